@@ -1,0 +1,1 @@
+namespace CoasterSiege.Content; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace CoasterSiege.Game; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace CoasterSiege.App.Tests; public class Smoke { [Fact] public void Runs() => Assert.True(true); }
