@@ -1,0 +1,28 @@
+namespace CoasterSiege.Platform;
+
+/// <summary>Quitting and opening links, handed to the app shell.</summary>
+public sealed class Application
+{
+    private readonly Log _log;
+
+    internal Application(Log log) => _log = log;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The desktop side that opens an address in the browser; set by the app.</summary>
+    public Action<Uri>? UrlOpener { get; set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Only absolute http and https addresses leave the game, and only as an address, never as a command.</summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        UrlOpener?.Invoke(uri);
+        return true;
+    }
+}

@@ -1,0 +1,6 @@
+namespace CoasterSiege.Platform;
+
+public abstract class Collider : Component
+{
+    public bool isTrigger;
+}

@@ -1,0 +1,84 @@
+namespace CoasterSiege.Platform;
+
+/// <summary>A scene of the build list: its name and the code that builds it into a world.</summary>
+public sealed record SceneDefinition(string Name, Action<World> Build);
+
+/// <summary>
+/// Loads scenes by name or build index. A load asked for during a frame is carried out at its end, after the
+/// destructions: every object not marked to survive is destroyed, then the new scene is built.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly World _world;
+    private readonly List<SceneDefinition> _buildList;
+    private SceneDefinition? _requested;
+    private int _requestedIndex = -1;
+
+    internal SceneManager(World world, IReadOnlyList<SceneDefinition> buildList)
+    {
+        _world = world;
+        _buildList = [.. buildList];
+    }
+
+    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
+
+    public int SceneCountInBuildSettings => _buildList.Count;
+
+    public string ActiveSceneName => _world.Scene.Name;
+
+    public int ActiveSceneIndex => _world.Scene.BuildIndex;
+
+    /// <summary>Raised after a scene has been built, with its name.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public bool IsLoadPending => _requested is not null;
+
+    public void LoadScene(string name)
+    {
+        var index = _buildList.FindIndex(s => s.Name == name);
+        if (index < 0)
+        {
+            _world.Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            return;
+        }
+        Request(index);
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count)
+        {
+            _world.Log.Error($"Cannot load scene: Invalid scene index ({buildIndex}).");
+            return;
+        }
+        Request(buildIndex);
+    }
+
+    /// <summary>Builds the scene at once, outside a frame (start-up and tests).</summary>
+    public void LoadNow(string name)
+    {
+        LoadScene(name);
+        CarryOutRequestedLoad();
+    }
+
+    private void Request(int index)
+    {
+        _requested = _buildList[index];
+        _requestedIndex = index;
+    }
+
+    internal void CarryOutRequestedLoad()
+    {
+        if (_requested is null)
+            return;
+        var definition = _requested;
+        var index = _requestedIndex;
+        _requested = null;
+        foreach (var root in _world.Objects.Where(o => !o.IsDestroyed && o.Transform.Parent is null && !o.IsPersistent).ToList())
+            _world.DestroyNow(root);
+        _world.Scene = new Scene(_world, definition.Name, index);
+        _world.Clock.SceneLoadTime = _world.Clock.Time;
+        definition.Build(_world);
+        SceneLoaded?.Invoke(_world.Scene);
+    }
+}

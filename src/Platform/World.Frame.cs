@@ -1,0 +1,162 @@
+namespace CoasterSiege.Platform;
+
+public sealed partial class World
+{
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+    private bool _registryDirty;
+
+    /// <summary>One whole frame without rendering: <see cref="Update"/> then <see cref="EndFrame"/>.</summary>
+    public void Step(float realDelta)
+    {
+        Update(realDelta);
+        EndFrame();
+    }
+
+    /// <summary>Frame steps 1 to 6: clock, physics and triggers, start, frame, delayed calls and routines, late frame.</summary>
+    public void Update(float realDelta)
+    {
+        Clock.Advance(realDelta);
+        Input.BeginFrameStep();
+        Physics.Step(Clock.DeltaTime);
+        RunStartSteps();
+
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled)
+                Run(c, static x => x.OnFrame());
+        }
+
+        DelayedCalls.RunDue();
+        Routines.RunDue();
+
+        count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled)
+                Run(c, static x => x.OnLateFrame());
+        }
+    }
+
+    /// <summary>Frame step 8: pending destructions, then a requested scene load.</summary>
+    public void EndFrame()
+    {
+        var now = Clock.TimeAsDouble;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Due <= now)
+            {
+                _destroyQueue.Add(_delayedDestroys[i].Target);
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        // Destruction steps may destroy more; keep going until the queues are empty.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            var objects = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in objects)
+                DestroyNow(obj);
+            var components = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in components)
+                DestroyComponentNow(c);
+        }
+        Scenes.CarryOutRequestedLoad();
+        if (_registryDirty)
+        {
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _awaitingStart.RemoveAll(static c => c.IsDestroyed);
+            _registryDirty = false;
+        }
+    }
+
+    private void RunStartSteps()
+    {
+        if (_awaitingStart.Count == 0)
+            return;
+        // A start step may create components; they wait for the next frame's pass.
+        var pending = _awaitingStart.ToArray();
+        foreach (var c in pending)
+        {
+            if (c.Started || c.IsDestroyed || !c.Created || !c.IsActiveAndEnabled)
+                continue;
+            c.Started = true;
+            Run(c, static x => x.OnStart());
+        }
+        _awaitingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    /// <summary>Destroys at the end of the frame, or after <paramref name="delaySeconds"/> of scaled time.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0f)
+    {
+        if (target.IsDestroyed || target.IsTemplate)
+            return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add((target, Clock.TimeAsDouble + delaySeconds));
+            return;
+        }
+        if (target.DestroyPending)
+            return;
+        target.DestroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component target)
+    {
+        if (!target.IsDestroyed)
+            _componentDestroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys at once, running the disable and destruction steps of the whole subtree.</summary>
+    internal void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed)
+            return;
+        var subtree = new List<SceneObject>();
+        Collect(root, subtree);
+        foreach (var obj in subtree)
+        {
+            if (obj.ActiveInHierarchy)
+                OnObjectDeactivated(obj);
+        }
+        foreach (var obj in subtree)
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c.Created && !c.IsDestroyed)
+                    Run(c, static x => x.OnDestroyed());
+                c.IsDestroyed = true;
+            }
+            obj.IsDestroyed = true;
+            obj.ForceInactive();
+        }
+        root.Transform.DetachFromParent();
+        _registryDirty = true;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        Disable(c);
+        if (c.Created)
+            Run(c, static x => x.OnDestroyed());
+        c.IsDestroyed = true;
+        c.SceneObject.RemoveComponentInternal(c);
+        _registryDirty = true;
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children)
+            Collect(child.SceneObject, into);
+    }
+}

@@ -1,0 +1,183 @@
+namespace CoasterSiege.Platform;
+
+public sealed class WorldOptions
+{
+    public int Seed { get; init; } = 1;
+
+    public Log? Log { get; init; }
+
+    public IReadOnlyList<SceneDefinition> BuildList { get; init; } = [];
+}
+
+/// <summary>
+/// One running game: its clock, scene objects, physics, input, screen and scene list. Nothing in the engine
+/// layer is process-wide, so tests can run a world of their own.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _awaitingStart = [];
+    private long _nextCreationOrder;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Log();
+        Clock = new Clock();
+        Random = new GameRandom(options.Seed);
+        DelayedCalls = new DelayedCalls(Clock, Log);
+        Routines = new Routines(Clock, Log);
+        Input = new Input();
+        Screen = new Screen();
+        Application = new Application(Log);
+        Scenes = new SceneManager(this, options.BuildList);
+        Physics = new Physics(this);
+        Scene = new Scene(this, "Untitled", -1);
+    }
+
+    public Clock Clock { get; }
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public Routines Routines { get; }
+
+    public Input Input { get; }
+
+    public Screen Screen { get; }
+
+    public Application Application { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Physics Physics { get; }
+
+    /// <summary>The loaded scene.</summary>
+    public Scene Scene { get; internal set; }
+
+    /// <summary>Live scene objects in creation order (templates excluded).</summary>
+    internal List<SceneObject> Objects => _objects;
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name, isTemplate: false);
+        Register(obj);
+        if (parent is not null)
+            obj.Transform.SetParent(parent, keepWorld: false);
+        obj.RefreshActive();
+        return obj;
+    }
+
+    /// <summary>A stored object of which copies are made; its components never run.</summary>
+    public SceneObject CreateTemplate(string name, SceneObject? parent = null)
+    {
+        if (parent is not null && !parent.IsTemplate)
+            throw new ArgumentException("A template's parent must be a template.", nameof(parent));
+        var obj = new SceneObject(this, name, isTemplate: true);
+        if (parent is not null)
+            obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>Keeps the object (a root) across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj) => obj.Transform.Root.SceneObject.IsPersistent = true;
+
+    internal Component AddComponent(SceneObject obj, Component component)
+    {
+        if (obj.IsDestroyed)
+            throw new InvalidOperationException($"Cannot add a component to destroyed '{obj.Name}'.");
+        component.Attach(obj);
+        component.CreationOrder = _nextCreationOrder++;
+        obj.AddComponentInternal(component);
+        if (obj.IsTemplate)
+            return component;
+        _components.Add(component);
+        _awaitingStart.Add(component);
+        if (obj.ActiveInHierarchy)
+            Create(component);
+        return component;
+    }
+
+    private void Register(SceneObject obj)
+    {
+        obj.CreationOrder = _nextCreationOrder++;
+        _objects.Add(obj);
+    }
+
+    private void Create(Component component)
+    {
+        component.Created = true;
+        Run(component, static c => c.OnCreate());
+        if (component.Enabled && component.SceneObject.ActiveInHierarchy && !component.IsDestroyed && !component.EnableDelivered)
+        {
+            component.EnableDelivered = true;
+            Run(component, static c => c.OnEnable());
+        }
+    }
+
+    internal void OnObjectActivated(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+                continue;
+            if (!c.Created)
+                Create(c);
+            else if (c.Enabled && !c.EnableDelivered)
+            {
+                c.EnableDelivered = true;
+                Run(c, static x => x.OnEnable());
+            }
+        }
+    }
+
+    internal void OnObjectDeactivated(SceneObject obj)
+    {
+        Routines.StopAllOn(obj);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            Disable(components[i]);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.SceneObject.ActiveInHierarchy || !c.Created)
+            return;
+        if (c.Enabled && !c.EnableDelivered)
+        {
+            c.EnableDelivered = true;
+            Run(c, static x => x.OnEnable());
+        }
+        else if (!c.Enabled)
+        {
+            Disable(c);
+        }
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnableDelivered)
+            return;
+        c.EnableDelivered = false;
+        Run(c, static x => x.OnDisable());
+    }
+
+    /// <summary>Runs one step; an exception in game code is logged and the frame goes on, as the game's failures are log lines.</summary>
+    private void Run(Component c, Action<Component> step)
+    {
+        try
+        {
+            step(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}': {e}");
+        }
+    }
+}

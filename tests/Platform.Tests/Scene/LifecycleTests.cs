@@ -1,0 +1,127 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Platform.Tests.Scene;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Steps = [];
+        public int Value;
+        public int ValueSeenAtStart = -1;
+
+        protected internal override void OnCreate() => Steps.Add("create");
+
+        protected internal override void OnEnable() => Steps.Add("enable");
+
+        protected internal override void OnStart()
+        {
+            Steps.Add("start");
+            ValueSeenAtStart = Value;
+        }
+
+        protected internal override void OnFrame() => Steps.Add("frame");
+
+        protected internal override void OnLateFrame() => Steps.Add("late");
+
+        protected internal override void OnDisable() => Steps.Add("disable");
+
+        protected internal override void OnDestroyed() => Steps.Add("destroyed");
+    }
+
+    [Fact]
+    public void Steps_run_in_frame_order_and_start_precedes_the_first_frame_step()
+    {
+        var t = new TestWorld();
+        var r = t.World.CreateObject("a").AddComponent<Recorder>();
+        Assert.Equal(["create", "enable"], r.Steps);
+
+        t.Step(2);
+        Assert.Equal(["create", "enable", "start", "frame", "late", "frame", "late"], r.Steps);
+
+        t.World.Destroy(r.SceneObject);
+        Assert.False(r.SceneObject.IsDestroyed);
+        t.Step();
+        Assert.True(r.SceneObject.IsDestroyed);
+        Assert.Equal(["disable", "destroyed"], r.Steps[^2..]);
+    }
+
+    [Fact]
+    public void A_copy_sees_fields_set_after_instantiate_in_its_start_step()
+    {
+        var t = new TestWorld();
+        var template = t.World.CreateTemplate("zombie");
+        template.AddComponent<Recorder>().Value = 1;
+
+        var copy = t.World.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        var recorder = copy.GetComponent<Recorder>()!;
+        recorder.Value = 42;
+        t.Step();
+
+        Assert.Equal(42, recorder.ValueSeenAtStart);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+        Assert.Empty(template.GetComponent<Recorder>()!.Steps);
+    }
+
+    [Fact]
+    public void An_inactive_object_creates_its_components_only_when_first_activated()
+    {
+        var t = new TestWorld();
+        var obj = t.World.CreateObject("panel");
+        obj.SetActive(false);
+        var r = obj.AddComponent<Recorder>();
+        t.Step();
+        Assert.Empty(r.Steps);
+
+        obj.SetActive(true);
+        t.Step();
+        obj.SetActive(false);
+        Assert.Equal(["create", "enable", "start", "frame", "late", "disable"], r.Steps);
+    }
+
+    [Fact]
+    public void Disabling_a_component_stops_its_frame_steps_but_not_its_object()
+    {
+        var t = new TestWorld();
+        var r = t.World.CreateObject("a").AddComponent<Recorder>();
+        t.Step();
+        r.Enabled = false;
+        t.Step();
+        r.Enabled = true;
+        Assert.Equal(["create", "enable", "start", "frame", "late", "disable", "enable"], r.Steps);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_its_children_and_after_a_delay_of_scaled_time()
+    {
+        var t = new TestWorld();
+        var parent = t.World.CreateObject("parent");
+        var child = t.World.CreateObject("child", parent.Transform);
+        t.World.Destroy(parent, 0.5f);
+
+        t.Run(0.45f);
+        Assert.False(child.IsDestroyed);
+        t.Run(0.1f);
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Null(t.World.Scene.FindByName("child"));
+    }
+
+    [Fact]
+    public void Lookups_see_active_objects_only()
+    {
+        var t = new TestWorld();
+        var a = t.World.CreateObject("a");
+        a.Tag = Tags.Enemy;
+        var b = t.World.CreateObject("b");
+        b.Tag = Tags.Enemy;
+        b.SetActive(false);
+
+        Assert.Same(a, t.World.Scene.FindWithTag(Tags.Enemy));
+        Assert.Single(t.World.Scene.FindAllWithTag(Tags.Enemy));
+        Assert.Null(t.World.Scene.FindByName("b"));
+        b.AddComponent<Recorder>();
+        Assert.Null(t.World.Scene.FindOfType<Recorder>());
+    }
+}
