@@ -25,8 +25,8 @@ internal sealed class TestWorld
             World.Step(delta);
     }
 
-    /// <summary>Steps until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Run(float seconds, float delta = Frame) => Step((int)MathF.Ceiling((seconds / delta) - 1e-4f), delta);
+    /// <summary>Steps the whole frames nearest to <paramref name="seconds"/> of real time.</summary>
+    public void Run(float seconds, float delta = Frame) => Step((int)MathF.Round(seconds / delta), delta);
 
     public IEnumerable<string> Errors => Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
 }
