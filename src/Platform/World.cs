@@ -7,6 +7,9 @@ public sealed class WorldOptions
     public Log? Log { get; init; }
 
     public IReadOnlyList<SceneDefinition> BuildList { get; init; } = [];
+
+    /// <summary>The player's saved choices; an in-memory store when none is given.</summary>
+    public PrefsStore? Store { get; init; }
 }
 
 /// <summary>
@@ -33,6 +36,8 @@ public sealed partial class World
         Application = new Application(Log);
         Scenes = new SceneManager(this, options.BuildList);
         Physics = new Physics(this);
+        Store = options.Store ?? PrefsStore.InMemory();
+        Rendering = new Rendering();
         Scene = new Scene(this, "Untitled", -1);
     }
 
@@ -55,6 +60,10 @@ public sealed partial class World
     public SceneManager Scenes { get; }
 
     public Physics Physics { get; }
+
+    public PrefsStore Store { get; }
+
+    public Rendering Rendering { get; }
 
     /// <summary>The loaded scene.</summary>
     public Scene Scene { get; internal set; }

@@ -48,34 +48,34 @@ internal static class Instantiation
             case FieldKind.Reference:
                 return remap(value);
             case FieldKind.Array:
-            {
-                var source = (Array)value;
-                var array = (Array)source.Clone();
-                if (NeedsElementCopy(array.GetType().GetElementType()!))
                 {
-                    for (var i = 0; i < array.Length; i++)
-                        array.SetValue(CopyElement(array.GetValue(i), remap), i);
+                    var source = (Array)value;
+                    var array = (Array)source.Clone();
+                    if (NeedsElementCopy(array.GetType().GetElementType()!))
+                    {
+                        for (var i = 0; i < array.Length; i++)
+                            array.SetValue(CopyElement(array.GetValue(i), remap), i);
+                    }
+                    return array;
                 }
-                return array;
-            }
             case FieldKind.List:
-            {
-                var source = (IList)value;
-                var list = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
-                var elementType = value.GetType().GetGenericArguments()[0];
-                var deep = NeedsElementCopy(elementType);
-                foreach (var item in source)
-                    list.Add(deep ? CopyElement(item, remap) : item);
-                return list;
-            }
+                {
+                    var source = (IList)value;
+                    var list = (IList)Activator.CreateInstance(value.GetType(), source.Count)!;
+                    var elementType = value.GetType().GetGenericArguments()[0];
+                    var deep = NeedsElementCopy(elementType);
+                    foreach (var item in source)
+                        list.Add(deep ? CopyElement(item, remap) : item);
+                    return list;
+                }
             case FieldKind.OwnCopy:
                 return ((IInstanceCopy)value).CopyForInstance(remap);
             case FieldKind.Nested:
-            {
-                var nested = value.GetType().IsValueType ? value : CloneObject(value);
-                RemapFields(nested, remap);
-                return nested;
-            }
+                {
+                    var nested = value.GetType().IsValueType ? value : CloneObject(value);
+                    RemapFields(nested, remap);
+                    return nested;
+                }
             default:
                 return value;
         }

@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace CoasterSiege.Platform;
+
+/// <summary>Quality presets the renderer honours: 0 lowest to 3 highest.</summary>
+public sealed class GraphicsSettings
+{
+    public static readonly string[] QualityNames = ["Low", "Medium", "High", "Ultra"];
+
+    private int _qualityLevel = 2;
+
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set => _qualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
+    }
+
+    /// <summary>Scales the distance at which detail is dropped.</summary>
+    public float LodBias { get; set; } = 1f;
+
+    /// <summary>Size of the 3D buffers relative to the window.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>1 (off), 2, 4 or 8.</summary>
+    public int MsaaSamples { get; set; } = 1;
+
+    public bool Shadows { get; set; } = true;
+
+    public bool PostProcessing { get; set; } = true;
+
+    public bool VSync { get; set; }
+}
+
+/// <summary>Fog, sky and ambient light of the loaded scene.</summary>
+public sealed class Environment3D
+{
+    public Color Ambient { get; set; } = new(0.35f, 0.38f, 0.45f);
+
+    public bool Fog { get; set; } = true;
+
+    public Color FogColor { get; set; } = new(0.62f, 0.7f, 0.8f);
+
+    public float FogStart { get; set; } = 60f;
+
+    public float FogEnd { get; set; } = 260f;
+
+    public Color SkyTop { get; set; } = new(0.25f, 0.45f, 0.8f);
+
+    public Color SkyHorizon { get; set; } = new(0.62f, 0.7f, 0.8f);
+
+    public Color Ground { get; set; } = new(0.3f, 0.28f, 0.25f);
+}
+
+/// <summary>What there is to draw: the renderers, cameras, lights and effects that are enabled right now.</summary>
+public sealed class Rendering
+{
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<ParticleEffect> _effects = [];
+
+    public GraphicsSettings Settings { get; } = new();
+
+    public Environment3D Environment { get; set; } = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<Light> Lights => _lights;
+
+    public IReadOnlyList<ParticleEffect> Effects => _effects;
+
+    /// <summary>Incremented when a static renderer comes or goes, so merged geometry is rebuilt.</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>The enabled camera tagged "MainCamera" with the highest depth, else any enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _cameras)
+            {
+                if (c.CompareTag(Tags.MainCamera) && (best is null || !best.CompareTag(Tags.MainCamera) || c.Depth > best.Depth))
+                    best = c;
+                else if (best is null)
+                    best = c;
+            }
+            return best;
+        }
+    }
+
+    public Light? Sun => _lights.Find(l => l.Kind == LightKind.Directional);
+
+    public Vector3 SunDirection => Sun?.Transform.Forward ?? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+
+    internal void Register(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        if (r.IsStatic)
+            StaticVersion++;
+    }
+
+    internal void Unregister(MeshRenderer r)
+    {
+        if (_renderers.Remove(r) && r.IsStatic)
+            StaticVersion++;
+    }
+
+    internal void Register(Camera c) => _cameras.Add(c);
+
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+
+    internal void Register(Light l) => _lights.Add(l);
+
+    internal void Unregister(Light l) => _lights.Remove(l);
+
+    internal void Register(ParticleEffect e) => _effects.Add(e);
+
+    internal void Unregister(ParticleEffect e) => _effects.Remove(e);
+}
