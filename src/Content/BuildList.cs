@@ -1,0 +1,14 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content;
+
+/// <summary>The scenes in build order. Scenes are code: each builds itself into a world from templates and procedural art.</summary>
+public static class BuildList
+{
+    public static IReadOnlyList<SceneDefinition> Scenes { get; } =
+    [
+        new("Showcase", ShowcaseScene.Build),
+    ];
+
+    public static string FirstScene => Scenes[0].Name;
+}

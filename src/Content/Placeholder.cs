@@ -1,1 +1,0 @@
-namespace CoasterSiege.Content; internal static class Placeholder { }
