@@ -178,6 +178,8 @@ public sealed partial class World
     }
 
     /// <summary>Runs one step; an exception in game code is logged and the frame goes on, as the game's failures are log lines.</summary>
+    internal void RunStep(Component c, Action<Component> step) => Run(c, step);
+
     private void Run(Component c, Action<Component> step)
     {
         try

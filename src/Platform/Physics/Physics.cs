@@ -1,15 +1,134 @@
+using System.Numerics;
+
 namespace CoasterSiege.Platform;
 
-/// <summary>The world's physics: rigid-body integration, trigger events and queries.</summary>
+public enum QueryTriggerInteraction
+{
+    UseGlobal,
+    Ignore,
+    Collide,
+}
+
+public struct RaycastHit
+{
+    public Collider collider;
+    public Vector3 point;
+    public Vector3 normal;
+    public float distance;
+
+    /// <summary>The rigid body the collider belongs to, if any.</summary>
+    public readonly RigidBody? rigidbody => collider?.attachedRigidbody;
+
+    /// <summary>The hit object: the rigid body's object, else the collider's.</summary>
+    public readonly SceneObject? sceneObject => collider is null ? null : (rigidbody?.SceneObject ?? collider.SceneObject);
+
+    public readonly Transform? transform => sceneObject?.Transform;
+}
+
+/// <summary>
+/// The world's physics: rigid-body integration against static colliders, trigger entries and exits, and
+/// ray and overlap queries through a bounding-volume tree. World shapes follow their transforms: a moved
+/// object marks its colliders, and the marks are settled before every step and query.
+/// </summary>
 public sealed partial class Physics
 {
     private readonly World _world;
+    private readonly DynamicAabbTree<Collider> _tree = new(margin: 0.2f);
+    private readonly List<Collider?> _colliders = [];
+    private readonly Stack<int> _freeIds = new();
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<Collider> _triggers = [];
+    private readonly HashSet<Collider> _moved = [];
 
     internal Physics(World world) => _world = world;
 
-    internal void Step(float deltaTime)
+    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries that do not say otherwise hit trigger volumes.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    public int ColliderCount => _tree.Count;
+
+    internal void Add(Collider c)
     {
-        _ = _world;
-        _ = deltaTime;
+        if (c.Proxy >= 0)
+            return;
+        c.Id = _freeIds.Count > 0 ? _freeIds.Pop() : _colliders.Count;
+        if (c.Id == _colliders.Count)
+            _colliders.Add(c);
+        else
+            _colliders[c.Id] = c;
+        c.UpdateShape();
+        c.Proxy = _tree.Insert(c.WorldBounds, c);
+        c.SceneObject.ColliderCount++;
+        if (c.isTrigger)
+            _triggers.Add(c);
     }
+
+    internal void Remove(Collider c)
+    {
+        if (c.Proxy < 0)
+            return;
+        _tree.Remove(c.Proxy);
+        c.Proxy = -1;
+        c.SceneObject.ColliderCount--;
+        _triggers.Remove(c);
+        _moved.Remove(c);
+        ForgetPairs(c.Id);
+        _colliders[c.Id] = null;
+        _freeIds.Push(c.Id);
+        c.Id = -1;
+    }
+
+    internal void Add(RigidBody body) => _bodies.Add(body);
+
+    internal void Remove(RigidBody body) => _bodies.Remove(body);
+
+    /// <summary>A collider's size, offset or trigger flag changed.</summary>
+    internal void OnColliderMoved(Collider c)
+    {
+        if (c.Proxy < 0)
+            return;
+        _moved.Add(c);
+        var isListed = _triggers.Contains(c);
+        if (c.isTrigger && !isListed)
+            _triggers.Add(c);
+        else if (!c.isTrigger && isListed)
+            _triggers.Remove(c);
+    }
+
+    /// <summary>The object or an ancestor moved: its colliders' world shapes are stale.</summary>
+    internal void OnObjectMoved(SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is Collider collider && collider.Proxy >= 0)
+                _moved.Add(collider);
+        }
+    }
+
+    /// <summary>Brings every marked collider's world shape and tree box up to date.</summary>
+    public void SyncTransforms()
+    {
+        if (_moved.Count == 0)
+            return;
+        foreach (var c in _moved)
+        {
+            if (c.Proxy < 0)
+                continue;
+            c.UpdateShape();
+            _tree.Move(c.Proxy, c.WorldBounds);
+        }
+        _moved.Clear();
+    }
+
+    private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
+        ((1 << c.SceneObject.Layer) & layerMask) != 0 && (hitTriggers || !c.isTrigger);
+
+    private bool HitsTriggers(QueryTriggerInteraction mode) => mode switch
+    {
+        QueryTriggerInteraction.Ignore => false,
+        QueryTriggerInteraction.Collide => true,
+        _ => queriesHitTriggers,
+    };
 }

@@ -37,6 +37,9 @@ public sealed partial class SceneObject
 
     internal long CreationOrder { get; set; }
 
+    /// <summary>Registered colliders on this object; moves are reported to physics only when there are some.</summary>
+    internal int ColliderCount { get; set; }
+
     internal bool DestroyPending { get; set; }
 
     public bool ActiveSelf => _activeSelf;

@@ -237,6 +237,8 @@ public sealed class Transform
         if (_stale)
             return;
         _stale = true;
+        if (SceneObject.ColliderCount > 0)
+            SceneObject.World.Physics.OnObjectMoved(SceneObject);
         foreach (var child in _children)
             child.MarkStale();
     }

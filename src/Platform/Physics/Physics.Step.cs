@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace CoasterSiege.Platform;
+
+public sealed partial class Physics
+{
+    private struct TriggerPairs : ITreeBoundsCallback
+    {
+        public DynamicAabbTree<Collider> Tree;
+        public Collider Trigger;
+        public HashSet<(int, int)> Pairs;
+
+        public readonly bool OnCandidate(int proxy)
+        {
+            var other = Tree.GetUserData(proxy);
+            if (other == Trigger || (other.isTrigger && other.Id < Trigger.Id))
+                return true;
+            var a = Trigger.attachedRigidbody;
+            var b = other.attachedRigidbody;
+            // A pair fires only when one side has a rigid body, and never within one body.
+            if ((a is null && b is null) || (a is not null && a == b))
+                return true;
+            if (Trigger.Overlaps(other))
+                Pairs.Add(Trigger.Id < other.Id ? (Trigger.Id, other.Id) : (other.Id, Trigger.Id));
+            return true;
+        }
+    }
+
+    private HashSet<(int, int)> _pairs = [];
+    private HashSet<(int, int)> _previousPairs = [];
+    private readonly List<(int, int)> _changes = [];
+    private readonly List<Component> _receivers = [];
+
+    internal void Step(float deltaTime)
+    {
+        if (deltaTime > 0f)
+            Integrate(deltaTime);
+        SyncTransforms();
+        FindTriggerPairs();
+        DeliverTriggerEvents();
+    }
+
+    private void Integrate(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.isKinematic || !body.IsActiveAndEnabled)
+                continue;
+            var v = body.velocity;
+            if (body.useGravity)
+                v += gravity * dt;
+            if (body.drag > 0f)
+                v /= 1f + (body.drag * dt);
+            var t = body.Transform;
+            var step = v * dt;
+            var length = step.Length();
+            if (length > 1e-7f)
+            {
+                // Stop at static colliders along the way: cast from the body's centre, keeping its half size clear.
+                var (centre, clearance) = BodyExtent(body);
+                var direction = step / length;
+                if (Raycast(centre, direction, out var hit, length + clearance, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore, t)
+                    && hit.rigidbody is null)
+                {
+                    step = direction * MathF.Max(hit.distance - clearance, 0f);
+                    var into = Vector3.Dot(v, hit.normal);
+                    if (into < 0f)
+                        v -= hit.normal * into * (1f + body.bounciness);
+                }
+                t.Position += step;
+            }
+            body.velocity = v;
+            var w = body.angularVelocity;
+            if (body.angularDrag > 0f)
+                w /= 1f + (body.angularDrag * dt);
+            body.angularVelocity = w;
+            var angle = w.Length() * dt;
+            if (angle > 1e-7f)
+                t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle) * t.Rotation);
+        }
+    }
+
+    private static (Vector3 Centre, float Clearance) BodyExtent(RigidBody body)
+    {
+        var found = false;
+        Bounds all = default;
+        foreach (var c in body.SceneObject.GetComponentsInChildren<Collider>())
+        {
+            if (c.Proxy < 0 || c.isTrigger)
+                continue;
+            all = found ? all.Encapsulate(c.WorldBounds) : c.WorldBounds;
+            found = true;
+        }
+        if (!found)
+            return (body.Transform.Position, 0f);
+        var e = all.Extents;
+        return (all.Center, MathF.Min(e.X, MathF.Min(e.Y, e.Z)));
+    }
+
+    private void FindTriggerPairs()
+    {
+        (_previousPairs, _pairs) = (_pairs, _previousPairs);
+        _pairs.Clear();
+        var query = new TriggerPairs { Tree = _tree, Pairs = _pairs };
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            query.Trigger = _triggers[i];
+            _tree.QueryBounds(query.Trigger.WorldBounds, ref query);
+        }
+    }
+
+    private void DeliverTriggerEvents()
+    {
+        _changes.Clear();
+        foreach (var pair in _pairs)
+        {
+            if (!_previousPairs.Contains(pair))
+                _changes.Add(pair);
+        }
+        foreach (var (a, b) in _changes)
+            Deliver(a, b, entry: true);
+        _changes.Clear();
+        foreach (var pair in _previousPairs)
+        {
+            if (!_pairs.Contains(pair))
+                _changes.Add(pair);
+        }
+        foreach (var (a, b) in _changes)
+            Deliver(a, b, entry: false);
+    }
+
+    private void Deliver(int idA, int idB, bool entry)
+    {
+        var a = _colliders[idA];
+        var b = _colliders[idB];
+        if (a is null || b is null)
+            return;
+        DeliverTo(a, b, entry);
+        DeliverTo(b, a, entry);
+    }
+
+    /// <summary>To the collider's object and, when different, its rigid body's object.</summary>
+    private void DeliverTo(Collider self, Collider other, bool entry)
+    {
+        DeliverToObject(self.SceneObject, other, entry);
+        var body = self.attachedRigidbody;
+        if (body is not null && body.SceneObject != self.SceneObject)
+            DeliverToObject(body.SceneObject, other, entry);
+    }
+
+    private void DeliverToObject(SceneObject obj, Collider other, bool entry)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        _receivers.Clear();
+        _receivers.AddRange(obj.Components);
+        foreach (var c in _receivers)
+        {
+            if (c.IsDestroyed || !c.Created)
+                continue;
+            if (entry)
+                _world.RunStep(c, x => x.OnTriggerEntry(other));
+            else
+                _world.RunStep(c, x => x.OnTriggerExit(other));
+        }
+    }
+
+    /// <summary>A collider that leaves the world ends its pairs without an exit.</summary>
+    private void ForgetPairs(int id)
+    {
+        _pairs.RemoveWhere(p => p.Item1 == id || p.Item2 == id);
+        _previousPairs.RemoveWhere(p => p.Item1 == id || p.Item2 == id);
+    }
+}

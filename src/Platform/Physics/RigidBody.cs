@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace CoasterSiege.Platform;
+
+public enum ForceMode
+{
+    Force,
+    Impulse,
+    VelocityChange,
+    Acceleration,
+}
+
+/// <summary>
+/// A body the physics step moves: gravity and velocity, stopped by static colliders it runs into. A kinematic
+/// body is moved by code only, but still makes trigger events happen.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    public Vector3 velocity { get; set; }
+
+    /// <summary>Radians per second about a world axis.</summary>
+    public Vector3 angularVelocity { get; set; }
+
+    public bool useGravity { get; set; } = true;
+
+    public bool isKinematic { get; set; }
+
+    public float mass { get; set; } = 1f;
+
+    /// <summary>Linear damping per second.</summary>
+    public float drag { get; set; }
+
+    public float angularDrag { get; set; } = 0.05f;
+
+    /// <summary>Fraction of the speed into a surface that bounces back.</summary>
+    public float bounciness { get; set; }
+
+    public Vector3 position
+    {
+        get => Transform.Position;
+        set => Transform.Position = value;
+    }
+
+    public Quaternion rotation
+    {
+        get => Transform.Rotation;
+        set => Transform.Rotation = value;
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic)
+            return;
+        var dt = World.Clock.DeltaTime;
+        velocity += mode switch
+        {
+            ForceMode.Force => force * dt / MathF.Max(mass, 1e-6f),
+            ForceMode.Acceleration => force * dt,
+            ForceMode.Impulse => force / MathF.Max(mass, 1e-6f),
+            _ => force,
+        };
+    }
+
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic)
+            return;
+        var dt = World.Clock.DeltaTime;
+        angularVelocity += mode switch
+        {
+            ForceMode.Force => torque * dt / MathF.Max(mass, 1e-6f),
+            ForceMode.Acceleration => torque * dt,
+            ForceMode.Impulse => torque / MathF.Max(mass, 1e-6f),
+            _ => torque,
+        };
+    }
+
+    /// <summary>An explosion's push: falls off linearly to nothing at <paramref name="radius"/>.</summary>
+    public void AddExplosionForce(float force, Vector3 explosionPosition, float radius, float upwardsModifier = 0f)
+    {
+        var offset = Transform.Position - explosionPosition;
+        var distance = offset.Length();
+        if (distance > radius || radius <= 0f)
+            return;
+        var direction = distance > 1e-4f ? offset / distance : Vector3.UnitY;
+        direction = Vector3.Normalize(direction + new Vector3(0f, upwardsModifier, 0f));
+        AddForce(direction * force * (1f - (distance / radius)), ForceMode.Impulse);
+    }
+
+    public void MovePosition(Vector3 target) => Transform.Position = target;
+
+    public void MoveRotation(Quaternion target) => Transform.Rotation = target;
+
+    protected internal override void OnEnable() => World.Physics.Add(this);
+
+    protected internal override void OnDisable() => World.Physics.Remove(this);
+}
