@@ -118,9 +118,9 @@ public class CubicSplineTests
     }
 
     [Fact]
-    public void Single_value_search_finds_the_same_segment_as_the_walking_cursor()
+    public void A_knot_is_evaluated_on_the_segment_to_its_left()
     {
-        // Uneven knots so that a segment picked one off would change the float result.
+        // Uneven knots, so that the two segments meeting at a knot round differently there.
         var random = new Random(3);
         var x = new float[40];
         var y = new float[40];
@@ -133,15 +133,30 @@ public class CubicSplineTests
         var xs = new List<float>(x);
         for (int i = 0; i < 400; i++)
             xs.Add((float)random.NextDouble() * (x[^1] + 5f));
-        xs.Sort();
 
-        var values = spline.Eval(xs.ToArray(), false);
-        var slopes = spline.EvalSlope(xs.ToArray(), false);
-        for (int i = 0; i < xs.Count; i++)
+        int differsOnTheRight = 0;
+        foreach (float at in xs)
         {
-            Assert.Equal(values[i], spline.Eval(xs[i]));
-            Assert.Equal(slopes[i], spline.EvalSlope(xs[i]));
+            int left = 0;
+            while (left < x.Length - 2 && x[left + 1] < at)
+                left++;
+            Assert.Equal(Segment(spline, left, at).Value, spline.Eval(at));
+            Assert.Equal(Segment(spline, left, at).Slope, spline.EvalSlope(at));
+            if (Array.IndexOf(x, at) is > 0 and < 39 && Segment(spline, left + 1, at) != Segment(spline, left, at))
+                differsOnTheRight++;
         }
+        Assert.True(differsOnTheRight > 0, "fixture cannot tell the two segments apart");
+    }
+
+    private static (float Value, float Slope) Segment(CubicSpline s, int j, float at)
+    {
+        float dx = s.xOrig![j + 1] - s.xOrig[j];
+        float dy = s.yOrig![j + 1] - s.yOrig[j];
+        float t = (at - s.xOrig[j]) / dx;
+        float aj = s.a![j], bj = s.b![j];
+        float value = (1f - t) * s.yOrig[j] + t * s.yOrig[j + 1] + t * (1f - t) * (aj * (1f - t) + bj * t);
+        float slope = dy / dx + (1f - 2f * t) * (aj * (1f - t) + bj * t) / dx + t * (1f - t) * (bj - aj) / dx;
+        return (value, slope);
     }
 
     [Fact]

@@ -42,23 +42,44 @@ public sealed partial class CubicSpline
     private void CheckAlreadyFitted()
     {
         if (a is null)
-            throw new InvalidOperationException("Fit must be called before you can evaluate.");
+            ThrowNotFitted();
     }
 
+    private static void ThrowNotFitted() =>
+        throw new InvalidOperationException("Fit must be called before you can evaluate.");
+
     /// <summary>
-    /// A knot belongs to the segment on its left; past the last knot the last segment extrapolates.
+    /// Moves the cursor forward to the segment holding x. A knot belongs to the segment on its left;
+    /// past the last knot the last segment extrapolates.
     /// </summary>
+    /// <remarks>
+    /// This is the forward scan "while the next knot is below x, step on", done as a binary search
+    /// for the first knot not below x: the same segment for increasing knots, but the single-value
+    /// forms restart from segment 0 on every call and a scan made them slower than MathNet from
+    /// 30 knots on.
+    /// </remarks>
     private int GetNextXIndex(float x)
     {
         float[] knots = xOrig!;
         if (x < knots[_lastIndex])
-            throw new ArgumentException("The X values to evaluate must be sorted.");
+            ThrowUnsorted();
 
-        int last = knots.Length - 2;
-        while (_lastIndex < last && knots[_lastIndex + 1] < x)
-            _lastIndex++;
+        int lo = _lastIndex + 1;
+        int hi = knots.Length - 1; // reached when every knot up to x_{n-2} is below x
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (knots[mid] < x)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        _lastIndex = lo - 1;
         return _lastIndex;
     }
+
+    private static void ThrowUnsorted() =>
+        throw new ArgumentException("The X values to evaluate must be sorted.");
 
     private float EvalSpline(float x, int j, bool debug)
     {
