@@ -46,6 +46,7 @@ public class TriDiagonalMatrixFTests
         Assert.Equal(1f, x[0], 5);
         Assert.Equal(2f, x[1], 5);
         Assert.Equal(3f, x[2], 5);
+        Assert.Empty(new TriDiagonalMatrixF(0).Solve([]));
     }
 
     [Fact]

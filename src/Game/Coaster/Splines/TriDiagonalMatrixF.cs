@@ -51,6 +51,8 @@ public sealed class TriDiagonalMatrixF
         int n = N;
         if (d.Length != n)
             throw new ArgumentException("The input d is not the same size as this matrix.");
+        if (n == 0)
+            return [];
 
         var cPrime = new float[n];
         cPrime[0] = C[0] / B[0];
