@@ -106,7 +106,21 @@ public abstract class Collider : Component
         }
     }
 
-    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) => Shape switch
+    /// <summary>This collider alone against a ray (hit from outside only).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance)
+    {
+        World.Physics.SyncTransforms();
+        hit = default;
+        if (Proxy < 0 || direction.LengthSquared() < 1e-12f)
+            return false;
+        var unit = Vector3.Normalize(direction);
+        if (!RaycastShape(origin, unit, maxDistance, out var distance, out var normal))
+            return false;
+        hit = new RaycastHit { collider = this, distance = distance, normal = normal, point = origin + (unit * distance) };
+        return true;
+    }
+
+    internal bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) => Shape switch
     {
         ColliderShape.Box => ShapeRaycast.Raycast(Box, origin, direction, maxDistance, out distance, out normal),
         ColliderShape.Sphere => ShapeRaycast.Raycast(Sphere, origin, direction, maxDistance, out distance, out normal),

@@ -20,7 +20,7 @@ public sealed partial class Physics
             var c = Tree.GetUserData(proxy);
             if (!Accepts(c, Mask, Triggers) || (IgnoreBelow is not null && c.Transform.IsChildOf(IgnoreBelow)))
                 return maxDistance;
-            if (!c.Raycast(Origin, Direction, maxDistance, out var distance, out var normal))
+            if (!c.RaycastShape(Origin, Direction, maxDistance, out var distance, out var normal))
                 return maxDistance;
             Best = new RaycastHit { collider = c, distance = distance, normal = normal, point = Origin + (Direction * distance) };
             Found = true;
@@ -40,7 +40,7 @@ public sealed partial class Physics
         public readonly float OnCandidate(int proxy, float maxDistance)
         {
             var c = Tree.GetUserData(proxy);
-            if (Accepts(c, Mask, Triggers) && c.Raycast(Origin, Direction, maxDistance, out var distance, out var normal))
+            if (Accepts(c, Mask, Triggers) && c.RaycastShape(Origin, Direction, maxDistance, out var distance, out var normal))
                 Results.Add(new RaycastHit { collider = c, distance = distance, normal = normal, point = Origin + (Direction * distance) });
             return maxDistance;
         }

@@ -74,7 +74,7 @@ public class PhysicsWorldTests
             var origin = new Vector3(t.World.Random.Range(-50f, 50f), 2f, -5f);
             var direction = Vector3.Normalize(new Vector3(t.World.Random.Range(-0.3f, 0.3f), 0f, 1f));
             var brute = colliders
-                .Select(c => (c, ok: c.Raycast(origin, direction, 300f, out var d, out _), d))
+                .Select(c => (c, ok: c.Raycast(origin, direction, out var h, 300f), d: h.distance))
                 .Where(x => x.ok).OrderBy(x => x.d).Select(x => x.c).FirstOrDefault();
             t.World.Physics.Raycast(origin, direction, out var hit, 300f);
             Assert.Same(brute, hit.collider);
