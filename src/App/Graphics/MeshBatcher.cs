@@ -1,0 +1,158 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace CoasterSiege.App.Graphics;
+
+/// <summary>
+/// Turns a frame's draw list into draw calls: culls by frustum and distance, sorts opaque items by
+/// material and mesh so repeats become one instanced call, and orders transparent ones far to near.
+/// Prepared once per frame, drawn once per eye.
+/// </summary>
+internal sealed class MeshBatcher(GraphicsDevice device)
+{
+    private readonly Dictionary<MaterialData, int> _materialIndex = [];
+    private readonly List<MaterialData> _materials = [];
+    private SortEntry[] _entries = new SortEntry[256];
+    private RlMesh[][] _chunks = new RlMesh[256][];
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private int _count;
+
+    public int Visible => _count;
+
+    public int Culled { get; private set; }
+
+    public void Prepare(DrawList list, in CameraView camera, float aspect, float maxDistance, float eyeMargin)
+    {
+        _materialIndex.Clear();
+        _materials.Clear();
+        _count = 0;
+        Culled = 0;
+        var frustum = new Frustum(camera.ViewProjection(aspect));
+        var items = list.Items;
+        EnsureCapacity(items.Length);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var world = Frustum.Transform(item.Mesh.Bounds, item.World).Expand(eyeMargin);
+            var distance = MathF.Max(0f, Vector3.Distance(camera.Position, world.Center) - world.Extents.Length());
+            if (distance > maxDistance || !frustum.Intersects(world))
+            {
+                Culled++;
+                continue;
+            }
+            var (meshId, chunks) = device.Meshes.Get(item.Mesh, item.SubMesh);
+            if (chunks.Length == 0)
+                continue;
+            if (!_materialIndex.TryGetValue(item.Material, out var material))
+            {
+                material = _materials.Count;
+                _materialIndex[item.Material] = material;
+                _materials.Add(item.Material);
+            }
+            var transparent = item.Material.Kind == ShaderKind.Transparent;
+            var depth = transparent ? Vector3.DistanceSquared(camera.Position, world.Center) : 0f;
+            _chunks[_count] = chunks;
+            _instances[_count] = GlSpace.Model(item.World);
+            _entries[_count] = new SortEntry(transparent, material, (meshId << 8) | (item.SubMesh & 0xFF), depth, _count);
+            _count++;
+        }
+        Array.Sort(_entries, 0, _count, SortOrder.Instance);
+        // Instanced calls read matrices from one contiguous span, so lay them out in draw order.
+        for (var i = 0; i < _count; i++)
+            _sortedInstances[i] = _instances[_entries[i].Slot];
+    }
+
+    private Matrix4x4[] _sortedInstances = new Matrix4x4[256];
+
+    /// <summary>Draws the prepared items with the lit shaders (their environment uniforms already set); returns the draw calls made.</summary>
+    public int Draw()
+    {
+        var calls = 0;
+        var i = 0;
+        while (i < _count)
+        {
+            var first = _entries[i];
+            var run = 1;
+            if (!first.Transparent)
+            {
+                while (i + run < _count && _entries[i + run].Material == first.Material && _entries[i + run].Mesh == first.Mesh)
+                    run++;
+            }
+            else
+            {
+                Rlgl.DisableDepthMask();
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+            }
+            calls += DrawRun(i, run);
+            if (first.Transparent)
+            {
+                Raylib.EndBlendMode();
+                Rlgl.EnableDepthMask();
+            }
+            i += run;
+        }
+        return calls;
+    }
+
+    private unsafe int DrawRun(int start, int count)
+    {
+        var data = _materials[_entries[start].Material];
+        var instanced = count > 1;
+        var program = instanced ? device.LitInstancedShader : device.LitShader;
+        ref var material = ref instanced ? ref device.InstancedMaterial : ref device.MeshMaterial;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(data.Color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D
+        {
+            Id = data.TextureId != 0 ? data.TextureId : Rlgl.GetTextureIdDefault(),
+            Width = 1,
+            Height = 1,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        program.Set("lit", data.Kind == ShaderKind.Unlit ? 0f : 1f);
+        program.Set("emission", data.Emission);
+        program.Set("specular", data.Specular);
+        var chunks = _chunks[_entries[start].Slot];
+        foreach (var chunk in chunks)
+        {
+            if (instanced)
+            {
+                fixed (Matrix4x4* transforms = &_sortedInstances[start])
+                    Raylib.DrawMeshInstanced(chunk, material, transforms, count);
+            }
+            else
+                Raylib.DrawMesh(chunk, material, _sortedInstances[start]);
+        }
+        return chunks.Length;
+    }
+
+    private void EnsureCapacity(int items)
+    {
+        if (_entries.Length >= items)
+            return;
+        var size = Math.Max(items, _entries.Length * 2);
+        Array.Resize(ref _entries, size);
+        Array.Resize(ref _chunks, size);
+        Array.Resize(ref _instances, size);
+        Array.Resize(ref _sortedInstances, size);
+    }
+
+    private readonly record struct SortEntry(bool Transparent, int Material, int Mesh, float Depth, int Slot);
+
+    private sealed class SortOrder : IComparer<SortEntry>
+    {
+        public static readonly SortOrder Instance = new();
+
+        public int Compare(SortEntry a, SortEntry b)
+        {
+            if (a.Transparent != b.Transparent)
+                return a.Transparent ? 1 : -1;
+            if (a.Transparent)
+                return b.Depth.CompareTo(a.Depth);
+            var byMaterial = a.Material.CompareTo(b.Material);
+            return byMaterial != 0 ? byMaterial : a.Mesh.CompareTo(b.Mesh);
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace CoasterSiege.App.Graphics;
+
+/// <summary>
+/// GPU copies of engine meshes, one list of raylib meshes per sub-mesh. raylib's indices are 16-bit, so a
+/// sub-mesh that touches more than 65,535 vertices is cut into chunks that each own their vertices.
+/// A mesh whose Version moved since upload is uploaded again on its next use.
+/// </summary>
+internal sealed class MeshCache : IDisposable
+{
+    public const int MaxChunkVertices = ushort.MaxValue;
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> _chunkVertices = [];
+    private readonly List<int> _chunkIndices = [];
+    private int[] _remap = [];
+    private int _nextId = 1;
+
+    public int Count => _entries.Count;
+
+    /// <summary>The uploaded chunks of one sub-mesh, and a stable id to sort draws by.</summary>
+    public (int MeshId, RlMesh[] Chunks) Get(Mesh mesh, int subMesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry(_nextId++);
+            _entries[mesh] = entry;
+        }
+        if (entry.Version != mesh.Version || entry.SubMeshes.Length == 0)
+        {
+            Unload(entry);
+            entry.SubMeshes = Upload(mesh);
+            entry.Version = mesh.Version;
+        }
+        return (entry.Id, (uint)subMesh < (uint)entry.SubMeshes.Length ? entry.SubMeshes[subMesh] : []);
+    }
+
+    public void Release(Mesh mesh)
+    {
+        if (_entries.Remove(mesh, out var entry))
+            Unload(entry);
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+            Unload(entry);
+        _entries.Clear();
+    }
+
+    private RlMesh[][] Upload(Mesh mesh)
+    {
+        var result = new RlMesh[mesh.SubMeshCount][];
+        if (_remap.Length < mesh.Vertices.Length)
+            _remap = new int[mesh.Vertices.Length];
+        var chunks = new List<RlMesh>();
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            chunks.Clear();
+            var indices = mesh.GetTriangles(s);
+            Array.Fill(_remap, -1, 0, mesh.Vertices.Length);
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                // A triangle may bring three new vertices: close the chunk before it would overflow.
+                if (_chunkVertices.Count + 3 > MaxChunkVertices)
+                    chunks.Add(FlushChunk(mesh));
+                // Reversed (a, c, b): see GlSpace on why the mirror needs it.
+                AddVertex(indices[i]);
+                AddVertex(indices[i + 2]);
+                AddVertex(indices[i + 1]);
+            }
+            if (_chunkIndices.Count > 0)
+                chunks.Add(FlushChunk(mesh));
+            result[s] = [.. chunks];
+        }
+        return result;
+    }
+
+    private void AddVertex(int source)
+    {
+        if (_remap[source] < 0)
+        {
+            _remap[source] = _chunkVertices.Count;
+            _chunkVertices.Add(source);
+        }
+        _chunkIndices.Add(_remap[source]);
+    }
+
+    private unsafe RlMesh FlushChunk(Mesh mesh)
+    {
+        var gpu = new RlMesh { VertexCount = _chunkVertices.Count, TriangleCount = _chunkIndices.Count / 3 };
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        gpu.AllocIndices();
+        var colors = mesh.Colors;
+        if (colors is not null)
+            gpu.AllocColors();
+        var positions = gpu.VerticesAs<Vector3>();
+        var normals = gpu.NormalsAs<Vector3>();
+        var uvs = gpu.TexCoordsAs<Vector2>();
+        var rgba = colors is not null ? gpu.ColorsAs<Raylib_cs.Color>() : default;
+        for (var v = 0; v < _chunkVertices.Count; v++)
+        {
+            var source = _chunkVertices[v];
+            positions[v] = GlSpace.Point(mesh.Vertices[source]);
+            normals[v] = source < mesh.Normals.Length ? GlSpace.Direction(mesh.Normals[source]) : Vector3.UnitY;
+            // Our uvs start at the bottom of an image, raylib's at its first (top) row.
+            var uv = source < mesh.Uvs.Length ? mesh.Uvs[source] : Vector2.Zero;
+            uvs[v] = new Vector2(uv.X, 1f - uv.Y);
+            if (colors is not null)
+                rgba[v] = GlSpace.Color(source < colors.Length ? colors[source] : CoasterSiege.Platform.Color.White);
+        }
+        var indices = gpu.IndicesAs<ushort>();
+        for (var i = 0; i < _chunkIndices.Count; i++)
+            indices[i] = (ushort)_chunkIndices[i];
+        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+
+        // The next chunk starts empty; vertices it shares with this one are copied again.
+        foreach (var source in _chunkVertices)
+            _remap[source] = -1;
+        _chunkVertices.Clear();
+        _chunkIndices.Clear();
+        return gpu;
+    }
+
+    private static void Unload(Entry entry)
+    {
+        foreach (var chunks in entry.SubMeshes)
+        {
+            foreach (var chunk in chunks)
+                Raylib_cs.Raylib.UnloadMesh(chunk);
+        }
+        entry.SubMeshes = [];
+    }
+
+    private sealed class Entry(int id)
+    {
+        public int Id { get; } = id;
+        public int Version { get; set; } = -1;
+        public RlMesh[][] SubMeshes { get; set; } = [];
+    }
+}

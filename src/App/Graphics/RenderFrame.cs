@@ -1,0 +1,20 @@
+namespace CoasterSiege.App.Graphics;
+
+/// <summary>Everything one frame shows, filled by the caller and handed to <see cref="FrameRenderer.Render"/>. Reused from frame to frame.</summary>
+public sealed class RenderFrame
+{
+    public DrawList Meshes { get; } = new();
+    public ParticleList Particles { get; } = new();
+    public WorldUiList WorldUi { get; } = new();
+    public OverlayTextList Overlay { get; } = new();
+    public CameraView Camera { get; set; } = new(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+    public SceneLighting Lighting { get; set; } = new();
+
+    public void Clear()
+    {
+        Meshes.Clear();
+        Particles.Clear();
+        WorldUi.Clear();
+        Overlay.Clear();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace CoasterSiege.App.Tests;
+
+/// <summary>Starts the built game as a separate process, under xvfb-run when it is there.</summary>
+internal static class AppRunner
+{
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static (int ExitCode, string Output, string Error) Run(bool useXvfb, IDictionary<string, string?>? environment, params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "CoasterSiege.dll");
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (useXvfb && XvfbRun is not null)
+        {
+            start.FileName = XvfbRun;
+            foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", app])
+                start.ArgumentList.Add(arg);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(app);
+        }
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+            start.Environment[key] = value;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within three minutes.");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, name))
+            .FirstOrDefault(File.Exists);
+}

@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace CoasterSiege.App.Tests;
+
+/// <summary>A decoded PNG (raylib's image loader needs no window), for asking whether it shows a real picture.</summary>
+internal sealed class Picture
+{
+    private readonly uint[] _pixels;
+
+    private Picture(uint[] pixels, int width, int height) => (_pixels, Width, Height) = (pixels, width, height);
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public static unsafe Picture Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable image");
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height).ToArray();
+            return new Picture(pixels, image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public int DistinctColors(int left, int width) => Region(left, width).Distinct().Count();
+
+    /// <summary>The share of pixels that differ between two equally wide vertical strips.</summary>
+    public double Difference(int leftA, int leftB, int width) =>
+        Region(leftA, width).Zip(Region(leftB, width)).Count(pair => pair.First != pair.Second) / (double)(width * Height);
+
+    private IEnumerable<uint> Region(int left, int width)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+                yield return _pixels[(y * Width) + x];
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace CoasterSiege.App.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("coaster-siege-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void Flat_run_saves_a_screenshot_of_the_scene()
+    {
+        var png = Path.Combine(_folder, "flat.png");
+        var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, "--frames", "120", "--screenshot", png);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
+        Assert.Contains("Draw calls:", output);
+        var picture = Picture.Load(png);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColors(0, picture.Width) > 2000, "the screenshot is nearly one flat colour");
+    }
+
+    [WindowFact]
+    public void Stereo_run_shows_the_scene_in_both_eyes_from_two_places()
+    {
+        var png = Path.Combine(_folder, "vr.png");
+        var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, "--vr", "--frames", "120", "--screenshot", png);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
+        var picture = Picture.Load(png);
+        var half = picture.Width / 2;
+        Assert.True(picture.DistinctColors(0, half) > 1000, "the left eye is nearly flat");
+        Assert.True(picture.DistinctColors(half, half) > 1000, "the right eye is nearly flat");
+        // Eyes 64 mm apart see the near objects shifted: a good share of pixels must differ.
+        Assert.True(picture.Difference(0, half, half) > 0.05, "both eyes show the same picture");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    {
+        var (exitCode, output, error) = AppRunner.Run(useXvfb: false,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "1");
+
+        Assert.NotEqual(0, exitCode);
+        Assert.Equal("", output);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No display", error);
+    }
+}
