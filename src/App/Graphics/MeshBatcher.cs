@@ -103,7 +103,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         var program = instanced ? device.LitInstancedShader : device.LitShader;
         ref var material = ref instanced ? ref device.InstancedMaterial : ref device.MeshMaterial;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(data.Color);
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D
         {
             Id = data.TextureId != 0 ? data.TextureId : Rlgl.GetTextureIdDefault(),
             Width = 1,
