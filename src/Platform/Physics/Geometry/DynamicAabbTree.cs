@@ -6,7 +6,8 @@ namespace CoasterSiege.Platform;
 /// Broad phase: a bounding-volume tree over fattened boxes. Leaves are placed by the surface-area
 /// heuristic and the path above each change is rotated to shrink its area, so queries stay
 /// logarithmic whatever the insertion order (a level's colliders arrive sorted along the track).
-/// Proxies are node indices; they stay valid until removed.
+/// Proxies are node indices; they stay valid until removed. Queries only read, so several may run at
+/// once, but a callback must not insert, move or remove while its query runs.
 /// </summary>
 public sealed partial class DynamicAabbTree<T>
 {
