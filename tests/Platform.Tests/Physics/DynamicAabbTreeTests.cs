@@ -129,6 +129,25 @@ public class DynamicAabbTreeTests
     }
 
     [Fact]
+    public void A_moving_body_is_reinserted_every_few_steps_not_every_step()
+    {
+        var tree = new DynamicAabbTree<int>(margin: 0.1f);
+        var bounds = new Bounds(Vector3.Zero, new Vector3(0.5f));
+        var proxy = tree.Insert(bounds, 1);
+        var step = new Vector3(0.3f, 0, 0);
+        var reinserts = 0;
+        for (var frame = 1; frame <= 12; frame++)
+        {
+            var moved = bounds with { Center = step * frame };
+            reinserts += tree.Move(proxy, moved, step) ? 1 : 0;
+            Assert.True(tree.GetFatBounds(proxy).Min.X <= moved.Min.X && tree.GetFatBounds(proxy).Max.X >= moved.Max.X);
+        }
+
+        // Stretched two steps ahead plus the margin, the box holds the body for three steps at a time.
+        Assert.Equal(4, reinserts);
+    }
+
+    [Fact]
     public void Callbacks_can_stop_a_query_at_the_first_candidate()
     {
         var tree = new DynamicAabbTree<int>();

@@ -6,11 +6,13 @@ namespace CoasterSiege.Platform;
 /// Broad phase: a bounding-volume tree over fattened boxes. Leaves are placed by the surface-area
 /// heuristic and the path above each change is rotated to shrink its area, so queries stay
 /// logarithmic whatever the insertion order (a level's colliders arrive sorted along the track).
-/// Proxies are node indices; they stay valid until removed.
+/// Proxies are node indices; they stay valid until removed. Queries only read, so several may run at
+/// once, but a callback must not insert, move or remove while its query runs.
 /// </summary>
 public sealed partial class DynamicAabbTree<T>
 {
     private const int Null = -1;
+    private const float PredictionFactor = 2f;
 
     private Node[] _nodes;
     private int _root = Null;
@@ -57,25 +59,35 @@ public sealed partial class DynamicAabbTree<T>
     /// Gives the proxy new bounds. Returns false, changing nothing, while they stay inside the fattened
     /// box and have not shrunk far below it; otherwise re-inserts the leaf and returns true.
     /// </summary>
-    public bool Move(int proxy, Bounds bounds)
+    public bool Move(int proxy, Bounds bounds) => Move(proxy, bounds, Vector3.Zero);
+
+    /// <summary>
+    /// As <see cref="Move(int, Bounds)"/>, for a body that went <paramref name="displacement"/> since the
+    /// last move: a re-inserted box is also stretched that far ahead twice over, so steady motion
+    /// re-inserts every few frames instead of every frame.
+    /// </summary>
+    public bool Move(int proxy, Bounds bounds, Vector3 displacement)
     {
         CheckProxy(proxy);
+        var predicted = displacement * PredictionFactor;
+        var fatMin = bounds.Min - new Vector3(Margin) + Vector3.Min(predicted, Vector3.Zero);
+        var fatMax = bounds.Max + new Vector3(Margin) + Vector3.Max(predicted, Vector3.Zero);
         ref var node = ref _nodes[proxy];
-        var min = bounds.Min;
-        var max = bounds.Max;
-        var contained = Vector3.Min(node.Min, min) == node.Min && Vector3.Max(node.Max, max) == node.Max;
-        // A box that shrank a lot (a collider scaled down) would otherwise keep catching far-off queries.
-        var loose = new Vector3(4f * Margin);
-        var notTooFat = Vector3.Max(node.Min, min - loose) == node.Min && Vector3.Min(node.Max, max + loose) == node.Max;
-        if (contained && notTooFat)
+        if (Encloses(node.Min, node.Max, bounds.Min, bounds.Max))
         {
-            return false;
+            // A box that shrank a lot (a collider scaled down) would otherwise keep catching far-off queries.
+            // The slack covers the predicted stretch too, so the box left behind a mover is not mistaken for that.
+            var loose = new Vector3(4f * Margin) + Vector3.Abs(predicted);
+            if (Encloses(fatMin - loose, fatMax + loose, node.Min, node.Max))
+            {
+                return false;
+            }
         }
 
         RemoveLeaf(proxy);
         node = ref _nodes[proxy];
-        node.Min = min - new Vector3(Margin);
-        node.Max = max + new Vector3(Margin);
+        node.Min = fatMin;
+        node.Max = fatMax;
         InsertLeaf(proxy);
         return true;
     }
@@ -100,6 +112,9 @@ public sealed partial class DynamicAabbTree<T>
             throw new ArgumentException($"Proxy {proxy} is not in the tree.", nameof(proxy));
         }
     }
+
+    private static bool Encloses(Vector3 outerMin, Vector3 outerMax, Vector3 innerMin, Vector3 innerMax) =>
+        Vector3.Min(outerMin, innerMin) == outerMin && Vector3.Max(outerMax, innerMax) == outerMax;
 
     private int AllocateNode()
     {
