@@ -1,72 +1,85 @@
-using System.Diagnostics;
-using CoasterSiege.App.Demo;
+using System.CommandLine;
 using CoasterSiege.App.Graphics;
 
 namespace CoasterSiege.App;
 
 public static class Program
 {
-    private const int WarmUpFrames = 60; // shader compilation and driver caches make the first frames slow
+    public const int ExitNoDisplay = 3;
+    public const int ExitBadArguments = 64;
 
     public static int Main(string[] args)
     {
-        DemoOptions options;
-        try
+        var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first of the build list)" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
+        var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
+        var log = new Option<string?>("--log") { Description = "Path of the log file" };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed 1/60 s step, then exit" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)" };
+        var headless = new Option<bool>("--headless") { Description = "No window: the simulation alone" };
+        var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
+        var vr = new Option<bool>("--vr") { Description = "Start in the stereo viewer mode" };
+        var noDistortion = new Option<bool>("--no-distortion") { Description = "Stereo without the lens distortion pass" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot gazes at buttons and enemies as a player would" };
+        var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
+        var failAds = new Option<bool>("--fail-ads") { Description = "Make adverts fail to load and show" };
+        var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
+
+        var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            options = DemoOptions.Parse(args);
-        }
-        catch (Exception e) when (e is ArgumentException or FormatException)
+            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale,
+        };
+        var exitCode = 0;
+        root.SetAction(result =>
         {
-            Console.Error.WriteLine(e.Message);
-            return 64;
+            var options = new AppOptions
+            {
+                Scene = result.GetValue(scene),
+                Seed = result.GetValue(seed) ?? Environment.TickCount,
+                PrefsPath = result.GetValue(prefs),
+                LogPath = result.GetValue(log),
+                Frames = result.GetValue(frames),
+                ScreenshotPath = result.GetValue(screenshot),
+                Headless = result.GetValue(headless),
+                Width = result.GetValue(width),
+                Height = result.GetValue(height),
+                Fullscreen = result.GetValue(fullscreen),
+                Vr = result.GetValue(vr),
+                NoDistortion = result.GetValue(noDistortion),
+                Autoplay = result.GetValue(autoplay),
+                FailXr = result.GetValue(failXr),
+                FailAds = result.GetValue(failAds),
+                RenderScale = result.GetValue(renderScale),
+            };
+            exitCode = Run(options);
+        });
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+                Console.Error.WriteLine(error.Message);
+            return ExitBadArguments;
         }
+        var invoked = parsed.Invoke();
+        return invoked != 0 ? invoked : exitCode;
+    }
+
+    private static int Run(AppOptions options)
+    {
+        if (options.Frames is < 0 || options.Width < 64 || options.Height < 64)
+        {
+            Console.Error.WriteLine("--frames must not be negative and the window at least 64×64.");
+            return ExitBadArguments;
+        }
+        if (options.Headless)
+            return new HeadlessHost(options).Run();
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 3;
+            return ExitNoDisplay;
         }
-        return Run(options);
-    }
-
-    private static int Run(DemoOptions options)
-    {
-        using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, options.Msaa));
-        using var renderer = new FrameRenderer(device)
-        {
-            RenderScale = options.RenderScale,
-            Stereo = new StereoSettings(Enabled: options.Vr, Distortion: options.Distortion),
-        };
-        Raylib_cs.Raylib.SetTargetFPS(options.Frames is null ? 60 : 0);
-        var scene = new DemoScene();
-        var frame = new RenderFrame();
-        var clock = Stopwatch.StartNew();
-        var measured = Stopwatch.StartNew();
-        var measuredFrames = 0;
-        var status = "";
-        for (var n = 0; options.Frames is not { } total || n < total; n++)
-        {
-            if (device.CloseRequested)
-                break;
-            if (n == WarmUpFrames)
-            {
-                measured.Restart();
-                measuredFrames = 0;
-            }
-            // A fixed step when counting frames, so a screenshot of frame N is the same picture every run.
-            var time = options.Frames is null ? (float)clock.Elapsed.TotalSeconds : n / 60f;
-            scene.Fill(frame, time);
-            if (n % 30 == 0)
-                status = $"{renderer.Stats.DrawCalls} draw calls, {renderer.Stats.VisibleItems} visible, {renderer.Stats.CulledItems} culled";
-            frame.Overlay.Add("Coaster Siege \u2014 renderer demo", new System.Numerics.Vector2(16f, 12f), 30f, CoasterSiege.Platform.Color.White);
-            frame.Overlay.Add(status, new System.Numerics.Vector2(16f, 48f), 20f, new CoasterSiege.Platform.Color(0.9f, 0.95f, 1f, 0.9f));
-            if (options.Screenshot is { } path && options.Frames is { } last && n == last - 1)
-                renderer.RequestScreenshot(path);
-            renderer.Render(frame);
-            measuredFrames++;
-        }
-        var averageMs = measuredFrames > 0 ? measured.Elapsed.TotalMilliseconds / measuredFrames : 0;
-        Console.WriteLine($"Draw calls: {renderer.Stats.DrawCalls} (visible items {renderer.Stats.VisibleItems}, culled {renderer.Stats.CulledItems}, eyes {renderer.Stats.Eyes})");
-        Console.WriteLine($"Average frame: {averageMs:F2} ms over {measuredFrames} frames");
-        return 0;
+        return new GameHost(options).Run();
     }
 }

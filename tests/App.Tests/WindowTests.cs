@@ -6,14 +6,35 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>Keeps the player's own settings and log out of the tests.</summary>
+    private string[] Isolated => ["--prefs", Path.Combine(_folder, "prefs.json"), "--log", Path.Combine(_folder, "game.log"), "--seed", "1"];
+
+    [Fact]
+    public void Headless_run_steps_the_scene_without_a_window()
+    {
+        var (exitCode, output, error) = AppRunner.Run(useXvfb: false,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, [.. Isolated, "--headless", "--frames", "120"]);
+
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
+        Assert.Contains("Ran 120 frames", output);
+    }
+
+    [Fact]
+    public void An_unknown_option_is_refused()
+    {
+        var (exitCode, _, error) = AppRunner.Run(useXvfb: false, null, [.. Isolated, "--no-such-option"]);
+        Assert.Equal(64, exitCode);
+        Assert.Contains("--no-such-option", error);
+    }
+
     [WindowFact]
     public void Flat_run_saves_a_screenshot_of_the_scene()
     {
         var png = Path.Combine(_folder, "flat.png");
-        var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, "--frames", "120", "--screenshot", png);
+        var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, [.. Isolated, "--frames", "120", "--screenshot", png]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
-        Assert.Contains("Draw calls:", output);
+        Assert.Contains("draw calls", output);
         var picture = Picture.Load(png);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors(0, picture.Width) > 2000, "the screenshot is nearly one flat colour");
@@ -23,7 +44,7 @@ public sealed class WindowTests : IDisposable
     public void Stereo_run_shows_the_scene_in_both_eyes_from_two_places()
     {
         var png = Path.Combine(_folder, "vr.png");
-        var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, "--vr", "--frames", "120", "--screenshot", png);
+        var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, [.. Isolated, "--vr", "--frames", "120", "--screenshot", png]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
         var picture = Picture.Load(png);
@@ -38,7 +59,7 @@ public sealed class WindowTests : IDisposable
     public void Without_a_display_the_game_says_so_in_one_line_and_fails()
     {
         var (exitCode, output, error) = AppRunner.Run(useXvfb: false,
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "1");
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, [.. Isolated, "--frames", "1"]);
 
         Assert.NotEqual(0, exitCode);
         Assert.Equal("", output);

@@ -1,0 +1,38 @@
+namespace CoasterSiege.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public string? Scene { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? PrefsPath { get; init; }
+
+    public string? LogPath { get; init; }
+
+    /// <summary>Run this many frames at a fixed 1/60 s step, then exit.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Vr { get; init; }
+
+    public bool NoDistortion { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public bool FailXr { get; init; }
+
+    public bool FailAds { get; init; }
+
+    public float? RenderScale { get; init; }
+}

@@ -1,0 +1,23 @@
+using System.Diagnostics;
+
+namespace CoasterSiege.App;
+
+/// <summary>The simulation without a window, at a fixed step: for soak runs and frame-cost measurements.</summary>
+internal sealed class HeadlessHost(AppOptions options)
+{
+    private const float Step = 1f / 60f;
+
+    public int Run()
+    {
+        var (world, logFile) = WorldFactory.Create(options);
+        using var _ = logFile;
+        world.Scenes.LoadNow(WorldFactory.StartScene(options));
+        var frames = options.Frames ?? 600;
+        var clock = Stopwatch.StartNew();
+        for (var n = 0; n < frames && !world.Application.QuitRequested; n++)
+            world.Step(Step);
+        var ms = clock.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"Ran {frames} frames of '{world.Scene.Name}' headless: {ms / Math.Max(frames, 1):F3} ms per frame.");
+        return 0;
+    }
+}

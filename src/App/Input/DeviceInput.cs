@@ -1,0 +1,76 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+using Raylib_cs;
+
+namespace CoasterSiege.App.Input;
+
+/// <summary>Reads keyboard and mouse from raylib into the world's input, once before each frame.</summary>
+internal sealed class DeviceInput
+{
+    private static readonly (KeyCode Key, KeyboardKey Device)[] Keys = BuildKeyMap();
+    private bool _cursorLocked;
+
+    public void Feed(World world)
+    {
+        var input = world.Input;
+        foreach (var (key, device) in Keys)
+            input.SetKey(key, Raylib.IsKeyDown(device));
+        input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        var delta = Raylib.GetMouseDelta();
+        // raylib's y grows downwards; the game's axes have +Y up.
+        input.AddMouseDelta(new Vector2(delta.X, -delta.Y));
+        var position = Raylib.GetMousePosition();
+        input.MousePosition = new Vector2(position.X, Raylib.GetScreenHeight() - position.Y);
+        ApplyCursor(input);
+    }
+
+    private void ApplyCursor(Platform.Input input)
+    {
+        var wantLocked = input.CursorLockState == CursorLockMode.Locked;
+        if (wantLocked != _cursorLocked)
+        {
+            if (wantLocked)
+                Raylib.DisableCursor();
+            else
+                Raylib.EnableCursor();
+            _cursorLocked = wantLocked;
+        }
+        if (!wantLocked)
+        {
+            if (input.CursorVisible && Raylib.IsCursorHidden())
+                Raylib.ShowCursor();
+            else if (!input.CursorVisible && !Raylib.IsCursorHidden())
+                Raylib.HideCursor();
+        }
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.Escape, KeyboardKey.Escape),
+            (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Backspace, KeyboardKey.Backspace),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.F1, KeyboardKey.F1),
+            (KeyCode.F2, KeyboardKey.F2),
+            (KeyCode.F3, KeyboardKey.F3),
+            (KeyCode.F4, KeyboardKey.F4),
+            (KeyCode.F12, KeyboardKey.F12),
+            (KeyCode.UpArrow, KeyboardKey.Up),
+            (KeyCode.DownArrow, KeyboardKey.Down),
+            (KeyCode.LeftArrow, KeyboardKey.Left),
+            (KeyCode.RightArrow, KeyboardKey.Right),
+        };
+        for (var i = 0; i < 26; i++)
+            map.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++)
+            map.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        return [.. map];
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using CoasterSiege.App.Graphics;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.App.Rendering;
+
+/// <summary>
+/// Turns what a world has to show (its enabled renderers, effects, cameras and light) into a frame for the
+/// backend. It reads the engine's registries only; nothing here walks the scene graph.
+/// </summary>
+internal sealed class SceneRenderer(TextureCache textures)
+{
+    private static readonly SceneLighting DefaultLighting = new();
+
+    public void Fill(RenderFrame frame, World world)
+    {
+        frame.Clear();
+        var rendering = world.Rendering;
+        var camera = rendering.MainCamera;
+        var mask = camera?.CullingMask ?? Layers.Everything;
+        if (camera is not null)
+        {
+            camera.Aspect = (float)world.Screen.Width / Math.Max(world.Screen.Height, 1);
+            frame.Camera = new CameraView(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
+        }
+        frame.Lighting = Lighting(rendering, camera);
+        AddMeshes(frame, rendering, mask);
+        AddParticles(frame, rendering, mask);
+    }
+
+    private static SceneLighting Lighting(Platform.Rendering rendering, Camera? camera)
+    {
+        var env = rendering.Environment;
+        var sun = rendering.Sun;
+        var lodBias = Math.Clamp(rendering.Settings.LodBias, 0.25f, 4f);
+        var far = MathF.Min(camera?.FarClip ?? 500f, env.Fog ? env.FogEnd : float.PositiveInfinity) * MathF.Min(lodBias, 1f);
+        return DefaultLighting with
+        {
+            LightDirection = rendering.SunDirection,
+            LightColor = sun?.Color ?? DefaultLighting.LightColor,
+            LightIntensity = sun?.Intensity ?? (sun is null ? 0.6f : 1f),
+            Ambient = env.Ambient,
+            FogColor = env.FogColor,
+            FogStart = env.Fog ? env.FogStart : 1e6f,
+            FogEnd = env.Fog ? env.FogEnd : 2e6f,
+            SkyZenith = env.SkyTop,
+            SkyGround = env.Ground,
+            MaxDrawDistance = float.IsFinite(far) ? far : 1000f,
+        };
+    }
+
+    private void AddMeshes(RenderFrame frame, Platform.Rendering rendering, int mask)
+    {
+        var renderers = rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.SubMeshCount == 0 || r.SharedMaterials.Length == 0 || ((1 << r.SceneObject.Layer) & mask) == 0)
+                continue;
+            var world = r.Transform.LocalToWorld;
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+                frame.Meshes.Add(mesh, s, ToMaterialData(r.MaterialFor(s)), world);
+        }
+    }
+
+    private static void AddParticles(RenderFrame frame, Platform.Rendering rendering, int mask)
+    {
+        var effects = rendering.Effects;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (((1 << effect.SceneObject.Layer) & mask) == 0)
+                continue;
+            foreach (ref readonly var p in effect.Particles)
+                frame.Particles.Add(p.Position, effect.SizeAt(p), effect.ColorAt(p), effect.Additive);
+        }
+    }
+
+    private MaterialData ToMaterialData(Material m)
+    {
+        var kind = m.Shader switch
+        {
+            Shaders.Unlit or Shaders.Reticle => ShaderKind.Unlit,
+            Shaders.Transparent or Shaders.Additive => ShaderKind.Transparent,
+            _ => m.Color.A < 0.999f ? ShaderKind.Transparent : ShaderKind.Lit,
+        };
+        var emission = m.Emission;
+        var texture = m.Texture is { } t ? textures.Get(t) : 0u;
+        return new MaterialData(m.Color, kind, texture, new Vector3(emission.R, emission.G, emission.B), m.HasProperty("_Specular") ? m.GetFloat("_Specular") : 0.2f);
+    }
+}

@@ -1,0 +1,44 @@
+using CoasterSiege.Content;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.App;
+
+/// <summary>Builds the world the command line describes: log sinks, store, seed and first scene.</summary>
+internal static class WorldFactory
+{
+    public static (World World, IDisposable? LogFile) Create(AppOptions options)
+    {
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        FileLogSink? file = null;
+        var logPath = options.LogPath ?? DefaultLogPath();
+        try
+        {
+            file = new FileLogSink(logPath);
+            log.AddSink(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log file '{logPath}' could not be opened: {e.Message}");
+        }
+        var store = PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log);
+        var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Store = store, BuildList = BuildList.Scenes });
+        world.Screen.Width = options.Width;
+        world.Screen.Height = options.Height;
+        world.Screen.FullScreen = options.Fullscreen;
+        if (options.RenderScale is { } scale)
+            world.Rendering.Settings.RenderScale = Math.Clamp(scale, 0.5f, 2f);
+        return (world, file);
+    }
+
+    public static string StartScene(AppOptions options) => options.Scene ?? BuildList.FirstScene;
+
+    /// <summary><c>$XDG_STATE_HOME/coaster-siege/game.log</c>, else under <c>~/.local/state</c>.</summary>
+    private static string DefaultLogPath()
+    {
+        var state = System.Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        if (string.IsNullOrEmpty(state) || !Path.IsPathRooted(state))
+            state = Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile), ".local", "state");
+        return Path.Combine(state, "coaster-siege", "game.log");
+    }
+}
