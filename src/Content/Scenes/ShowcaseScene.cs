@@ -19,7 +19,8 @@ public static class ShowcaseScene
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
 
         var grass = new Material("Grass", new Color(0.36f, 0.6f, 0.3f));
-        Solid(world, "Ground", Primitives.Plane(200f, 200f, 20, 20), grass, Vector3.Zero, isStatic: true);
+        Solid(world, "Ground", Primitives.Plane(800f, 800f, 16, 16), grass, Vector3.Zero, isStatic: true);
+        world.Rendering.Environment.Ground = new Color(0.3f, 0.5f, 0.27f);
 
         var red = new Material("Red", new Color(0.85f, 0.15f, 0.12f));
         red.SetFloat("_Specular", 0.6f);
