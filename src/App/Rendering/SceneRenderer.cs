@@ -8,7 +8,7 @@ namespace CoasterSiege.App.Rendering;
 /// Turns what a world has to show (its enabled renderers, effects, cameras and light) into a frame for the
 /// backend. It reads the engine's registries only; nothing here walks the scene graph.
 /// </summary>
-internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics)
+internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics, UiRenderer ui)
 {
     private static readonly SceneLighting DefaultLighting = new();
 
@@ -26,6 +26,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
         frame.Lighting = Lighting(rendering, camera);
         AddMeshes(frame, rendering, mask);
         AddParticles(frame, rendering, mask);
+        ui.Fill(frame, world);
     }
 
     private static SceneLighting Lighting(Platform.Rendering rendering, Camera? camera)
