@@ -49,8 +49,13 @@ public sealed class Canvas : Component
         var rect = RectTransform;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.Size = new Vector2(screen.Width, screen.Height);
-        Transform.LocalScale = Vector3.One;
-        Transform.Rotation = Quaternion.Identity;
-        Transform.Position = new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f);
+        var centre = new Vector3(screen.Width * 0.5f, screen.Height * 0.5f, 0f);
+        // Only on a change: moving the canvas makes every graphic below recompute its matrix.
+        if (Transform.LocalScale != Vector3.One || Transform.Rotation != Quaternion.Identity || Transform.Position != centre)
+        {
+            Transform.LocalScale = Vector3.One;
+            Transform.Rotation = Quaternion.Identity;
+            Transform.Position = centre;
+        }
     }
 }

@@ -67,11 +67,13 @@ public sealed class RectTransform : Component
     /// </summary>
     public bool IntersectRay(Vector3 origin, Vector3 direction, out Vector2 local, out float distance)
     {
-        var toLocal = Transform.WorldToLocal;
-        var o = Vector3.Transform(origin, toLocal);
-        var d = Vector3.TransformNormal(direction, toLocal);
         local = default;
         distance = 0f;
+        // A rect scaled to nothing (a common way to hide one) has no plane to hit.
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal))
+            return false;
+        var o = Vector3.Transform(origin, toLocal);
+        var d = Vector3.TransformNormal(direction, toLocal);
         if (MathF.Abs(d.Z) < 1e-9f)
             return false;
         // The same parameter walks the world ray, since the map is affine.
@@ -89,7 +91,10 @@ public sealed class RectTransform : Component
         if (camera is null)
         {
             // Overlay canvases lie in screen pixels, so the screen point is already a world point.
-            var p = Transform.InverseTransformPoint(new Vector3(screen, 0f));
+            local = default;
+            if (!Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal))
+                return false;
+            var p = Vector3.Transform(new Vector3(screen, 0f), toLocal);
             local = new Vector2(p.X, p.Y);
             return true;
         }

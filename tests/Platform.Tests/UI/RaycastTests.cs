@@ -27,7 +27,7 @@ public class RaycastTests
         Assert.Empty(ui.NamesHitAt(ui.ScreenPointOf(new Vector3(-1.7f, 0f, 2f))));
     }
 
-    public static TheoryData<string> Exclusions => new() { "inactive", "disabled", "not a target", "group blocks", "canvas off", "behind the camera" };
+    public static TheoryData<string> Exclusions => new() { "inactive", "disabled", "not a target", "group blocks", "canvas off", "behind the camera", "scaled to nothing" };
 
     [Theory]
     [MemberData(nameof(Exclusions))]
@@ -44,6 +44,7 @@ public class RaycastTests
             case "group blocks": front.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false; break;
             case "canvas off": ui.Canvas.SceneObject.SetActive(false); break;
             case "behind the camera": ui.Camera.Transform.Rotation = Rotations.Euler(0f, 180f, 0f); break;
+            case "scaled to nothing": front.Transform.LocalScale = Vector3.Zero; break;
         }
         var expected = exclusion is "canvas off" or "behind the camera" ? [] : new[] { "back" };
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CoasterSiege.Platform;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace CoasterSiege.Platform;
 /// </summary>
 public sealed partial class EventSystem : Component
 {
+    private static readonly Comparison<RaycastResult> FrontFirst = CompareFrontFirst;
+
     private readonly List<RaycastResult> _mouseResults = [];
 
     protected internal override void OnCreate() => CreateMousePointer();
@@ -39,31 +43,27 @@ public sealed partial class EventSystem : Component
             if (raycasters[i].IsActiveAndEnabled)
                 raycasters[i].Raycast(eventData, results);
         }
-        results.Sort(FrontFirst.Instance);
+        // List.Sort(IComparer) wraps the comparer in a new delegate each call; a cached comparison on the span does not.
+        CollectionsMarshal.AsSpan(results).Sort(FrontFirst);
     }
 
-    private sealed class FrontFirst : IComparer<RaycastResult>
+    private static int CompareFrontFirst(RaycastResult a, RaycastResult b)
     {
-        public static readonly FrontFirst Instance = new();
-
-        public int Compare(RaycastResult a, RaycastResult b)
+        if (a.Raycaster != b.Raycaster)
         {
-            if (a.Raycaster != b.Raycaster)
-            {
-                var cameraA = a.EventCamera;
-                var cameraB = b.EventCamera;
-                if ((cameraA is null) != (cameraB is null))
-                    return cameraA is null ? -1 : 1;
-                if (cameraA is not null && cameraB is not null && cameraA.Depth != cameraB.Depth)
-                    return cameraB.Depth.CompareTo(cameraA.Depth);
-            }
-            if (a.SortingOrder != b.SortingOrder)
-                return b.SortingOrder.CompareTo(a.SortingOrder);
-            if (a.Raycaster == b.Raycaster && a.Depth != b.Depth)
-                return b.Depth.CompareTo(a.Depth);
-            if (a.Distance != b.Distance)
-                return a.Distance.CompareTo(b.Distance);
-            return a.Index.CompareTo(b.Index);
+            var cameraA = a.EventCamera;
+            var cameraB = b.EventCamera;
+            if ((cameraA is null) != (cameraB is null))
+                return cameraA is null ? -1 : 1;
+            if (cameraA is not null && cameraB is not null && cameraA.Depth != cameraB.Depth)
+                return cameraB.Depth.CompareTo(cameraA.Depth);
         }
+        if (a.SortingOrder != b.SortingOrder)
+            return b.SortingOrder.CompareTo(a.SortingOrder);
+        if (a.Raycaster == b.Raycaster && a.Depth != b.Depth)
+            return b.Depth.CompareTo(a.Depth);
+        if (a.Distance != b.Distance)
+            return a.Distance.CompareTo(b.Distance);
+        return a.Index.CompareTo(b.Index);
     }
 }

@@ -22,7 +22,8 @@ public enum CallArgument
 /// <summary>
 /// A call bound in the scene rather than in code: an operation, by name, on a component or scene object, with
 /// an optional fixed argument. Copies of a template call the copy's objects, because the target is remapped.
-/// The operation is looked up once per type and signature; a missing one is logged on every call and skipped.
+/// The operation is looked up once per type and signature; a missing one is logged once per call and skipped, since
+/// some events run every frame.
 /// </summary>
 public sealed class PersistentCall
 {
