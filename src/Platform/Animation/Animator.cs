@@ -102,7 +102,7 @@ public sealed class Animator : Component
         Advance(MathF.Max(0f, deltaTime * Speed));
         if (_entries != entries || IsDestroyed)
             return;
-        var taken = FirstTransition(_controller.AnyStateTransitions, before) ?? FirstTransition(_state.Transitions, before);
+        var taken = FirstTransition(_controller.AnyStateList, before) ?? FirstTransition(_state.TransitionList, before);
         if (taken is not null)
         {
             ConsumeTriggers(taken);
@@ -121,7 +121,7 @@ public sealed class Animator : Component
         _entries++;
     }
 
-    private AnimatorTransition? FirstTransition(IReadOnlyList<AnimatorTransition> transitions, float before)
+    private AnimatorTransition? FirstTransition(List<AnimatorTransition> transitions, float before)
     {
         foreach (var t in transitions)
         {
@@ -149,7 +149,7 @@ public sealed class Animator : Component
 
     private bool ConditionsHold(AnimatorTransition transition)
     {
-        foreach (var c in transition.Conditions)
+        foreach (var c in transition.ConditionArray)
         {
             var value = _parameters.Get(c.Parameter);
             var holds = c.Mode switch
@@ -169,7 +169,7 @@ public sealed class Animator : Component
 
     private void ConsumeTriggers(AnimatorTransition transition)
     {
-        foreach (var c in transition.Conditions)
+        foreach (var c in transition.ConditionArray)
         {
             if (_parameters.TryGet(c.Parameter, out var type, out _) && type == AnimatorParameterType.Trigger)
                 ResetTrigger(c.Parameter);
@@ -184,7 +184,7 @@ public sealed class Animator : Component
         _entered = false;
         _seconds += deltaTime * state.Speed;
         _normalizedTime += deltaTime * state.Speed / state.Length;
-        if (state.Events.Count > 0)
+        if (state.EventList.Count > 0)
             FireEvents(state, before, _normalizedTime, inclusive);
     }
 
@@ -196,7 +196,7 @@ public sealed class Animator : Component
         var lastCycle = state.Loop ? (int)MathF.Floor(after) : 0;
         for (var cycle = firstCycle; cycle <= lastCycle; cycle++)
         {
-            foreach (var e in state.Events)
+            foreach (var e in state.EventList)
             {
                 var at = cycle + e.Time;
                 if ((at > before || (inclusive && at == before)) && at <= after)

@@ -36,7 +36,7 @@ public sealed class AnimatorTransition
             throw new ArgumentException("A transition needs a condition or an exit time.", nameof(conditions));
         From = from;
         To = to;
-        Conditions = conditions;
+        ConditionArray = conditions;
         ExitTime = exitTime;
     }
 
@@ -45,7 +45,10 @@ public sealed class AnimatorTransition
 
     public AnimatorState To { get; }
 
-    public IReadOnlyList<AnimatorCondition> Conditions { get; }
+    public IReadOnlyList<AnimatorCondition> Conditions => ConditionArray;
+
+    // The frame walks these typed collections so that evaluation allocates no enumerators.
+    internal AnimatorCondition[] ConditionArray { get; }
 
     public float? ExitTime { get; }
 }
@@ -78,6 +81,10 @@ public sealed class AnimatorState
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
     public IReadOnlyList<AnimationEvent> Events => _events;
+
+    internal List<AnimatorTransition> TransitionList => _transitions;
+
+    internal List<AnimationEvent> EventList => _events;
 
     public AnimatorState AddTransition(AnimatorState to, params AnimatorCondition[] conditions) => AddTransition(to, null, conditions);
 
@@ -114,6 +121,8 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> States => _states;
 
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
+
+    internal List<AnimatorTransition> AnyStateList => _anyState;
 
     public IReadOnlyList<(string Name, AnimatorParameterType Type, float Default)> Parameters => _parameters;
 

@@ -129,7 +129,7 @@ public sealed class NavAgent : Component
 
     private Vector3 Separate(Vector3 position)
     {
-        foreach (var other in World.Navigation.Agents)
+        foreach (var other in World.Navigation.AgentList)
         {
             if (other == this)
                 continue;

@@ -21,6 +21,8 @@ public sealed class Navigation
 
     public IReadOnlyList<NavAgent> Agents => _agents;
 
+    internal List<NavAgent> AgentList => _agents;
+
     public void AddArea(WalkableRect area) => _areas.Add(area);
 
     /// <summary>Back to an endless flat plane at height 0, for a level that sets its own ground.</summary>
