@@ -22,6 +22,7 @@ internal sealed class GameHost(AppOptions options)
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
         using var renderer = new FrameRenderer(device);
+        using var audio = new Audio.RaylibAudioOutput(world.Log);
         var textures = new TextureCache(device);
         var sceneRenderer = new SceneRenderer(textures, new StaticBatcher(device.ReleaseMesh), new UiRenderer(device.Font));
         var input = new DeviceInput();
@@ -44,6 +45,7 @@ internal sealed class GameHost(AppOptions options)
             input.Feed(world);
             SyncScreen(world, device);
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
+            audio.Update(world.Audio);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
             renderer.Stereo = renderer.Stereo with { Enabled = options.Vr, Distortion = !options.NoDistortion };
             sceneRenderer.Fill(frame, world);

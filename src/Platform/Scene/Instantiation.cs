@@ -22,6 +22,7 @@ internal static class Instantiation
         Reference,
         Array,
         List,
+        Collection,
         OwnCopy,
         Nested,
     }
@@ -68,6 +69,9 @@ internal static class Instantiation
                         list.Add(deep ? CopyElement(item, remap) : item);
                     return list;
                 }
+            case FieldKind.Collection:
+                // Dictionaries and sets get storage of their own, holding the same entries.
+                return Activator.CreateInstance(value.GetType(), value);
             case FieldKind.OwnCopy:
                 return ((IInstanceCopy)value).CopyForInstance(remap);
             case FieldKind.Nested:
@@ -121,6 +125,8 @@ internal static class Instantiation
             return FieldKind.Array;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return FieldKind.List;
+        if (type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(Dictionary<,>) || type.GetGenericTypeDefinition() == typeof(HashSet<>)))
+            return FieldKind.Collection;
         if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsPrimitive && !type.IsEnum && type != typeof(string)
             && (type.Namespace is null || !type.Namespace.StartsWith("System", StringComparison.Ordinal)) && HasCopyableFields(type))
             return FieldKind.Nested;

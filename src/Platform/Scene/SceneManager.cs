@@ -76,6 +76,9 @@ public sealed class SceneManager
         _requested = null;
         foreach (var root in _world.Objects.Where(o => !o.IsDestroyed && o.Transform.Parent is null && !o.IsPersistent).ToList())
             _world.DestroyNow(root);
+        // The walkable ground and the look of the sky belong to a scene; the next one brings its own.
+        _world.Navigation.Reset();
+        _world.Rendering.Environment = new Environment3D();
         _world.Scene = new Scene(_world, definition.Name, index);
         _world.Clock.SceneLoadTime = _world.Clock.Time;
         definition.Build(_world);

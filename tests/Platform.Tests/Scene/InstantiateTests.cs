@@ -14,6 +14,7 @@ public class InstantiateTests
         public List<SceneObject> parts = [];
         public float[] weights = [1f, 2f];
         public Mesh? mesh;
+        public Dictionary<string, float> parameters = new() { ["speed"] = 1f };
     }
 
     [Fact]
@@ -47,6 +48,8 @@ public class InstantiateTests
         Assert.NotSame(holder.parts, copy.parts);
         copy.weights[0] = 9f;
         Assert.Equal(1f, holder.weights[0]);
+        copy.parameters["speed"] = 3f;
+        Assert.Equal(1f, holder.parameters["speed"]);
         Assert.Equal("enemy(Clone)", copy.Name);
     }
 
