@@ -105,13 +105,13 @@ internal sealed class CombatWorld
 internal static class CombatWorldPlayer
 {
     /// <summary>The rider: a collider tagged "Player" with its health.</summary>
-    public static Player.PlayerHealth AddPlayer(this CombatWorld w, Vector3 position)
+    public static Game.Player.PlayerHealth AddPlayer(this CombatWorld w, Vector3 position)
     {
         var obj = w.World.CreateObject("Player");
         obj.Tag = Tags.Player;
         obj.Layer = Layers.Player;
         obj.Transform.Position = position;
         obj.AddComponent<SphereCollider>().radius = 0.5f;
-        return obj.AddComponent<Player.PlayerHealth>();
+        return obj.AddComponent<Game.Player.PlayerHealth>();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoasterSiege.Game.Combat;
+using CoasterSiege.Game.Player;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Combat;
@@ -47,7 +48,7 @@ public sealed class RangedEnemyTests
         var turret = AddGunner<Turret>(w, Vector3.Zero);
         var attackers = new List<Transform>();
         void Record(Transform t) => attackers.Add(t);
-        Player.DI_System.CreateIndicator += Record;
+        DI_System.CreateIndicator += Record;
         try
         {
             w.Run(2.1f);
@@ -60,7 +61,7 @@ public sealed class RangedEnemyTests
         }
         finally
         {
-            Player.DI_System.CreateIndicator = (Player.DI_System.CreateIndicator - Record)!;
+            DI_System.CreateIndicator = (DI_System.CreateIndicator - Record)!;
         }
     }
 
