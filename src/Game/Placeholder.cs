@@ -1,1 +1,0 @@
-namespace CoasterSiege.Game; internal static class Placeholder { }
