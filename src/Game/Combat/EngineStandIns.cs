@@ -140,13 +140,3 @@ namespace CoasterSiege.Platform
         }
     }
 }
-
-namespace CoasterSiege.Game.Coaster
-{
-    using CoasterSiege.Platform;
-
-    public sealed class CoasterTrain : Component
-    {
-        public float velocity;
-    }
-}
