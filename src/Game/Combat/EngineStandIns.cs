@@ -3,13 +3,28 @@ using System.Numerics;
 
 namespace CoasterSiege.Platform
 {
+    public sealed class Canvas : Component
+    {
+        public Camera? WorldCamera { get; set; }
+    }
+
     public sealed class Text : Component
     {
         public string Content { get; set; } = "";
+
+        public int FontSize { get; set; } = 14;
+
+        public bool Bold { get; set; }
+
+        public Color Color { get; set; } = Color.White;
     }
 
     public sealed class Image : Component
     {
+        public Color Color { get; set; } = Color.White;
+
+        public Texture2D? Texture { get; set; }
+
         private float _fillAmount = 1f;
 
         public float FillAmount
@@ -32,6 +47,7 @@ namespace CoasterSiege.Platform
 
     public sealed class RectTransform : Component
     {
+        public Vector2 Size { get; set; } = new(100f, 100f);
     }
 
     public sealed class ClickEvent
