@@ -9,7 +9,7 @@ namespace CoasterSiege.Content.Combat;
 /// The enemies on foot. Their pivots sit at chest height (1.2 m), where the rider's head is, so their forward
 /// rays meet the player in the car.
 /// </summary>
-internal static class GroundEnemyTemplates
+public static class GroundEnemyTemplates
 {
     public const float ChestHeight = 1.2f;
 

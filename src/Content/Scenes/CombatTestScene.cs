@@ -56,7 +56,7 @@ public static class CombatTestScene
         head.FieldOfView = 70f;
 
         var gunObject = world.CreateObject("Gun", car.Transform);
-        gunObject.Transform.LocalPosition = new Vector3(0.45f, 0.95f, 0.6f);
+        gunObject.Transform.LocalPosition = new Vector3(0.4f, 0.75f, 1.3f);
         CombatArt.Part(gunObject, "Barrel", CombatArt.Rod, CombatArt.Gunmetal, new Vector3(0f, 0f, 0.35f), new Vector3(0.12f, 0.7f, 0.12f), Rotations.Euler(90f, 0f, 0f));
         CombatArt.Part(gunObject, "Breech", CombatArt.Cube, CombatArt.Gunmetal, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.3f));
         var muzzle = world.CreateObject("Muzzle", gunObject.Transform);
