@@ -23,7 +23,7 @@ internal sealed class GameHost(AppOptions options)
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
         using var renderer = new FrameRenderer(device);
         var textures = new TextureCache(device);
-        var sceneRenderer = new SceneRenderer(textures);
+        var sceneRenderer = new SceneRenderer(textures, new StaticBatcher(device.ReleaseMesh), new UiRenderer(device.Font));
         var input = new DeviceInput();
         var frame = new RenderFrame();
         world.Application.UrlOpener = OpenInBrowser;

@@ -65,6 +65,8 @@ public sealed partial class World
 
     public Rendering Rendering { get; }
 
+    public UserInterface UI { get; } = new();
+
     /// <summary>The loaded scene.</summary>
     public Scene Scene { get; internal set; }
 

@@ -8,7 +8,7 @@ namespace CoasterSiege.App.Rendering;
 /// Turns what a world has to show (its enabled renderers, effects, cameras and light) into a frame for the
 /// backend. It reads the engine's registries only; nothing here walks the scene graph.
 /// </summary>
-internal sealed class SceneRenderer(TextureCache textures)
+internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics, UiRenderer ui)
 {
     private static readonly SceneLighting DefaultLighting = new();
 
@@ -26,6 +26,7 @@ internal sealed class SceneRenderer(TextureCache textures)
         frame.Lighting = Lighting(rendering, camera);
         AddMeshes(frame, rendering, mask);
         AddParticles(frame, rendering, mask);
+        ui.Fill(frame, world);
     }
 
     private static SceneLighting Lighting(Platform.Rendering rendering, Camera? camera)
@@ -51,12 +52,15 @@ internal sealed class SceneRenderer(TextureCache textures)
 
     private void AddMeshes(RenderFrame frame, Platform.Rendering rendering, int mask)
     {
+        statics.Update(rendering, ToMaterialData);
+        foreach (var (mesh, material) in statics.Batches)
+            frame.Meshes.Add(mesh, 0, material, Matrix4x4.Identity);
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh is null || mesh.SubMeshCount == 0 || r.SharedMaterials.Length == 0 || ((1 << r.SceneObject.Layer) & mask) == 0)
+            if (r.IsStatic || mesh is null || mesh.SubMeshCount == 0 || r.SharedMaterials.Length == 0 || ((1 << r.SceneObject.Layer) & mask) == 0)
                 continue;
             var world = r.Transform.LocalToWorld;
             for (var s = 0; s < mesh.SubMeshCount; s++)

@@ -19,7 +19,8 @@ public static class ShowcaseScene
         sun.Transform.Rotation = Rotations.Euler(50f, -30f, 0f);
 
         var grass = new Material("Grass", new Color(0.36f, 0.6f, 0.3f));
-        Solid(world, "Ground", Primitives.Plane(200f, 200f, 20, 20), grass, Vector3.Zero, isStatic: true);
+        Solid(world, "Ground", Primitives.Plane(800f, 800f, 16, 16), grass, Vector3.Zero, isStatic: true);
+        world.Rendering.Environment.Ground = new Color(0.3f, 0.5f, 0.27f);
 
         var red = new Material("Red", new Color(0.85f, 0.15f, 0.12f));
         red.SetFloat("_Specular", 0.6f);
@@ -34,7 +35,8 @@ public static class ShowcaseScene
         spinner.Transform.Rotation = Rotations.Euler(70f, 0f, 0f);
         spinner.AddComponent<Spinner>().degreesPerSecond = 60f;
 
-        BuildGate(world);
+        var gateLamp = BuildGate(world);
+        BuildSign(world, gateLamp);
 
         var fountain = world.CreateObject("Fountain");
         fountain.Transform.Position = new Vector3(0f, 0.2f, 5f);
@@ -53,7 +55,37 @@ public static class ShowcaseScene
         effect.Additive = true;
     }
 
-    private static void BuildGate(World world)
+    /// <summary>A world-space sign over the gate that counts the shuttle's passes.</summary>
+    private static void BuildSign(World world, GateLamp lamp)
+    {
+        var sign = world.CreateObject("Sign");
+        sign.Transform.Position = new Vector3(-4.5f, 5.3f, -2f);
+        sign.Transform.Rotation = Rotations.Euler(0f, 32f, 0f); // face the camera
+        sign.Transform.LocalScale = new Vector3(0.01f);
+        sign.AddComponent<Canvas>();
+        sign.AddComponent<RectTransform>().Size = new Vector2(420f, 150f);
+        var panel = sign.AddComponent<Image>();
+        panel.Color = new Color(0.08f, 0.1f, 0.16f, 0.85f);
+
+        var title = world.CreateObject("Title", sign.Transform);
+        title.AddComponent<RectTransform>().Size = new Vector2(400f, 70f);
+        title.Transform.LocalPosition = new Vector3(0f, 30f, -0.5f);
+        var titleText = title.AddComponent<Text>();
+        titleText.Content = "COASTER SIEGE";
+        titleText.FontSize = 56;
+        titleText.Alignment = TextAnchor.MiddleCenter;
+        titleText.Color = new Color(1f, 0.85f, 0.3f);
+
+        var counter = world.CreateObject("Passes", sign.Transform);
+        counter.AddComponent<RectTransform>().Size = new Vector2(400f, 50f);
+        counter.Transform.LocalPosition = new Vector3(0f, -40f, -0.5f);
+        var counterText = counter.AddComponent<Text>();
+        counterText.FontSize = 34;
+        counterText.Alignment = TextAnchor.MiddleCenter;
+        lamp.label = counterText;
+    }
+
+    private static GateLamp BuildGate(World world)
     {
         var stone = new Material("Stone", new Color(0.6f, 0.6f, 0.62f));
         var gate = world.CreateObject("Gate");
@@ -73,6 +105,7 @@ public static class ShowcaseScene
         shuttle.AddComponent<BoxCollider>();
         shuttle.AddComponent<RigidBody>().isKinematic = true;
         shuttle.AddComponent<Shuttle>();
+        return gateLamp;
     }
 
     private static SceneObject Solid(World world, string name, Mesh mesh, Material material, Vector3 position, bool isStatic = false)

@@ -30,6 +30,7 @@ public sealed partial class Physics
     private HashSet<(int, int)> _previousPairs = [];
     private readonly List<(int, int)> _changes = [];
     private readonly List<Component> _receivers = [];
+    private readonly List<Collider> _bodyColliders = [];
 
     internal void Step(float deltaTime)
     {
@@ -81,11 +82,12 @@ public sealed partial class Physics
         }
     }
 
-    private static (Vector3 Centre, float Clearance) BodyExtent(RigidBody body)
+    private (Vector3 Centre, float Clearance) BodyExtent(RigidBody body)
     {
         var found = false;
         Bounds all = default;
-        foreach (var c in body.SceneObject.GetComponentsInChildren<Collider>())
+        body.SceneObject.GetComponentsInChildren(_bodyColliders);
+        foreach (var c in _bodyColliders)
         {
             if (c.Proxy < 0 || c.isTrigger)
                 continue;

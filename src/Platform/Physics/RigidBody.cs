@@ -49,30 +49,14 @@ public sealed class RigidBody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (isKinematic)
-            return;
-        var dt = World.Clock.DeltaTime;
-        velocity += mode switch
-        {
-            ForceMode.Force => force * dt / MathF.Max(mass, 1e-6f),
-            ForceMode.Acceleration => force * dt,
-            ForceMode.Impulse => force / MathF.Max(mass, 1e-6f),
-            _ => force,
-        };
+        if (!isKinematic)
+            velocity += VelocityChange(force, mode);
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (isKinematic)
-            return;
-        var dt = World.Clock.DeltaTime;
-        angularVelocity += mode switch
-        {
-            ForceMode.Force => torque * dt / MathF.Max(mass, 1e-6f),
-            ForceMode.Acceleration => torque * dt,
-            ForceMode.Impulse => torque / MathF.Max(mass, 1e-6f),
-            _ => torque,
-        };
+        if (!isKinematic)
+            angularVelocity += VelocityChange(torque, mode);
     }
 
     /// <summary>An explosion's push: falls off linearly to nothing at <paramref name="radius"/>.</summary>
@@ -90,6 +74,19 @@ public sealed class RigidBody : Component
     public void MovePosition(Vector3 target) => Transform.Position = target;
 
     public void MoveRotation(Quaternion target) => Transform.Rotation = target;
+
+    private Vector3 VelocityChange(Vector3 push, ForceMode mode)
+    {
+        var dt = World.Clock.DeltaTime;
+        var inverseMass = 1f / MathF.Max(mass, 1e-6f);
+        return mode switch
+        {
+            ForceMode.Force => push * dt * inverseMass,
+            ForceMode.Acceleration => push * dt,
+            ForceMode.Impulse => push * inverseMass,
+            _ => push,
+        };
+    }
 
     protected internal override void OnEnable() => World.Physics.Add(this);
 

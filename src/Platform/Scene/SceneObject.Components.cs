@@ -72,6 +72,14 @@ public sealed partial class SceneObject
         return results;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) so hot paths can reuse one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> results, bool includeInactive)
         where T : class
     {

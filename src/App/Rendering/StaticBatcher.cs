@@ -1,0 +1,114 @@
+using System.Numerics;
+using CoasterSiege.App.Graphics;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.App.Rendering;
+
+/// <summary>
+/// Merges the renderers marked static into a few large meshes, one per material and area cell, so the level's
+/// fixed geometry costs a handful of draw calls while frustum culling still works cell by cell. Rebuilt when a
+/// static renderer comes or goes or one of their materials changes.
+/// </summary>
+internal sealed class StaticBatcher(Action<Mesh> releaseGpuCopy)
+{
+    private const float CellSize = 64f;
+
+    private sealed class Builder
+    {
+        public readonly List<Vector3> Positions = [];
+        public readonly List<Vector3> Normals = [];
+        public readonly List<Vector2> Uvs = [];
+        public readonly List<Platform.Color> Colors = [];
+        public readonly List<int> Indices = [];
+        public bool HasColors;
+    }
+
+    private readonly List<(Mesh Mesh, MaterialData Material)> _batches = [];
+    private readonly List<MeshRenderer> _members = [];
+    private int _builtVersion = -1;
+    private int _materialStamp;
+
+    public IReadOnlyList<(Mesh Mesh, MaterialData Material)> Batches => _batches;
+
+    /// <summary>Rebuilds if the static set changed; <paramref name="toMaterial"/> maps a material the way every draw does.</summary>
+    public void Update(Platform.Rendering rendering, Func<Material, MaterialData> toMaterial)
+    {
+        if (rendering.StaticVersion == _builtVersion && MaterialStamp() == _materialStamp)
+            return;
+        _builtVersion = rendering.StaticVersion;
+        foreach (var (mesh, _) in _batches)
+            releaseGpuCopy(mesh);
+        _batches.Clear();
+        _members.Clear();
+
+        var builders = new Dictionary<(MaterialData, int, int), Builder>();
+        foreach (var r in rendering.Renderers)
+        {
+            if (!r.IsStatic || r.Mesh is not { SubMeshCount: > 0 } mesh || r.SharedMaterials.Length == 0)
+                continue;
+            _members.Add(r);
+            var world = r.Transform.LocalToWorld;
+            var centre = r.WorldBounds.Center;
+            var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var key = (toMaterial(r.MaterialFor(s)), cell.Item1, cell.Item2);
+                if (!builders.TryGetValue(key, out var builder))
+                    builders[key] = builder = new Builder();
+                Append(builder, mesh, s, world);
+            }
+        }
+        foreach (var ((material, _, _), b) in builders)
+        {
+            var merged = new Mesh("Static batch")
+            {
+                Vertices = [.. b.Positions],
+                Normals = [.. b.Normals],
+                Uvs = [.. b.Uvs],
+                Colors = b.HasColors ? [.. b.Colors] : null,
+            };
+            merged.SetTriangles([.. b.Indices], 0);
+            _batches.Add((merged, material));
+        }
+        _materialStamp = MaterialStamp();
+    }
+
+    private int MaterialStamp()
+    {
+        var stamp = 17;
+        foreach (var r in _members)
+        {
+            foreach (var m in r.SharedMaterials)
+                stamp = (stamp * 31) + m.Version;
+        }
+        return stamp;
+    }
+
+    private static void Append(Builder b, Mesh mesh, int subMesh, in Matrix4x4 world)
+    {
+        var offset = b.Positions.Count;
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            b.Positions.Add(Vector3.Transform(vertices[i], world));
+            var n = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
+            b.Normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
+            b.Uvs.Add(i < uvs.Length ? uvs[i] : Vector2.Zero);
+            b.Colors.Add(colors is not null && i < colors.Length ? colors[i] : Platform.Color.White);
+        }
+        b.HasColors |= colors is not null;
+        // A mirroring transform turns the faces inside out unless the winding turns with it.
+        var mirrored = world.GetDeterminant() < 0f;
+        var indices = mesh.GetTriangles(subMesh);
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            b.Indices.Add(offset + indices[i]);
+            b.Indices.Add(offset + (mirrored ? indices[i + 2] : indices[i + 1]));
+            b.Indices.Add(offset + (mirrored ? indices[i + 1] : indices[i + 2]));
+        }
+    }
+}

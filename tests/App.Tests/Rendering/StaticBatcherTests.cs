@@ -1,0 +1,66 @@
+using System.Numerics;
+using CoasterSiege.App.Graphics;
+using CoasterSiege.App.Rendering;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.App.Tests.Rendering;
+
+public class StaticBatcherTests
+{
+    private static MeshRenderer Static(World world, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var obj = world.CreateObject("piece");
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        r.IsStatic = true;
+        return r;
+    }
+
+    private static MaterialData Plain(Material m) => new(m.Color);
+
+    [Fact]
+    public void Static_pieces_of_one_material_merge_in_world_space_and_rebuild_when_one_goes()
+    {
+        var world = new World();
+        var released = new List<Mesh>();
+        var batcher = new StaticBatcher(released.Add);
+        var quad = Primitives.Quad(1f, 1f);
+        var wood = new Material("wood", Platform.Color.Red);
+        var a = Static(world, quad, wood, new Vector3(10, 0, 0), Vector3.One);
+        Static(world, quad, wood, new Vector3(12, 0, 0), Vector3.One);
+        Static(world, quad, new Material("stone", Platform.Color.Gray), new Vector3(14, 0, 0), Vector3.One);
+
+        batcher.Update(world.Rendering, Plain);
+        Assert.Equal(2, batcher.Batches.Count);
+        var woodBatch = batcher.Batches.Single(b => b.Material.Color == Platform.Color.Red).Mesh;
+        Assert.Equal(quad.Vertices.Length * 2, woodBatch.Vertices.Length);
+        Assert.Equal(12.5f, woodBatch.Bounds.Max.X, 4);
+
+        a.Enabled = false;
+        batcher.Update(world.Rendering, Plain);
+        Assert.Equal(2, released.Count);
+        Assert.Equal(quad.Vertices.Length, batcher.Batches.Single(b => b.Material.Color == Platform.Color.Red).Mesh.Vertices.Length);
+    }
+
+    [Fact]
+    public void A_mirrored_piece_keeps_its_faces_outward()
+    {
+        var world = new World();
+        var batcher = new StaticBatcher(_ => { });
+        var box = Primitives.Box(Vector3.One);
+        Static(world, box, new Material("m", Platform.Color.White), Vector3.Zero, new Vector3(-1, 1, 1));
+
+        batcher.Update(world.Rendering, Plain);
+        var merged = batcher.Batches[0].Mesh;
+        var tris = merged.GetTriangles(0);
+        for (var i = 0; i < tris.Length; i += 3)
+        {
+            var (p0, p1, p2) = (merged.Vertices[tris[i]], merged.Vertices[tris[i + 1]], merged.Vertices[tris[i + 2]]);
+            var face = Vector3.Cross(p1 - p0, p2 - p0);
+            Assert.True(Vector3.Dot(face, merged.Normals[tris[i]]) > 0f, "a face points inward after the merge");
+        }
+    }
+}
