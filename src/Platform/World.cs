@@ -38,6 +38,8 @@ public sealed partial class World
         Physics = new Physics(this);
         Store = options.Store ?? PrefsStore.InMemory();
         Rendering = new Rendering();
+        Audio = new AudioSystem(this);
+        Navigation = new Navigation();
         Scene = new Scene(this, "Untitled", -1);
     }
 
@@ -66,6 +68,10 @@ public sealed partial class World
     public Rendering Rendering { get; }
 
     public UserInterface UI { get; } = new();
+
+    public AudioSystem Audio { get; }
+
+    public Navigation Navigation { get; }
 
     /// <summary>The loaded scene.</summary>
     public Scene Scene { get; internal set; }

@@ -125,6 +125,7 @@ internal static class AirEnemyTemplates
         fill.AddComponent<RectTransform>().Size = new Vector2(96f, 10f);
         var image = fill.AddComponent<Image>();
         image.Color = new Color(0.2f, 0.95f, 0.3f);
+        image.FillMethod = FillMethod.Horizontal;
         return image;
     }
 }

@@ -31,6 +31,7 @@ internal static class CombatHud
         barBack.Color = new Color(0f, 0f, 0f, 0.6f);
         health.healthBar = Graphic(canvas, "Health Bar", new Vector2(-420f, -320f), new Vector2(296f, 18f)).AddComponent<Image>();
         health.healthBar.Color = new Color(0.85f, 0.1f, 0.1f);
+        health.healthBar.FillMethod = FillMethod.Horizontal;
         health.bloodEffectAnim = bloodAnim;
 
         manager.scoreText = Label(canvas, "Score Text", new Vector2(460f, 300f), 34, new Color(1f, 0.9f, 0.3f));

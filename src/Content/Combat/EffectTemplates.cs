@@ -96,6 +96,7 @@ public sealed class EffectTemplates
         label.FontSize = 48;
         label.Bold = true;
         label.Color = new Color(1f, 0.9f, 0.2f);
+        label.Alignment = TextAnchor.MiddleCenter;
         template.AddComponent<Animator>();
         template.AddComponent<EnemyScoreText>().scoreText = label;
         template.AddComponent<RiseAndFade>().label = label;

@@ -19,8 +19,8 @@ public static class GroundEnemyTemplates
         var body = Arm(effects, zombie, Enemy.EnemyType.Zombie, 50f, 10, effects.ZombieWreck);
         body.spawnPrefab = effects.Smoke;
         var agent = zombie.AddComponent<NavAgent>();
-        agent.speed = 1.4f;
-        agent.stoppingDistance = 1.6f;
+        agent.Speed = 1.4f;
+        agent.StoppingDistance = 1.6f;
         zombie.AddComponent<Animator>();
         var walker = zombie.AddComponent<WalkingEnemy>();
         walker.stoppingDistance = 2.5f;
@@ -45,7 +45,7 @@ public static class GroundEnemyTemplates
     {
         var zombie = Root(world, "Walking Zombie", new Vector3(0.9f, 2f, 0.7f));
         Arm(effects, zombie, Enemy.EnemyType.Zombie, 60f, 15, effects.ZombieWreck);
-        zombie.AddComponent<NavAgent>().speed = 1f;
+        zombie.AddComponent<NavAgent>().Speed = 1f;
         zombie.AddComponent<Animator>();
         zombie.AddComponent<WaklingZombie>();
         var pose = Humanoid(zombie, WalkerSkin, ZombieRags, 1.15f);

@@ -34,7 +34,7 @@ public sealed class GunfireController : Component
     protected override void OnStart()
     {
         if (source is not null)
-            source.clip = GunShotClip;
+            source.Clip = GunShotClip;
         timeLastFired = 0f;
         lastScopeState = scopeActive;
     }
@@ -101,11 +101,11 @@ public sealed class GunfireController : Component
         }
         var copyObject = Instantiate(gunSource.SceneObject);
         var copy = copyObject.GetComponent<AudioSource>();
-        var mixer = copy?.outputAudioMixerGroup?.audioMixer;
+        var mixer = copy?.OutputAudioMixerGroup?.Mixer;
         if (copy is null || mixer is null)
             return;
         mixer.SetFloat("Pitch", World.Random.Range(audioPitch.X, audioPitch.Y));
-        copy.pitch = World.Random.Range(audioPitch.X, audioPitch.Y);
+        copy.Pitch = World.Random.Range(audioPitch.X, audioPitch.Y);
         if (GunShotClip is not null)
             copy.PlayOneShot(GunShotClip);
         Destroy(copyObject, 4f);

@@ -25,10 +25,10 @@ public sealed class WaklingZombie : Component
         AnimateWalk();
         navMeshAgent.SetDestination(player.Position);
         // The velocity test comes last and is the one that holds for the frame.
-        animator?.SetBool("IsWalking", navMeshAgent.velocity.Length() > 0.1f);
+        animator?.SetBool("IsWalking", navMeshAgent.Velocity.Length() > 0.1f);
     }
 
-    private void AnimateWalk() => animator?.SetBool("IsWalking", navMeshAgent!.remainingDistance > navMeshAgent.stoppingDistance);
+    private void AnimateWalk() => animator?.SetBool("IsWalking", navMeshAgent!.RemainingDistance > navMeshAgent.StoppingDistance);
 
     // Not called by the zombie's own steps; kept for an animation event that wants it.
     private void AnimateBite()

@@ -55,7 +55,7 @@ public sealed class WalkingEnemy : Component
 
     private void UpdateAnimation()
     {
-        isMoving = agent is not null && agent.velocity.Length() > 0.1f;
+        isMoving = agent is not null && agent.Velocity.Length() > 0.1f;
         anim?.SetBool("IsMoving", isMoving);
     }
 

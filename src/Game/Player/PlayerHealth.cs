@@ -63,7 +63,7 @@ public sealed class PlayerHealth : Component
         if (healthBar is not null)
             healthBar.FillAmount = fraction;
         if (heartBeatSound is not null)
-            heartBeatSound.volume = hearbeatSoundVolume.X + (Math.Clamp(1f - fraction, 0f, 1f) * (hearbeatSoundVolume.Y - hearbeatSoundVolume.X));
+            heartBeatSound.Volume = hearbeatSoundVolume.X + (Math.Clamp(1f - fraction, 0f, 1f) * (hearbeatSoundVolume.Y - hearbeatSoundVolume.X));
     }
 
     private void Die()

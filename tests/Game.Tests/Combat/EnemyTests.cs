@@ -42,7 +42,7 @@ public sealed class EnemyTests
         w.Step();
         var text = Assert.Single(w.Named("Score Text(Clone)"));
         Assert.Equal("+ 10", text.GetComponent<Text>()!.Content);
-        Assert.Contains("EnemyDeath", text.GetComponent<Animator>()!.Triggers);
+        Assert.True(text.GetComponent<Animator>()!.GetBool("EnemyDeath"));
         Assert.Equal(5, w.Named("Hit Effect(Clone)").Count);
 
         w.StepUntil(() => zombie.SceneObject.IsDestroyed, 1f);

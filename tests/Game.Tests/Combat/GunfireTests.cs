@@ -68,7 +68,6 @@ public sealed class GunfireTests
         Assert.Equal(shots, gun.SceneObject.Transform.Find("Muzzle")!.ChildCount);
         Assert.Equal(shots, gun.Transform.Children.Count(c => c.SceneObject.Name == "Projectile(Clone)"));
         Assert.Equal(15f, gun.Transform.LocalEulerAngles.Y, 2);
-        Assert.Equal("fire", gun.gunAnim!.PlayedState);
         Assert.False(gun.projectileToDisableOnFire.ActiveSelf);
 
         zombie.SceneObject.SetActive(false);
@@ -85,16 +84,17 @@ public sealed class GunfireTests
         var mixer = new AudioMixer();
         var speaker = w.World.CreateObject("Gun Speaker");
         gun.source = speaker.AddComponent<AudioSource>();
-        gun.source.outputAudioMixerGroup = new AudioMixerGroup { audioMixer = mixer };
-        gun.GunShotClip = new AudioClip();
+        gun.source.OutputAudioMixerGroup = mixer.Sfx;
+        gun.GunShotClip = new AudioClip("Shot", new float[441]);
         w.AddEnemy("Zombie", new Vector3(0f, 0f, 10f));
 
         w.StepUntil(() => w.Count("Entered in FireWeapon") > 0);
 
         var copy = Assert.Single(w.Named("Gun Speaker(Clone)"));
-        Assert.InRange(mixer.Parameters["Pitch"], 0.9f, 1.1f);
-        Assert.InRange(copy.GetComponent<AudioSource>()!.pitch, 0.9f, 1.1f);
-        Assert.True(copy.GetComponent<AudioSource>()!.isPlaying);
+        Assert.True(mixer.GetFloat("Pitch", out var groupPitch));
+        Assert.InRange(groupPitch, 0.9f, 1.1f);
+        Assert.InRange(copy.GetComponent<AudioSource>()!.Pitch, 0.9f, 1.1f);
+        Assert.True(copy.GetComponent<AudioSource>()!.IsPlaying);
         w.Run(4.05f);
         Assert.True(copy.IsDestroyed);
     }

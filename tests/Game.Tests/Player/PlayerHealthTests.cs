@@ -54,7 +54,7 @@ public sealed class PlayerHealthTests
         r.W.Run(10f);
         Assert.Equal(100f, r.Health.currentHealth);
         Assert.Equal("HP: 100", r.Health.healthText.Content);
-        Assert.Equal(0.1f, r.Health.heartBeatSound!.volume, 4);
+        Assert.Equal(0.1f, r.Health.heartBeatSound!.Volume, 4);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class PlayerHealthTests
         Assert.Equal(0f, r.Health.currentHealth);
         Assert.Equal("HP: 0", r.Health.healthText!.Content);
         Assert.Equal(0f, r.Health.healthBar!.FillAmount);
-        Assert.Equal(1f, r.Health.heartBeatSound!.volume, 4);
+        Assert.Equal(1f, r.Health.heartBeatSound!.Volume, 4);
         r.W.Step();
         Assert.True(enemy.IsDestroyed);
 

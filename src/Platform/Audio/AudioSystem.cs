@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace CoasterSiege.Platform;
+
+/// <summary>
+/// The world's sound: the main mixer, the global pause, the listener and the sources that are enabled.
+/// <see cref="Voices"/> is the snapshot the app's backend plays after each frame.
+/// </summary>
+public sealed class AudioSystem
+{
+    private readonly World _world;
+    private readonly List<AudioSource> _sources = [];
+    private readonly List<AudioListener> _listeners = [];
+    private AudioVoice[] _voices = new AudioVoice[32];
+    private int _voiceCount;
+    private long _lastVoiceId;
+
+    internal AudioSystem(World world) => _world = world;
+
+    /// <summary>The game's main mixer; sources without an output group play through its Master group.</summary>
+    public AudioMixer Mixer { get; set; } = new();
+
+    /// <summary>Global pause: every source that does not ignore it holds its position and falls silent.</summary>
+    public bool Paused { get; set; }
+
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
+
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>
+    /// The voices sounding now, with gains, pitches and pans from the current listener pose. The span is valid
+    /// until the next call; the buffer is reused.
+    /// </summary>
+    public ReadOnlySpan<AudioVoice> Voices()
+    {
+        _voiceCount = 0;
+        var ears = ListenerPose();
+        foreach (var source in _sources)
+            source.AppendVoices(this, ears);
+        return _voices.AsSpan(0, _voiceCount);
+    }
+
+    internal long NextVoiceId() => ++_lastVoiceId;
+
+    internal void Append(in AudioVoice voice)
+    {
+        if (_voiceCount == _voices.Length)
+            Array.Resize(ref _voices, _voices.Length * 2);
+        _voices[_voiceCount++] = voice;
+    }
+
+    internal void Register(AudioSource source) => _sources.Add(source);
+
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
+
+    internal void Register(AudioListener listener) => _listeners.Add(listener);
+
+    internal void Unregister(AudioListener listener) => _listeners.Remove(listener);
+
+    /// <summary>Without a listener the main camera hears; with neither, sounds play unpositioned.</summary>
+    private ListenerPose ListenerPose()
+    {
+        var transform = Listener?.Transform ?? _world.Rendering.MainCamera?.Transform;
+        return transform is null ? default : new ListenerPose(true, transform.Position, transform.Right);
+    }
+}
+
+internal readonly record struct ListenerPose(bool Exists, Vector3 Position, Vector3 Right);

@@ -1,0 +1,132 @@
+namespace CoasterSiege.Platform;
+
+/// <summary>
+/// The software mixer behind the app's single output stream: mixes a voice snapshot into interleaved stereo
+/// floats. Each voice keeps its own cursor between blocks, so playback is continuous although the snapshot is
+/// only taken once per game frame; the cursor jumps to the model's position on a new voice id, or when it has
+/// drifted by more than <see cref="ResyncSeconds"/> (a seek). Gains ramp across a block so volume changes
+/// do not click. Allocates nothing once its tables have grown.
+/// </summary>
+public sealed class VoiceMixer
+{
+    private readonly Dictionary<long, Cursor> _cursors = [];
+    private readonly List<long> _gone = [];
+    private int _generation;
+
+    private struct Cursor
+    {
+        public double Position;
+        public float Left;
+        public float Right;
+        public bool Ended;
+        public int Seen;
+    }
+
+    public VoiceMixer(int outputRate)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(outputRate);
+        OutputRate = outputRate;
+    }
+
+    public int OutputRate { get; }
+
+    /// <summary>The backend plays ahead of the model by its buffering; drift beyond this is taken for a seek.</summary>
+    public float ResyncSeconds { get; set; } = 0.25f;
+
+    public int ActiveVoices => _cursors.Count;
+
+    /// <summary>Per-channel gains of the balance pan law: the centre keeps full gain in both channels, a side fades the other.</summary>
+    public static (float Left, float Right) PanGains(float pan)
+    {
+        pan = Math.Clamp(pan, -1f, 1f);
+        return (1f - MathF.Max(pan, 0f), 1f + MathF.Min(pan, 0f));
+    }
+
+    /// <summary>Fills <paramref name="stereo"/> (left, right, left, …) with the voices; voices missing from the snapshot stop.</summary>
+    public void Mix(ReadOnlySpan<AudioVoice> voices, Span<float> stereo)
+    {
+        stereo.Clear();
+        _generation++;
+        var frames = stereo.Length / 2;
+        foreach (ref readonly var voice in voices)
+        {
+            var (left, right) = PanGains(voice.Pan);
+            left *= voice.Gain;
+            right *= voice.Gain;
+            var step = voice.Pitch * voice.Clip.Frequency / (double)OutputRate;
+            if (!_cursors.TryGetValue(voice.Id, out var cursor) || Drifted(cursor, voice))
+                cursor = new Cursor { Position = voice.Position, Left = left, Right = right };
+            cursor.Seen = _generation;
+            if (!cursor.Ended)
+                MixVoice(voice, ref cursor, left, right, step, stereo, frames);
+            cursor.Left = left;
+            cursor.Right = right;
+            _cursors[voice.Id] = cursor;
+        }
+        foreach (var (id, cursor) in _cursors)
+        {
+            if (cursor.Seen != _generation)
+                _gone.Add(id);
+        }
+        foreach (var id in _gone)
+            _cursors.Remove(id);
+        _gone.Clear();
+        for (var i = 0; i < stereo.Length; i++)
+            stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
+    }
+
+    private bool Drifted(in Cursor cursor, in AudioVoice voice)
+    {
+        if (cursor.Ended)
+            return false;
+        var length = voice.Clip.FrameCount;
+        var drift = Math.Abs(cursor.Position - voice.Position);
+        if (voice.Loop && length > 0)
+            drift = Math.Min(drift, length - drift);
+        var framesPerSecond = Math.Max(voice.Pitch, 0.01) * voice.Clip.Frequency;
+        return drift > ResyncSeconds * framesPerSecond;
+    }
+
+    private static void MixVoice(in AudioVoice voice, ref Cursor cursor, float left, float right, double step, Span<float> stereo, int frames)
+    {
+        var clip = voice.Clip;
+        var samples = clip.Samples;
+        var length = clip.FrameCount;
+        var channels = clip.Channels;
+        var position = cursor.Position;
+        var rampLeft = (left - cursor.Left) / Math.Max(frames, 1);
+        var rampRight = (right - cursor.Right) / Math.Max(frames, 1);
+        for (var i = 0; i < frames; i++)
+        {
+            if (position >= length)
+            {
+                if (!voice.Loop || length == 0)
+                {
+                    cursor.Ended = true;
+                    break;
+                }
+                position %= length;
+            }
+            var index = (int)position;
+            var fraction = (float)(position - index);
+            var next = index + 1 < length ? index + 1 : (voice.Loop ? 0 : index);
+            var gainLeft = cursor.Left + (rampLeft * (i + 1));
+            var gainRight = cursor.Right + (rampRight * (i + 1));
+            if (channels == 1)
+            {
+                var s = samples[index] + ((samples[next] - samples[index]) * fraction);
+                stereo[2 * i] += s * gainLeft;
+                stereo[(2 * i) + 1] += s * gainRight;
+            }
+            else
+            {
+                var l = samples[2 * index] + ((samples[2 * next] - samples[2 * index]) * fraction);
+                var r = samples[(2 * index) + 1] + ((samples[(2 * next) + 1] - samples[(2 * index) + 1]) * fraction);
+                stereo[2 * i] += l * gainLeft;
+                stereo[(2 * i) + 1] += r * gainRight;
+            }
+            position += step;
+        }
+        cursor.Position = position;
+    }
+}

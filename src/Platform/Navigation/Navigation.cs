@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace CoasterSiege.Platform;
+
+/// <summary>
+/// The walkable ground of the loaded level: flat at <see cref="GroundHeight"/> unless a height function is
+/// given, everywhere unless walkable rectangles are given. Destinations and agent positions are clamped onto it.
+/// There is no path search: agents walk straight and slide along the edges of the area.
+/// </summary>
+public sealed class Navigation
+{
+    private readonly List<WalkableRect> _areas = [];
+    private readonly List<NavAgent> _agents = [];
+
+    public float GroundHeight { get; set; }
+
+    /// <summary>Ground height at (x, z), when the ground is not flat.</summary>
+    public Func<float, float, float>? HeightFunction { get; set; }
+
+    public IReadOnlyList<WalkableRect> Areas => _areas;
+
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
+    public void AddArea(WalkableRect area) => _areas.Add(area);
+
+    /// <summary>Back to an endless flat plane at height 0, for a level that sets its own ground.</summary>
+    public void Reset()
+    {
+        _areas.Clear();
+        GroundHeight = 0f;
+        HeightFunction = null;
+    }
+
+    public float HeightAt(float x, float z) => HeightFunction?.Invoke(x, z) ?? GroundHeight;
+
+    public bool IsWalkable(float x, float z)
+    {
+        if (_areas.Count == 0)
+            return true;
+        foreach (var area in _areas)
+        {
+            if (area.Contains(x, z))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The nearest point of the walkable ground below or beside <paramref name="point"/>.</summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        var best = new Vector2(point.X, point.Z);
+        if (_areas.Count > 0 && !IsWalkable(point.X, point.Z))
+        {
+            var bestDistance = float.PositiveInfinity;
+            foreach (var area in _areas)
+            {
+                var candidate = area.ClosestPoint(point.X, point.Z);
+                var distance = Vector2.DistanceSquared(candidate, new Vector2(point.X, point.Z));
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = candidate;
+                }
+            }
+        }
+        return new Vector3(best.X, HeightAt(best.X, best.Y), best.Y);
+    }
+
+    internal void Register(NavAgent agent) => _agents.Add(agent);
+
+    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+}

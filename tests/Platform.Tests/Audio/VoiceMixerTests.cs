@@ -1,0 +1,101 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Platform.Tests.Audio;
+
+public class VoiceMixerTests
+{
+    private static AudioClip Constant(float value, int frames, int channels = 1, int rate = 100)
+    {
+        var samples = new float[frames * channels];
+        Array.Fill(samples, value);
+        return new AudioClip("dc", samples, channels, rate);
+    }
+
+    private static AudioClip Ramp(int frames, int rate = 100) =>
+        new("ramp", Enumerable.Range(0, frames).Select(i => i / (float)frames).ToArray(), 1, rate);
+
+    [Theory]
+    [InlineData(0f, 0.5f, 0.5f)]
+    [InlineData(1f, 0f, 0.5f)]
+    [InlineData(-1f, 0.5f, 0f)]
+    [InlineData(0.5f, 0.25f, 0.5f)]
+    public void A_steady_voice_comes_out_at_its_gain_on_each_side_by_the_pan(float pan, float left, float right)
+    {
+        var mixer = new VoiceMixer(100);
+        var voice = new AudioVoice(1, Constant(1f, 100), 0, 0.5f, 1f, pan, true);
+        var block = new float[20];
+        mixer.Mix([voice], block);
+        Assert.Equal(left, block[^2], 5);
+        Assert.Equal(right, block[^1], 5);
+    }
+
+    [Fact]
+    public void Voices_add_up_and_the_sum_is_clipped()
+    {
+        var mixer = new VoiceMixer(100);
+        var block = new float[8];
+        mixer.Mix([new AudioVoice(1, Constant(0.3f, 50), 0, 1f, 1f, 0f, true), new AudioVoice(2, Constant(0.2f, 50), 0, 1f, 1f, 0f, true)], block);
+        Assert.All(block, s => Assert.Equal(0.5f, s, 5));
+        mixer.Mix([new AudioVoice(3, Constant(0.9f, 50), 0, 1f, 1f, 0f, true), new AudioVoice(4, Constant(0.9f, 50), 0, 1f, 1f, 0f, true)], block);
+        Assert.All(block, s => Assert.Equal(1f, s));
+    }
+
+    [Fact]
+    public void Pitch_and_clip_rate_set_the_read_speed_with_interpolation()
+    {
+        // A 200 Hz clip read at pitch 1.5 into a 100 Hz output steps 3 frames per output frame.
+        var mixer = new VoiceMixer(100);
+        var ramp = Ramp(100, rate: 200);
+        var block = new float[8];
+        mixer.Mix([new AudioVoice(1, ramp, 10, 1f, 1.5f, 0f, false)], block);
+        Assert.Equal([0.10f, 0.13f, 0.16f, 0.19f], [block[0], block[2], block[4], block[6]], new ToleranceComparer(1e-5f));
+
+        var half = new VoiceMixer(100);
+        half.Mix([new AudioVoice(1, Ramp(100), 10, 1f, 0.5f, 0f, false)], block);
+        Assert.Equal(0.105f, block[2], 5); // halfway between frames 10 and 11
+    }
+
+    [Fact]
+    public void A_voice_continues_from_its_own_cursor_between_blocks_and_jumps_on_a_seek()
+    {
+        var mixer = new VoiceMixer(100);
+        var ramp = Ramp(100);
+        var block = new float[4];
+        mixer.Mix([new AudioVoice(7, ramp, 0, 1f, 1f, 0f, false)], block);
+        // The model only moved on by a game frame; the mixer carries on where its last block ended.
+        mixer.Mix([new AudioVoice(7, ramp, 1, 1f, 1f, 0f, false)], block);
+        Assert.Equal(0.02f, block[0], 5);
+        mixer.Mix([new AudioVoice(7, ramp, 60, 1f, 1f, 0f, false)], block);
+        Assert.Equal(0.60f, block[0], 5);
+        mixer.Mix([new AudioVoice(8, ramp, 30, 1f, 1f, 0f, false)], block);
+        Assert.Equal(0.30f, block[0], 5);
+        Assert.Equal(1, mixer.ActiveVoices);
+    }
+
+    [Fact]
+    public void A_voice_that_does_not_loop_ends_at_the_clip_end_and_a_loop_wraps()
+    {
+        var mixer = new VoiceMixer(100);
+        var block = new float[10];
+        mixer.Mix([new AudioVoice(1, Constant(0.5f, 3), 0, 1f, 1f, 0f, false), new AudioVoice(2, Constant(0.25f, 2), 0, 1f, 1f, 0f, true)], block);
+        Assert.Equal([0.75f, 0.75f, 0.75f, 0.25f, 0.25f], Enumerable.Range(0, 5).Select(i => block[2 * i]).ToArray());
+    }
+
+    [Fact]
+    public void A_gain_change_ramps_across_the_block()
+    {
+        var mixer = new VoiceMixer(100);
+        var clip = Constant(1f, 100);
+        var block = new float[8];
+        mixer.Mix([new AudioVoice(1, clip, 0, 0f, 1f, 0f, true)], block);
+        mixer.Mix([new AudioVoice(1, clip, 4, 1f, 1f, 0f, true)], block);
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], [block[0], block[2], block[4], block[6]]);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
+    }
+}
