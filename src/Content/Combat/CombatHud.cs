@@ -8,7 +8,7 @@ namespace CoasterSiege.Content.Combat;
 /// <summary>
 /// The heads-up display, in world space 1.2 m in front of the head camera so it reads in both eyes: health
 /// text and bar, score, loops, the damage indicators around the view, the blood overlay and the game-over board.
-/// A canvas unit is a millimetre; the canvas spans 1.2 m × 0.68 m, a little inside the view.
+/// A canvas unit is 2.1 mm, so the 1200 × 680 canvas fills most of a 70° view.
 /// </summary>
 internal static class CombatHud
 {
@@ -17,7 +17,7 @@ internal static class CombatHud
         var canvas = world.CreateObject("HUD", head.Transform);
         canvas.Layer = Layers.UI;
         canvas.Transform.LocalPosition = new Vector3(0f, 0f, 1.2f);
-        canvas.Transform.LocalScale = Vector3.One * 0.001f;
+        canvas.Transform.LocalScale = Vector3.One * 0.0021f;
         canvas.AddComponent<Canvas>().WorldCamera = head;
         canvas.AddComponent<RectTransform>().Size = new Vector2(1200f, 680f);
 
