@@ -29,6 +29,7 @@ internal sealed class GameHost(AppOptions options)
         var frame = new RenderFrame();
         world.Application.UrlOpener = OpenInBrowser;
         Raylib_cs.Raylib.SetTargetFPS(options.Frames is null ? 60 : 0);
+        if (options.Autoplay) Content.Autoplay.AutoplayGaze.EnableFor(world);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
 
         var measured = Stopwatch.StartNew();

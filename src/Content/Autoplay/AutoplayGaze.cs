@@ -1,0 +1,67 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Autoplay;
+
+/// <summary>
+/// The --autoplay bot's eyes: every so often (a player's reaction time) it picks the nearest enemy it can see
+/// and turns the head camera toward it, no faster than a head turns; the car's gun does the rest.
+/// </summary>
+public sealed class AutoplayGaze : Component
+{
+    public float reactionSeconds = 0.35f;
+    public float degreesPerSecond = 120f;
+    public float sightRange = 60f;
+    private Transform? _target;
+    private float _nextLook;
+
+    /// <summary>Attaches the bot to the main camera after every scene load.</summary>
+    public static void EnableFor(World world) => world.Scenes.SceneLoaded += _ => AttachToMainCamera(world);
+
+    public static AutoplayGaze? AttachToMainCamera(World world)
+    {
+        var camera = world.Scene.FindWithTag(Tags.MainCamera);
+        return camera?.GetComponent<AutoplayGaze>() ?? camera?.AddComponent<AutoplayGaze>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (World.Clock.Time >= _nextLook)
+        {
+            _nextLook = World.Clock.Time + reactionSeconds;
+            _target = NearestVisibleEnemy();
+        }
+        if (_target is null || !_target.SceneObject.ActiveInHierarchy)
+            return;
+        var to = AimPoint(_target) - Transform.Position;
+        if (to.LengthSquared() < 1e-6f)
+            return;
+        var wanted = Rotations.LookRotation(to, Vector3.UnitY);
+        var angle = Rotations.Angle(Transform.Rotation, wanted);
+        // A head turns fast over a wide angle and settles gently: at most the turning rate, slower near the end.
+        var step = MathF.Min(degreesPerSecond, 30f + (angle * 4f)) * World.Clock.DeltaTime;
+        Transform.Rotation = angle <= step ? wanted : Rotations.Slerp(Transform.Rotation, wanted, step / angle);
+    }
+
+    private Transform? NearestVisibleEnemy()
+    {
+        Transform? best = null;
+        var bestDistance = sightRange;
+        foreach (var enemy in World.Scene.FindAllWithTag(Tags.Enemy))
+        {
+            var to = AimPoint(enemy.Transform) - Transform.Position;
+            var distance = to.Length();
+            if (distance >= bestDistance)
+                continue;
+            if (World.Physics.Raycast(Transform.Position, to, out var hit, distance + 1f) && hit.sceneObject?.CompareTag(Tags.Enemy) == true)
+            {
+                best = enemy.Transform;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    private static Vector3 AimPoint(Transform enemy) =>
+        enemy.SceneObject.GetComponent<Collider>() is { } c ? c.bounds.Center : enemy.Position;
+}

@@ -1,0 +1,27 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Combat;
+
+/// <summary>A plain gaze gun: a fire rate and no effects.</summary>
+public sealed class GunScript : Component
+{
+    public float damage = 10f;
+    public float range = 200f;
+    public float fireRate = 10f;
+    private float nextBullet;
+    public Camera? cam1;
+
+    protected override void OnFrame()
+    {
+        if (cam1 is null)
+            return;
+        var view = cam1.Transform;
+        if (!World.Physics.Raycast(view.Position, view.Forward, out var hit, range) || !hit.collider.CompareTag(Tags.Enemy))
+            return;
+        if (World.Clock.Time < nextBullet)
+            return;
+        World.Log.Info("Raycast hit");
+        nextBullet = World.Clock.Time + (1f / fireRate);
+        hit.collider.SceneObject.GetComponent<Enemy>()?.GetDamage(damage);
+    }
+}

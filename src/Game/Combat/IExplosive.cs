@@ -1,0 +1,7 @@
+namespace CoasterSiege.Game.Combat;
+
+/// <summary>What an explosive enemy sets off when it dies (the barrels by the track carry it).</summary>
+public interface IExplosive
+{
+    void Explode();
+}

@@ -1,0 +1,64 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Player;
+
+/// <summary>
+/// The damage-indicator registry: one indicator per attacker in the player's view. Attackers reach it through
+/// the two statics without holding a reference; an attacker that strikes again restarts its indicator.
+/// </summary>
+public sealed class DI_System : Component
+{
+    public DamageIndicator? indicatorPrefab;
+    public RectTransform? holder;
+    public Camera? camera;
+    private readonly Dictionary<Transform, DamageIndicator> indicators = [];
+
+    /// <summary>Shows or restarts the indicator of an attacker; does nothing while no system is enabled.</summary>
+    public static Action<Transform> CreateIndicator = NoAttackerShown;
+
+    /// <summary>True when the target is inside the camera's view; empty while no system is enabled.</summary>
+    public static Func<Transform, bool>? CheckIfObjectInSight;
+
+    private static void NoAttackerShown(Transform attacker)
+    {
+    }
+
+    public int IndicatorCount => indicators.Count;
+
+    public DamageIndicator? IndicatorOf(Transform attacker) => indicators.GetValueOrDefault(attacker);
+
+    protected override void OnEnable()
+    {
+        CreateIndicator += Create;
+        CheckIfObjectInSight += InSight;
+    }
+
+    protected override void OnDisable()
+    {
+        CreateIndicator = (CreateIndicator - Create) ?? NoAttackerShown;
+        CheckIfObjectInSight -= InSight;
+    }
+
+    private void Create(Transform target)
+    {
+        if (indicators.TryGetValue(target, out var existing))
+        {
+            existing.Restart();
+            return;
+        }
+        if (indicatorPrefab is null)
+            return;
+        var copy = Instantiate(indicatorPrefab.SceneObject, holder?.Transform ?? Transform);
+        var indicator = copy.GetComponent<DamageIndicator>()!;
+        indicator.Register(target, camera?.Transform ?? Transform, () => indicators.Remove(target));
+        indicators.Add(target, indicator);
+    }
+
+    private bool InSight(Transform t)
+    {
+        if (camera is null)
+            return false;
+        var v = camera.WorldToViewportPoint(t.Position);
+        return v.X > 0f && v.X < 1f && v.Y > 0f && v.Y < 1f && v.Z > 0f;
+    }
+}

@@ -1,0 +1,16 @@
+namespace CoasterSiege.Game.Progression;
+
+/// <summary>The store keys of the per-level counters; every reader and writer uses these.</summary>
+public static class CounterKeys
+{
+    public const string Score = "Score";
+    public const string LoopsCompleted = "LoopsCompleted";
+    public const string Headshots = "Headshots";
+    public const string TurretsDestroyed = "TurretsDestroyed";
+    public const string DronesDestroyed = "DronesDestroyed";
+    public const string ZombiesKilled = "ZombiesKilled";
+    public const string LastUnlockedScene = "LastUnlockedScene";
+
+    /// <summary>The level after the first one is open from the start.</summary>
+    public const int LastUnlockedSceneDefault = 2;
+}

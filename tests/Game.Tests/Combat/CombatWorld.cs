@@ -1,0 +1,117 @@
+using System.Numerics;
+using CoasterSiege.Game.Combat;
+using CoasterSiege.Game.Progression;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Tests;
+
+/// <summary>A small world for combat stories: a fixed frame delta, captured log lines and builders for the usual cast.</summary>
+internal sealed class CombatWorld
+{
+    public const float Frame = 1f / 60f;
+
+    public CombatWorld(IReadOnlyList<SceneDefinition>? buildList = null)
+    {
+        Log = new CaptureLogSink();
+        var log = new Log();
+        log.AddSink(Log);
+        World = new World(new WorldOptions { Seed = 1, Log = log, BuildList = buildList ?? [] });
+    }
+
+    public World World { get; }
+
+    public CaptureLogSink Log { get; }
+
+    public float Time => World.Clock.Time;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            World.Step(Frame);
+    }
+
+    /// <summary>Steps the whole frames nearest to <paramref name="seconds"/>.</summary>
+    public void Run(float seconds) => Step((int)MathF.Round(seconds / Frame));
+
+    public void StepUntil(Func<bool> done, float maxSeconds = 10f)
+    {
+        for (var i = 0; i < maxSeconds / Frame && !done(); i++)
+            World.Step(Frame);
+    }
+
+    public int Count(string line) => Log.Entries.Count(e => e.Text == line);
+
+    public GameManager AddGameManager()
+    {
+        var obj = World.CreateObject("Game Manager");
+        obj.Tag = Tags.GameManager;
+        obj.AddComponent<DifficulitySelector>();
+        return obj.AddComponent<GameManager>();
+    }
+
+    public SceneObject Template(string name, string tag = Tags.Untagged)
+    {
+        var template = World.CreateTemplate(name);
+        template.Tag = tag;
+        return template;
+    }
+
+    /// <summary>An enemy with a box collider tagged "Enemy"; its templates are left to the test.</summary>
+    public Enemy AddEnemy(string name, Vector3 position, Enemy.EnemyType type = Enemy.EnemyType.Zombie, Transform? parent = null)
+    {
+        var obj = World.CreateObject(name, parent);
+        obj.Tag = Tags.Enemy;
+        obj.Layer = Layers.Enemy;
+        obj.Transform.Position = position;
+        obj.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+        var enemy = obj.AddComponent<Enemy>();
+        enemy.enemyType = type;
+        return enemy;
+    }
+
+    public Camera AddCamera(Vector3 position, Vector3 lookAt)
+    {
+        var obj = World.CreateObject("Head Camera");
+        obj.Tag = Tags.MainCamera;
+        obj.Transform.Position = position;
+        obj.Transform.LookAt(lookAt);
+        return obj.AddComponent<Camera>();
+    }
+
+    public GunfireController AddGun(Camera camera, bool autoFire = true)
+    {
+        var gun = World.CreateObject("Gun");
+        var muzzle = World.CreateObject("Muzzle", gun.Transform);
+        var controller = gun.AddComponent<GunfireController>();
+        controller.cam1 = camera;
+        controller.autoFire = autoFire;
+        controller.muzzlePrefab = Template("Muzzle Flash");
+        controller.muzzlePosition = muzzle;
+        controller.gunAnim = gun.AddComponent<Animator>();
+        return controller;
+    }
+
+    public SceneObject AddWall(Vector3 position, Vector3 size)
+    {
+        var wall = World.CreateObject("Wall");
+        wall.Transform.Position = position;
+        wall.AddComponent<BoxCollider>().size = size;
+        return wall;
+    }
+
+    public List<SceneObject> Named(string name) => World.Scene.Roots.Where(o => o.Name == name).ToList();
+}
+
+internal static class CombatWorldPlayer
+{
+    /// <summary>The rider: a collider tagged "Player" with its health.</summary>
+    public static Game.Player.PlayerHealth AddPlayer(this CombatWorld w, Vector3 position)
+    {
+        var obj = w.World.CreateObject("Player");
+        obj.Tag = Tags.Player;
+        obj.Layer = Layers.Player;
+        obj.Transform.Position = position;
+        obj.AddComponent<SphereCollider>().radius = 0.5f;
+        return obj.AddComponent<Game.Player.PlayerHealth>();
+    }
+}
