@@ -65,6 +65,8 @@ public sealed partial class World
 
     public Rendering Rendering { get; }
 
+    public UserInterface UI { get; } = new();
+
     public XrSystem Xr => field ??= new XrSystem(this);
 
     /// <summary>The loaded scene.</summary>
