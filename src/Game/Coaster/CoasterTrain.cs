@@ -1,0 +1,130 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Coaster;
+
+/// <summary>
+/// A train riding a track: a point at <see cref="t_global"/> moving at <see cref="velocity"/>, with its axles
+/// placed behind it by arc length. Switching the component off stops it where it stands.
+/// </summary>
+public sealed class CoasterTrain : Component
+{
+    // Fixed by the ride's physics model; the air density is a thousandth of the real one on purpose.
+    private const float MassPerAxle = 550f;
+    private const float Gravity = 9.81f;
+    private const float AirDensity = 0.001293f;
+    private const float DragCoefficient = 0.6f;
+
+    public CoasterTrack? Track;
+    public bool EnablePhysics;
+    public float RollCoefficient;
+    public float CrossArea;
+    public TrainAxis[] AxisDefinitions = [];
+    public float velocity;
+    public float t_global;
+    public ATrackController? trackController;
+
+    protected override void OnStart()
+    {
+        trackController = Track?.GetComponent<ATrackController>();
+        if (AxisDefinitions.Length == 0)
+            World.Log.Warning($"[CoasterTrain] '{Name}' has no axles: it has no mass and stays where it is placed.");
+    }
+
+    protected override void OnFrame()
+    {
+        if (Track is null)
+            return;
+        t_global = Wrap(t_global);
+        // Without axles there is no mass to move, and a track never combined has no length: only placement.
+        if (EnablePhysics && AxisDefinitions.Length > 0 && Track.TMax > 0f)
+            Advance(World.Clock.DeltaTime);
+        PlaceTrainOnTrack();
+    }
+
+    private void Advance(float dt)
+    {
+        UpdatePhysics(dt);
+        var section = Track!.GetSection(t_global, out var localT);
+        if (section is null)
+            return;
+        var d = section.EvaluateDerivative(localT);
+        var t0 = t_global;
+        // Unwrapped on purpose: the sensors see the interval actually travelled this frame.
+        var t1 = t0 + (velocity * dt / d.Length());
+        t_global = t1;
+        trackController?.TriggerEvents(t0, t1);
+    }
+
+    /// <summary>One explicit Euler step of the speed: gravity along the slope, rolling resistance, air drag, then the section's effect.</summary>
+    public void UpdatePhysics(float dt)
+    {
+        var force = 0f;
+        var mass = 0f;
+        var s = TrackMath.Sign(velocity);
+        foreach (var axis in AxisDefinitions)
+        {
+            var f = axis.Transform.Forward;
+            var u = axis.Transform.Up;
+            force -= f.Y * Gravity * MassPerAxle;
+            force -= RollCoefficient * s * (u.Y * Gravity) * MassPerAxle;
+            force += CrossArea * (velocity * velocity * (s * -0.5f * AirDensity) * DragCoefficient); // once per axle, as the mass
+            mass += MassPerAxle;
+        }
+        velocity += force * dt / mass;
+        var section = Track!.GetSection(t_global, out _);
+        section?.AffectTrain(this, dt);
+    }
+
+    /// <summary>Wraps t_global onto the track and places the train and every axle.</summary>
+    public void PlaceTrainOnTrack()
+    {
+        if (Track is null)
+            return;
+        t_global = Wrap(t_global);
+        var section = Track.GetSection(t_global, out var localT);
+        if (section is null)
+            return;
+        Place(Transform, section, localT);
+
+        var tMax = Track.TMax;
+        var tt = t_global;
+        foreach (var axis in AxisDefinitions)
+        {
+            var r = Track.DeltaMToDeltaTNegative(tt, -axis.OffsetFromPrev);
+            tt = tMax == 0f ? 0f : CMod(tt + r + tMax, tMax);
+            var axleSection = Track.GetSection(tt, out var axleT);
+            if (axleSection is null)
+                return; // the rest keep their previous placement
+            Place(axis.Transform, axleSection, axleT);
+            if (axis.GimbalAxis is not null && axis.GimbalTarget is not null)
+            {
+                var look = System.Numerics.Vector3.Normalize(axis.GimbalTarget.Position - axis.GimbalAxis.Position);
+                axis.GimbalAxis.Rotation = Rotations.LookRotation(look, axis.Transform.Up);
+            }
+            axis.curTGlobal = tt;
+        }
+    }
+
+    /// <summary>Editor validation as an authoring call: the track above, the axles below, then placement.</summary>
+    public void Validate()
+    {
+        Track ??= SceneObject.GetComponentInParent<CoasterTrack>();
+        AxisDefinitions = [.. SceneObject.GetComponentsInChildren<TrainAxis>(includeInactive: true)];
+        PlaceTrainOnTrack();
+    }
+
+    private static void Place(Transform target, TrackSection section, float localT)
+    {
+        section.EvaluateSpline(localT, out var p, out var r);
+        target.SetPositionAndRotation(section.Transform.TransformPoint(p), section.Transform.Rotation * r);
+    }
+
+    private float Wrap(float t)
+    {
+        var tMax = Track!.TMax;
+        return tMax == 0f ? 0f : CMod(t + tMax, tMax);
+    }
+
+    // C's fmod: the remainder keeps the sign of the dividend (C#'s % on floats is the same).
+    private static float CMod(float x, float y) => x % y;
+}
