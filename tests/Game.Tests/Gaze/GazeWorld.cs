@@ -13,7 +13,7 @@ internal sealed class GazeWorld
         Log = new CaptureLogSink();
         var log = new Log();
         log.AddSink(Log);
-        World = new World(new WorldOptions { Seed = 1, Log = log });
+        World = new World(new WorldOptions { Seed = 1, Log = log, BuildList = [new("MainMenu", _ => { }), new("Level1", _ => { })] });
         Head = World.CreateObject("Head");
         Head.Tag = Tags.MainCamera;
         Camera = Head.AddComponent<Camera>();
