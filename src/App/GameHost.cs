@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CoasterSiege.App.Graphics;
 using CoasterSiege.App.Input;
 using CoasterSiege.App.Rendering;
+using CoasterSiege.App.Xr;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.App;
@@ -19,6 +20,7 @@ internal sealed class GameHost(AppOptions options)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
+        XrHost.Configure(world, options);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
         using var renderer = new FrameRenderer(device);
@@ -26,10 +28,14 @@ internal sealed class GameHost(AppOptions options)
         var sceneRenderer = new SceneRenderer(textures);
         var input = new DeviceInput();
         var frame = new RenderFrame();
+        var profileScreen = new ViewerProfileScreen();
+        var canvases = new InterimWorldCanvases();
         world.Application.UrlOpener = OpenInBrowser;
         Raylib_cs.Raylib.SetTargetFPS(options.Frames is null ? 60 : 0);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
+        XrHost.StartAtLaunch(world, options);
 
+        var appliedLock = world.Input.CursorLockState;
         var measured = Stopwatch.StartNew();
         var measuredFrames = 0;
         for (var n = 0; options.Frames is not { } total || n < total; n++)
@@ -41,12 +47,20 @@ internal sealed class GameHost(AppOptions options)
                 measured.Restart();
                 measuredFrames = 0;
             }
+            var wantedLock = world.Input.CursorLockState;
+            var travel = Raylib_cs.Raylib.GetMouseDelta();
             input.Feed(world);
+            if (wantedLock != appliedLock)
+                DropTravel(world, travel);
+            appliedLock = wantedLock;
             SyncScreen(world, device);
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
-            renderer.Stereo = renderer.Stereo with { Enabled = options.Vr, Distortion = !options.NoDistortion };
+            renderer.Stereo = XrHost.Stereo(renderer.Stereo, world, options);
+            profileScreen.Update(world);
             sceneRenderer.Fill(frame, world);
+            canvases.Fill(frame, world);
+            profileScreen.Fill(frame, world, device.Width, device.Height);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
             renderer.Render(frame);
@@ -61,6 +75,13 @@ internal sealed class GameHost(AppOptions options)
         }
         return 0;
     }
+
+    /// <summary>
+    /// The pointer's travel up to the moment the cursor is locked is no look input: under a fresh display it is
+    /// the jump from the window corner to where the pointer sits, and would swing the view by tens of degrees.
+    /// </summary>
+    private static void DropTravel(World world, System.Numerics.Vector2 travel) =>
+        world.Input.AddMouseDelta(new System.Numerics.Vector2(-travel.X, travel.Y));
 
     private static void SyncScreen(World world, GraphicsDevice device)
     {
