@@ -2,6 +2,7 @@ using System.Diagnostics;
 using CoasterSiege.App.Graphics;
 using CoasterSiege.App.Input;
 using CoasterSiege.App.Rendering;
+using CoasterSiege.App.Xr;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.App;
@@ -19,6 +20,7 @@ internal sealed class GameHost(AppOptions options)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
+        XrHost.Configure(world, options);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
         using var renderer = new FrameRenderer(device);
@@ -27,10 +29,13 @@ internal sealed class GameHost(AppOptions options)
         var sceneRenderer = new SceneRenderer(textures, new StaticBatcher(device.ReleaseMesh), new UiRenderer(device.Font));
         var input = new DeviceInput();
         var frame = new RenderFrame();
+        var profileScreen = new ViewerProfileScreen();
         world.Application.UrlOpener = OpenInBrowser;
         Raylib_cs.Raylib.SetTargetFPS(options.Frames is null ? 60 : 0);
-        if (options.Autoplay) Content.Autoplay.AutoplayGaze.EnableFor(world);
+        if (options.Autoplay)
+            Content.Autoplay.AutoplayGaze.EnableFor(world);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
+        XrHost.StartAtLaunch(world, options);
 
         var measured = Stopwatch.StartNew();
         var measuredFrames = 0;
@@ -48,8 +53,10 @@ internal sealed class GameHost(AppOptions options)
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
             audio.Update(world.Audio);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
-            renderer.Stereo = renderer.Stereo with { Enabled = options.Vr, Distortion = !options.NoDistortion };
+            renderer.Stereo = XrHost.Stereo(renderer.Stereo, world, options);
+            profileScreen.Update(world);
             sceneRenderer.Fill(frame, world);
+            profileScreen.Fill(frame, world, device.Width, device.Height);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
             renderer.Render(frame);

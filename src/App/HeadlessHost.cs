@@ -11,7 +11,8 @@ internal sealed class HeadlessHost(AppOptions options)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
-        if (options.Autoplay) Content.Autoplay.AutoplayGaze.EnableFor(world);
+        if (options.Autoplay)
+            Content.Autoplay.AutoplayGaze.EnableFor(world);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
         var frames = options.Frames ?? 600;
         var clock = Stopwatch.StartNew();

@@ -9,6 +9,7 @@ public static class BuildList
     [
         new("Showcase", ShowcaseScene.Build),
         new(CombatTestScene.Name, CombatTestScene.Build),
+        new("GazeTest", GazeTestScene.Build),
     ];
 
     public static string FirstScene => Scenes[0].Name;

@@ -73,6 +73,8 @@ public sealed partial class World
 
     public Navigation Navigation { get; }
 
+    public XrSystem Xr => field ??= new XrSystem(this);
+
     /// <summary>The loaded scene.</summary>
     public Scene Scene { get; internal set; }
 

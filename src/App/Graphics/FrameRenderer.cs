@@ -13,6 +13,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly MeshBatcher _batcher;
     private readonly ImmediateRenderer _immediate;
+    private readonly ReticleRenderer _reticles;
     private readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
     private string? _screenshotPath;
     private int _drawCalls;
@@ -22,6 +23,7 @@ public sealed class FrameRenderer : IDisposable
         _device = device;
         _batcher = new MeshBatcher(device);
         _immediate = new ImmediateRenderer(device);
+        _reticles = new ReticleRenderer(device);
     }
 
     /// <summary>Fraction of the window's resolution the 3D view renders at, 0.5 to 2.</summary>
@@ -85,6 +87,7 @@ public sealed class FrameRenderer : IDisposable
                 Raylib.UnloadRenderTexture(_targets[i]);
             _targets[i] = default;
         }
+        _reticles.Dispose();
     }
 
     private void DrawView(RenderFrame frame, in CameraView camera, int width, int height)
@@ -99,6 +102,7 @@ public sealed class FrameRenderer : IDisposable
         _drawCalls += _batcher.Draw();
         _immediate.DrawParticles(frame.Particles, camera);
         _immediate.DrawWorldUi(frame.WorldUi);
+        _drawCalls += _reticles.Draw(frame.Reticles);
         Raylib.EndMode3D();
     }
 

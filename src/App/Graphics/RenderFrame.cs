@@ -7,6 +7,7 @@ public sealed class RenderFrame
     public ParticleList Particles { get; } = new();
     public WorldUiList WorldUi { get; } = new();
     public OverlayTextList Overlay { get; } = new();
+    public ReticleList Reticles { get; } = new();
     public CameraView Camera { get; set; } = new(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
     public SceneLighting Lighting { get; set; } = new();
 
@@ -16,5 +17,6 @@ public sealed class RenderFrame
         Particles.Clear();
         WorldUi.Clear();
         Overlay.Clear();
+        Reticles.Clear();
     }
 }

@@ -19,8 +19,10 @@ internal sealed class DeviceInput
         input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         var delta = Raylib.GetMouseDelta();
-        // raylib's y grows downwards; the game's axes have +Y up.
-        input.AddMouseDelta(new Vector2(delta.X, -delta.Y));
+        // raylib's y grows downwards; the game's axes have +Y up. In the frame the cursor lock changes, the
+        // pointer jumps to where the window system puts it: that travel is not the player's.
+        if ((input.CursorLockState == CursorLockMode.Locked) == _cursorLocked)
+            input.AddMouseDelta(new Vector2(delta.X, -delta.Y));
         var position = Raylib.GetMousePosition();
         input.MousePosition = new Vector2(position.X, Raylib.GetScreenHeight() - position.Y);
         ApplyCursor(input);

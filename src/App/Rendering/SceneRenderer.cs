@@ -63,10 +63,19 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
             if (r.IsStatic || mesh is null || mesh.SubMeshCount == 0 || r.SharedMaterials.Length == 0 || ((1 << r.SceneObject.Layer) & mask) == 0)
                 continue;
             var world = r.Transform.LocalToWorld;
+            if (r.SharedMaterials[0].Shader == Shaders.Reticle)
+            {
+                AddReticle(frame, r.SharedMaterials[0], mesh, world);
+                continue;
+            }
             for (var s = 0; s < mesh.SubMeshCount; s++)
                 frame.Meshes.Add(mesh, s, ToMaterialData(r.MaterialFor(s)), world);
         }
     }
+
+    /// <summary>The reticle is no lit mesh: its own program places the ring from the material's three floats.</summary>
+    private static void AddReticle(RenderFrame frame, Material m, Mesh mesh, in System.Numerics.Matrix4x4 world) =>
+        frame.Reticles.Add(new ReticleItem(mesh, world, m.Color, m.GetFloat("_InnerDiameter"), m.GetFloat("_OuterDiameter"), m.GetFloat("_DistanceInMeters")));
 
     private static void AddParticles(RenderFrame frame, Platform.Rendering rendering, int mask)
     {

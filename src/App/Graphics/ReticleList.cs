@@ -1,0 +1,26 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.App.Graphics;
+
+/// <summary>One reticle ring: its mesh on the head, where the head is, and the ring's three floats.</summary>
+public readonly record struct ReticleItem(Mesh Mesh, Matrix4x4 World, Color Color, float InnerDiameter, float OuterDiameter, float DistanceInMeters);
+
+/// <summary>The reticles of a frame; drawn last in each eye, over everything else.</summary>
+public sealed class ReticleList
+{
+    private ReticleItem[] _items = new ReticleItem[4];
+
+    public int Count { get; private set; }
+
+    internal ReadOnlySpan<ReticleItem> Items => _items.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Add(in ReticleItem item)
+    {
+        if (Count == _items.Length)
+            Array.Resize(ref _items, _items.Length * 2);
+        _items[Count++] = item;
+    }
+}

@@ -1,0 +1,16 @@
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content;
+
+/// <summary>Mouse look is for flat mode; in the viewer the head pose turns the camera instead.</summary>
+public sealed class LookModeSwitch : Component
+{
+    public PlayerLook? look;
+
+    protected override void OnLateFrame()
+    {
+        if (look is not null)
+            look.Enabled = !World.Xr.IsStereo;
+    }
+}

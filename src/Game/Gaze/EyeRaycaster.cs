@@ -1,0 +1,105 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Gaze;
+
+/// <summary>
+/// Presses flat UI controls by gaze: the control under the centre of the eye is selected, and after
+/// <see cref="m_loadingTime"/> seconds it is clicked (then left alone until the gaze leaves it) or, for a
+/// slider, dragged to the gaze point on every frame. The dwell runs on scaled time.
+/// </summary>
+public sealed class EyeRaycaster : Component
+{
+    public Transform? cameraTransform;
+    public float m_loadingTime;
+    public FloatEvent m_onLoad = new();
+    public float m_elapsedTime;
+    public Selectable? m_excluded;
+    public Selectable? m_currentSelectable;
+    public RaycastResult m_currentRaycastResult;
+    public IPointerClickHandler? m_clickHandler;
+    public IDragHandler? m_dragHandler;
+    public EventSystem? m_eventSystem;
+    public PointerEventData? m_pointerEvent;
+    public static SceneObject? objectInFocus;
+    public SceneObject? obj;
+
+    private readonly List<RaycastResult> _results = [];
+
+    protected override void OnCreate()
+    {
+        World.Screen.SleepTimeout = Screen.NeverSleep;
+        World.Screen.Brightness = 1f;
+    }
+
+    protected override void OnStart()
+    {
+        m_eventSystem = World.UI.EventSystem;
+        m_pointerEvent = new PointerEventData(m_eventSystem) { Button = PointerButton.Left };
+        cameraTransform = World.Rendering.MainCamera?.Transform;
+    }
+
+    protected override void OnFrame()
+    {
+        obj = objectInFocus;
+        if (m_eventSystem is null || m_pointerEvent is null)
+            return;
+        var xr = World.Xr;
+        m_pointerEvent.Position = new Vector2(xr.EyeTextureWidth / 2, xr.EyeTextureHeight / 2);
+        m_eventSystem.RaycastAll(m_pointerEvent, _results);
+        if (_results.Count > 0)
+        {
+            foreach (var result in _results)
+            {
+                var control = result.SceneObject?.GetComponentInParent<Selectable>();
+                if (control is null)
+                    continue;
+                if (control == m_excluded || control == m_currentSelectable)
+                    break;
+                Select(control, null);
+                m_currentRaycastResult = result;
+                break;
+            }
+        }
+        else if (m_currentSelectable is not null || m_excluded is not null)
+        {
+            Select(null, null);
+        }
+        if (m_currentSelectable is null)
+            return;
+
+        m_elapsedTime += World.Clock.DeltaTime;
+        m_onLoad.Invoke(m_elapsedTime / m_loadingTime);
+        if (m_elapsedTime > m_loadingTime)
+        {
+            if (m_clickHandler is not null)
+            {
+                m_clickHandler.OnPointerClick(m_pointerEvent);
+                Select(null, m_currentSelectable);
+            }
+            else if (m_dragHandler is not null)
+            {
+                m_pointerEvent.pointerPressRaycast = m_currentRaycastResult;
+                m_dragHandler.OnDrag(m_pointerEvent);
+            }
+        }
+    }
+
+    public void Select(Selectable? s, Selectable? exclude)
+    {
+        objectInFocus = s?.SceneObject;
+        m_excluded = exclude;
+        if (m_currentSelectable is not null && m_pointerEvent is not null)
+            m_currentSelectable.OnPointerExit(m_pointerEvent);
+        m_currentSelectable = s;
+        if (s is not null)
+        {
+            if (m_pointerEvent is not null)
+                s.OnPointerEnter(m_pointerEvent);
+            m_clickHandler = PointerEvents.HandlerOn<IPointerClickHandler>(s.SceneObject);
+            m_dragHandler = PointerEvents.HandlerOn<IDragHandler>(s.SceneObject);
+        }
+        m_elapsedTime = 0f;
+        m_onLoad.Invoke(0f);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Tests.Gaze;
+
+/// <summary>The head looks at a world canvas 2 m ahead (400 × 300 units of 1 cm) through an event system.</summary>
+public sealed class EyeRaycasterTests
+{
+    private const float Frame = 1f / 64f; // exact in binary, so 32 frames are exactly half a second
+    private readonly GazeWorld _w = new();
+    private readonly Transform _canvas;
+    private readonly EyeRaycaster _eye;
+    private readonly List<float> _progress = [];
+
+    public EyeRaycasterTests()
+    {
+        var canvasObject = _w.World.CreateObject("Canvas");
+        canvasObject.Transform.Position = new Vector3(0f, 0f, 2f);
+        canvasObject.Transform.LocalScale = new Vector3(0.01f);
+        canvasObject.AddComponent<Canvas>().RectTransform.Size = new Vector2(400f, 300f);
+        canvasObject.AddComponent<GraphicRaycaster>();
+        _canvas = canvasObject.Transform;
+        _w.World.CreateObject("EventSystem").AddComponent<EventSystem>();
+        _eye = _w.Head.AddComponent<EyeRaycaster>();
+        _eye.m_loadingTime = 0.5f;
+        _eye.m_onLoad.AddListener(_progress.Add);
+    }
+
+    private T Add<T>(string name, Vector2 at, Vector2 size) where T : Component, new()
+    {
+        var obj = _w.World.CreateObject(name, _canvas);
+        var image = obj.AddComponent<Image>();
+        image.RectTransform.Size = size;
+        image.RectTransform.AnchoredPosition = at;
+        return typeof(T) == typeof(Image) ? (T)(Component)image : obj.AddComponent<T>();
+    }
+
+    private void Step(int frames) => _w.Step(frames, Frame);
+
+    private void LookAway() => _w.LookAt(new Vector3(0f, 1f, 0.2f));
+
+    private void LookAhead() => _w.LookAt(Vector3.UnitZ);
+
+    [Fact]
+    public void A_button_is_clicked_once_the_dwell_is_strictly_over_and_not_again_until_the_gaze_comes_back()
+    {
+        var button = Add<Button>("Play", Vector2.Zero, new Vector2(100f, 40f));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        Step(32); // exactly 0.5 s of dwell: not yet
+        Assert.Equal(0, clicks);
+        Assert.Same(button.SceneObject, EyeRaycaster.objectInFocus);
+        Assert.Equal(1f, _progress[^1]);
+        Step(1);
+        Assert.Equal(1, clicks);
+        Assert.Null(EyeRaycaster.objectInFocus);
+        Assert.Equal(0f, _progress[^1]);
+
+        Step(100);
+        Assert.Equal(1, clicks);
+
+        LookAway();
+        Step(1);
+        LookAhead();
+        Step(32);
+        Assert.Equal(1, clicks);
+        Step(1);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void Moving_onto_an_image_that_is_no_control_keeps_the_button_and_its_dwell()
+    {
+        var button = Add<Button>("Play", Vector2.Zero, new Vector2(100f, 40f));
+        Add<Image>("Backdrop", new Vector2(0f, 100f), new Vector2(400f, 100f));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        Step(20);
+        _w.LookAt(new Vector3(0f, 1f, 2f)); // 1 m up the canvas: the backdrop, not the button
+        Step(13);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_slider_is_dragged_to_the_gaze_point_on_every_frame_after_the_dwell()
+    {
+        var slider = Add<Slider>("Volume", new Vector2(-50f, 0f), new Vector2(200f, 20f)); // the gaze falls at three quarters
+        Step(32);
+        Assert.Equal(0f, slider.Value);
+
+        Step(1);
+        Assert.Equal(0.75f, slider.Value, 3);
+        slider.Value = 0.1f;
+        Step(1);
+
+        Assert.Equal(0.75f, slider.Value, 3);
+        Assert.Same(slider, _eye.m_currentSelectable);
+    }
+
+    [Fact]
+    public void Without_an_event_system_nothing_is_selected()
+    {
+        _w.World.Scene.FindByName("EventSystem")!.SetActive(false);
+        Add<Button>("Play", Vector2.Zero, new Vector2(100f, 40f));
+        var eye = _w.World.CreateObject("Second eye").AddComponent<EyeRaycaster>();
+        eye.m_loadingTime = 0.5f;
+
+        Step(40);
+
+        Assert.Null(eye.m_currentSelectable);
+    }
+}
