@@ -8,6 +8,7 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> Scenes { get; } =
     [
         new("Showcase", ShowcaseScene.Build),
+        new("RideTest", RideTestScene.Build),
     ];
 
     public static string FirstScene => Scenes[0].Name;
