@@ -10,6 +10,7 @@ public static class BuildList
         new("Showcase", ShowcaseScene.Build),
         new(CombatTestScene.Name, CombatTestScene.Build),
         new("GazeTest", GazeTestScene.Build),
+        new("RideTest", RideTestScene.Build),
     ];
 
     public static string FirstScene => Scenes[0].Name;
