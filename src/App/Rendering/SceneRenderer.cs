@@ -45,7 +45,8 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
             FogStart = env.Fog ? env.FogStart : 1e6f,
             FogEnd = env.Fog ? env.FogEnd : 2e6f,
             SkyZenith = env.SkyTop,
-            SkyGround = env.Ground,
+            // Far land fades into the fog like the level's own ground does.
+            SkyGround = env.Fog ? Platform.Color.Lerp(env.Ground, env.FogColor, 0.45f) : env.Ground,
             MaxDrawDistance = float.IsFinite(far) ? far : 1000f,
         };
     }

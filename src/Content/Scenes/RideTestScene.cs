@@ -78,7 +78,7 @@ public static class RideTestScene
     {
         var ground = world.CreateObject("Ground");
         var renderer = ground.AddComponent<MeshRenderer>();
-        const float half = 220f;
+        const float half = 900f; // past the fog, so the edge is never seen
         renderer.Mesh = new ArtMeshBuilder()
             .Quad(new Vector3(-half, 0f, -half), new Vector3(-half, 0f, half), new Vector3(half, 0f, half), new Vector3(half, 0f, -half), Vector3.UnitY)
             .Build("Ground");

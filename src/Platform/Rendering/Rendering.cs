@@ -48,7 +48,8 @@ public sealed class Environment3D
 
     public Color SkyHorizon { get; set; } = new(0.62f, 0.7f, 0.8f);
 
-    public Color Ground { get; set; } = new(0.3f, 0.28f, 0.25f);
+    /// <summary>The land beyond the level's own ground, as the sky shows it below the horizon.</summary>
+    public Color Ground { get; set; } = new(0.34f, 0.52f, 0.3f);
 }
 
 /// <summary>What there is to draw: the renderers, cameras, lights and effects that are enabled right now.</summary>
