@@ -1,3 +1,9 @@
+using System.Numerics;
+using CoasterSiege.Content;
+using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Platform;
+
 namespace CoasterSiege.App.Tests;
 
 public sealed class GazeWindowTests : IDisposable
@@ -34,5 +40,47 @@ public sealed class GazeWindowTests : IDisposable
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
         Assert.Contains("1 eye(s)", output);
         Assert.Contains("Initializing XR Failed. Check Editor or Player log for details.", File.ReadAllText(Path.Combine(_folder, "game.log")));
+    }
+
+    private static World GazeTest(out CaptureLogSink log)
+    {
+        log = new CaptureLogSink();
+        var sink = new Log();
+        sink.AddSink(log);
+        var world = new World(new WorldOptions { Log = sink, Seed = 1, BuildList = BuildList.Scenes });
+        world.Scenes.LoadNow("GazeTest");
+        return world;
+    }
+
+    private static void Step(World world, float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++)
+            world.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void The_start_button_sinks_lights_up_and_sets_the_car_going_round_its_track()
+    {
+        var world = GazeTest(out var log);
+        var start = world.Scene.FindOfType<StartButton>()!;
+        var train = start.train!;
+        var car = train.AxisDefinitions[0].Transform;
+        Step(world, 1f);
+        var rest = start.Transform.Position;
+        var waiting = car.Position;
+        Assert.False(train.Enabled);
+        Assert.True(train.Track!.TMax > 0f);
+        Assert.All(train.Track.TrackSections!, s => Assert.NotNull(s.trackMeshObject));
+
+        start.OnPointerClick();
+        Step(world, 2f);
+
+        Assert.True(start.anim!.GetCurrentStateInfo().IsName(ButtonPressPose.PressedState));
+        Assert.True(rest.Y - start.Transform.Position.Y > 0.25f, "the button did not sink");
+        Assert.True(start.SceneObject.GetComponent<MeshRenderer>()!.Material!.Emission.R > 0.5f, "the button did not light up");
+        Assert.True(Vector3.Distance(waiting, car.Position) > 3f, $"the car moved only {Vector3.Distance(waiting, car.Position)} m");
+        Step(world, 20f); // well over a lap: the car comes round and keeps going
+        Assert.InRange(train.velocity, 3f, 5f);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 }

@@ -7,7 +7,7 @@ namespace CoasterSiege.Content;
 
 /// <summary>
 /// Everything the gaze does, in one place: two 3D buttons on the "Interactive" layer (one loads a scene, one
-/// starts a train), a world canvas with a button and a slider pressed by the eye ray cast, the reticle ring,
+/// starts the train on its little track), a world canvas with a button and a slider pressed by the eye ray cast, the reticle ring,
 /// the dwell ring and the crosshair. Flat with mouse look; in the viewer with <c>--vr</c>.
 /// </summary>
 public static class GazeTestScene
@@ -65,14 +65,15 @@ public static class GazeTestScene
         load.AddComponent<ButtonScript>().sceneToLoad = "Showcase";
         Sign(world, "Look 2 s: load the showcase", new Vector3(-1.6f, 1.85f, 4f));
 
-        var car = Solid(world, "Train car", Primitives.Box(new Vector3(1.2f, 0.7f, 2f)), new Material("Car", new Color(0.85f, 0.15f, 0.12f)), new Vector3(3.5f, 0.35f, 7f));
-        var train = car.SceneObject.AddComponent<CoasterTrain>();
-        train.Enabled = false;
-        var banner = Sign(world, "The train is running!", new Vector3(3.5f, 1.4f, 7f));
+        var train = GazeTestRide.Build(world);
+        var banner = Sign(world, "The train is running!", new Vector3(4.5f, 2.7f, 7f));
         var start = GazeButton(world, "Start train button", new Vector3(1.6f, 1.2f, 4f), new Color(0.95f, 0.75f, 0.2f));
         var startButton = start.AddComponent<StartButton>();
         startButton.train = train;
         startButton.objectsToEnable = [banner];
+        startButton.anim = start.AddComponent<Animator>();
+        startButton.anim.Controller = ButtonPressPose.CreateController();
+        start.AddComponent<ButtonPressPose>().animator = startButton.anim;
         Sign(world, "Stare 1 s: start the train", new Vector3(1.6f, 1.85f, 4f));
     }
 
