@@ -67,6 +67,7 @@ internal sealed class ViewerProfileScreen
             var colour = ViewerProfile.Known[i] == current ? Current : Entry;
             frame.WorldUi.AddText(_lines[i], Matrix4x4.CreateTranslation(0f, top - ((i + 1.5f) * LineStep), 0f) * facing, LineHeight, colour);
         }
-        frame.WorldUi.AddText("Number key: choose    Esc: keep", Matrix4x4.CreateTranslation(0f, top - ((rows - 1) * LineStep), 0f) * facing, LineHeight * 0.7f, Hint);
+        var hint = Matrix4x4.CreateTranslation(0f, top - ((rows - 1) * LineStep), 0f) * facing;
+        frame.WorldUi.AddText("Number key: choose    Esc: keep", hint, LineHeight * 0.7f, Hint);
     }
 }

@@ -7,8 +7,8 @@ namespace CoasterSiege.Content;
 
 /// <summary>
 /// Everything the gaze does, in one place: two 3D buttons on the "Interactive" layer (one loads a scene, one
-/// starts the train on its little track), a world canvas with a button and a slider pressed by the eye ray cast, the reticle ring,
-/// the dwell ring and the crosshair. Flat with mouse look; in the viewer with <c>--vr</c>.
+/// starts the train on its little track), a world canvas with a button and a slider pressed by the eye ray
+/// cast, the reticle ring, the dwell ring and the crosshair. Flat with mouse look; in the viewer with <c>--vr</c>.
 /// </summary>
 public static class GazeTestScene
 {
