@@ -56,7 +56,7 @@ internal sealed class GameHost(AppOptions options)
             renderer.Stereo = XrHost.Stereo(renderer.Stereo, world, options);
             profileScreen.Update(world);
             sceneRenderer.Fill(frame, world);
-            profileScreen.Fill(frame, world, device.Width, device.Height);
+            profileScreen.Fill(frame, world);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
             renderer.Render(frame);

@@ -20,7 +20,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
         var mask = camera?.CullingMask ?? Layers.Everything;
         if (camera is not null)
         {
-            camera.Aspect = (float)world.Screen.Width / Math.Max(world.Screen.Height, 1);
+            camera.Aspect = (float)camera.PixelWidth / Math.Max(camera.PixelHeight, 1);
             frame.Camera = new CameraView(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
         }
         frame.Lighting = Lighting(rendering, camera);

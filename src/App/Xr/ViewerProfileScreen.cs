@@ -6,7 +6,7 @@ namespace CoasterSiege.App.Xr;
 
 /// <summary>
 /// The gear button's screen: the known viewers, chosen with the number keys, Escape to keep the current one.
-/// It is drawn over both eyes, as a phone shows its settings with the viewer taken off.
+/// It floats in front of the head, so it reads with the viewer on.
 /// </summary>
 internal sealed class ViewerProfileScreen
 {
@@ -14,6 +14,15 @@ internal sealed class ViewerProfileScreen
     private static readonly Color Title = new(1f, 0.85f, 0.3f);
     private static readonly Color Entry = new(0.92f, 0.94f, 1f);
     private static readonly Color Current = new(0.45f, 1f, 0.55f);
+    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.09f, 0.88f);
+
+    // Metres at 1.5 m: a line is about 25 pixels high in a 720-pixel eye image, and the panel stays inside
+    // the middle of each eye, where the lens warp is mild.
+    private const float Distance = 1.5f;
+    private const float LineHeight = 0.07f;
+    private const float LineStep = LineHeight * 1.35f;
+    private const float PanelWidth = 0.95f;
+
     private readonly string[] _lines = [.. ViewerProfile.Known.Select((p, i) => $"{i + 1}  {p.Name}")];
 
     /// <summary>Reads the screen's keys after the frame step, which may have opened it.</summary>
@@ -38,20 +47,27 @@ internal sealed class ViewerProfileScreen
         }
     }
 
-    public void Fill(RenderFrame frame, World world, int width, int height)
+    /// <summary>
+    /// A panel of labels 1.5 m ahead of the head camera, facing it. World-space, so each eye sees it from its
+    /// own place and it reads through the viewer's lenses, and in flat mode just the same.
+    /// </summary>
+    public void Fill(RenderFrame frame, World world)
     {
-        var viewer = world.Xr.Viewer;
-        if (!viewer.ProfileScreenOpen)
+        if (!world.Xr.Viewer.ProfileScreenOpen)
             return;
-        var size = height / 18f;
-        var left = width * 0.3f;
-        var top = height * 0.25f;
-        frame.Overlay.Add("Viewer profile", new Vector2(left, top), size * 1.2f, Title);
+        var camera = frame.Camera;
+        var facing = Matrix4x4.CreateFromQuaternion(camera.Rotation) * Matrix4x4.CreateTranslation(camera.Position + (camera.Forward * Distance));
+        var rows = _lines.Length + 3;
+        var top = (rows - 1) * LineStep * 0.5f;
+        frame.WorldUi.AddQuad(Matrix4x4.CreateTranslation(0f, 0f, 0.01f) * facing, PanelWidth, (rows + 1) * LineStep, Backdrop);
+        frame.WorldUi.AddText("Viewer profile", Matrix4x4.CreateTranslation(0f, top, 0f) * facing, LineHeight * 1.25f, Title);
+        var current = world.Xr.Viewer.DeviceParams;
         for (var i = 0; i < _lines.Length; i++)
         {
-            var colour = ViewerProfile.Known[i] == viewer.DeviceParams ? Current : Entry;
-            frame.Overlay.Add(_lines[i], new Vector2(left, top + ((i + 2) * size * 1.3f)), size, colour);
+            var colour = ViewerProfile.Known[i] == current ? Current : Entry;
+            frame.WorldUi.AddText(_lines[i], Matrix4x4.CreateTranslation(0f, top - ((i + 1.5f) * LineStep), 0f) * facing, LineHeight, colour);
         }
-        frame.Overlay.Add("Number key: choose    Esc: keep", new Vector2(left, top + ((_lines.Length + 3) * size * 1.3f)), size * 0.7f, Hint);
+        var hint = Matrix4x4.CreateTranslation(0f, top - ((rows - 1) * LineStep), 0f) * facing;
+        frame.WorldUi.AddText("Number key: choose    Esc: keep", hint, LineHeight * 0.7f, Hint);
     }
 }

@@ -7,8 +7,8 @@ namespace CoasterSiege.Content;
 
 /// <summary>
 /// Everything the gaze does, in one place: two 3D buttons on the "Interactive" layer (one loads a scene, one
-/// starts a train), a world canvas with a button and a slider pressed by the eye ray cast, the reticle ring,
-/// the dwell ring and the crosshair. Flat with mouse look; in the viewer with <c>--vr</c>.
+/// starts the train on its little track), a world canvas with a button and a slider pressed by the eye ray
+/// cast, the reticle ring, the dwell ring and the crosshair. Flat with mouse look; in the viewer with <c>--vr</c>.
 /// </summary>
 public static class GazeTestScene
 {
@@ -65,14 +65,15 @@ public static class GazeTestScene
         load.AddComponent<ButtonScript>().sceneToLoad = "Showcase";
         Sign(world, "Look 2 s: load the showcase", new Vector3(-1.6f, 1.85f, 4f));
 
-        var car = Solid(world, "Train car", Primitives.Box(new Vector3(1.2f, 0.7f, 2f)), new Material("Car", new Color(0.85f, 0.15f, 0.12f)), new Vector3(3.5f, 0.35f, 7f));
-        var train = car.SceneObject.AddComponent<CoasterTrain>();
-        train.Enabled = false;
-        var banner = Sign(world, "The train is running!", new Vector3(3.5f, 1.4f, 7f));
+        var train = GazeTestRide.Build(world);
+        var banner = Sign(world, "The train is running!", new Vector3(4.5f, 2.7f, 7f));
         var start = GazeButton(world, "Start train button", new Vector3(1.6f, 1.2f, 4f), new Color(0.95f, 0.75f, 0.2f));
         var startButton = start.AddComponent<StartButton>();
         startButton.train = train;
         startButton.objectsToEnable = [banner];
+        startButton.anim = start.AddComponent<Animator>();
+        startButton.anim.Controller = ButtonPressPose.CreateController();
+        start.AddComponent<ButtonPressPose>().animator = startButton.anim;
         Sign(world, "Stare 1 s: start the train", new Vector3(1.6f, 1.85f, 4f));
     }
 
@@ -118,12 +119,17 @@ public static class GazeTestScene
         return ring;
     }
 
+    /// <summary>
+    /// Four bars round the centre, 5 m ahead at rest. A bar must stay over 2 pixels thick in an eye image there:
+    /// thinner, it can fall between the pixel rows of the view's centre line and vanish, as the horizontal
+    /// bars did in the viewer's eye images, which have no multisampling.
+    /// </summary>
     private static Canvas CrosshairCanvas(World world, SceneObject head)
     {
-        var canvas = GazeTestUi.Canvas(world, "Crosshair", head.Transform, new Vector3(0f, 0f, 5f), 0.004f, new Vector2(40f, 40f), raycast: false);
-        var grey = new Color(0.9f, 0.9f, 0.9f, 0.7f);
-        foreach (var (name, at, size) in new[] { ("Left", new Vector2(-14f, 0f), new Vector2(10f, 2f)), ("Right", new Vector2(14f, 0f), new Vector2(10f, 2f)),
-                     ("Top", new Vector2(0f, 14f), new Vector2(2f, 10f)), ("Bottom", new Vector2(0f, -14f), new Vector2(2f, 10f)) })
+        var canvas = GazeTestUi.Canvas(world, "Crosshair", head.Transform, new Vector3(0f, 0f, 5f), 0.006f, new Vector2(40f, 40f), raycast: false);
+        var grey = new Color(0.9f, 0.9f, 0.9f, 0.75f);
+        foreach (var (name, at, size) in new[] { ("Left", new Vector2(-13f, 0f), new Vector2(12f, 4f)), ("Right", new Vector2(13f, 0f), new Vector2(12f, 4f)),
+                     ("Top", new Vector2(0f, 13f), new Vector2(4f, 12f)), ("Bottom", new Vector2(0f, -13f), new Vector2(4f, 12f)) })
             GazeTestUi.Image(world, name, canvas.Transform, at, size, grey).RaycastTarget = false;
         return canvas;
     }

@@ -3,10 +3,13 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Gaze;
 
-/// <summary>The ride's start: a reticle click shows what the ride needs and switches the train on.</summary>
+/// <summary>The ride's start: a reticle click shows what the ride needs, switches the train on and tells the button's animator.</summary>
 public sealed class StartButton : Component
 {
+    public const string StartedTrigger = "Started";
+
     public CoasterTrain? train;
+    public Animator? anim;
     public List<SceneObject> objectsToEnable = [];
 
     protected override void OnStart()
@@ -27,5 +30,6 @@ public sealed class StartButton : Component
         }
         if (train is not null)
             train.Enabled = true;
+        anim?.SetTrigger(StartedTrigger);
     }
 }

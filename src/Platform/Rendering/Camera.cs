@@ -21,7 +21,7 @@ public sealed class Camera : Component
     /// <summary>Width over height of the view; the app keeps it current.</summary>
     public float Aspect { get; set; } = 16f / 9f;
 
-    public int PixelWidth => World.Screen.Width;
+    public int PixelWidth => World.Xr.EyeTextureWidth;
 
     public int PixelHeight => World.Screen.Height;
 

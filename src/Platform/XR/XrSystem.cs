@@ -22,10 +22,10 @@ public sealed class XrSystem
     public bool IsStereo => Manager is { SubsystemsRunning: true };
 
     /// <summary>
-    /// Screen points of the head camera are window pixels in both modes (each eye renders the head camera's
-    /// view, shifted), so an eye's pixel grid, as the UI ray cast addresses it, is the window's.
+    /// Pixels of one eye's image: the window, or half of it side by side in stereo. The head camera's screen
+    /// points count in these pixels (see <see cref="Camera.PixelWidth"/>), so half the eye size is the centre of the view.
     /// </summary>
-    public int EyeTextureWidth => _world.Screen.Width;
+    public int EyeTextureWidth => IsStereo ? _world.Screen.Width / 2 : _world.Screen.Width;
 
     public int EyeTextureHeight => _world.Screen.Height;
 }

@@ -42,6 +42,33 @@ public sealed class EyeRaycasterTests
 
     private void LookAhead() => _w.LookAt(Vector3.UnitZ);
 
+    [Theory]
+    [InlineData(false, 1280)]
+    [InlineData(true, 1280)]
+    [InlineData(true, 1281)]
+    public void The_gaze_point_is_the_centre_of_the_view_flat_and_in_each_eye_of_the_stereo_view(bool stereo, int windowWidth)
+    {
+        _w.World.Screen.Width = windowWidth;
+        if (stereo)
+        {
+            var manager = _w.World.Xr.Manager!;
+            var initialising = manager.InitializeLoader();
+            while (initialising.MoveNext())
+            {
+            }
+            manager.StartSubsystems();
+        }
+        var xr = _w.World.Xr;
+        Assert.Equal(stereo, xr.IsStereo);
+        Assert.Equal(stereo ? windowWidth / 2 : windowWidth, xr.EyeTextureWidth);
+        var dot = Add<Button>("Dot", Vector2.Zero, new Vector2(3f, 3f)); // 3 cm at 2 m: a few pixels
+
+        Step(1);
+
+        Assert.Same(dot, _eye.m_currentSelectable);
+        Assert.Equal(0f, _eye.m_currentRaycastResult.WorldPosition.X, 0.01f);
+    }
+
     [Fact]
     public void A_button_is_clicked_once_the_dwell_is_strictly_over_and_not_again_until_the_gaze_comes_back()
     {
