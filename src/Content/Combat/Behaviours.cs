@@ -53,3 +53,15 @@ public sealed class FaceCamera : Component
             Transform.Rotation = Rotations.LookRotation(Transform.Position - camera.Transform.Position, Vector3.UnitY);
     }
 }
+
+/// <summary>Points the car's gun where the head looks, so the muzzle flash leaves toward the target.</summary>
+public sealed class GunAim : Component
+{
+    public Transform? head;
+
+    protected override void OnLateFrame()
+    {
+        if (head is not null)
+            Transform.Rotation = head.Rotation;
+    }
+}
