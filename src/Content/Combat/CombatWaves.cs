@@ -55,6 +55,9 @@ public static class CombatWaves
 
         // The lift hill, a slow climb: turrets on the ground, standing drones beside the chain.
         (Kind.Turret, Kid, RideTestLayout.Lift, 0.35f, -9f, 0f),
+        (Kind.Drone, Kid, RideTestLayout.Lift, 0.2f, 5f, 1f),
+        (Kind.HoverDrone, Kid, RideTestLayout.Lift, 0.1f, -7f, 3f),
+        (Kind.Flyer, Kid, RideTestLayout.Lift, 0.5f, 6f, 2f),
         (Kind.Drone, Easy, RideTestLayout.Lift, 0.55f, 6f, 0f),
         (Kind.Turret, Medium, RideTestLayout.Lift, 0.6f, 10f, 0f),
         (Kind.Drone, Hard, RideTestLayout.Lift, 0.8f, -6f, 0f),
