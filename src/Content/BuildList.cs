@@ -11,6 +11,7 @@ public static class BuildList
         new(CombatTestScene.Name, CombatTestScene.Build),
         new("GazeTest", GazeTestScene.Build),
         new("RideTest", RideTestScene.Build),
+        new(CombatTestScene.HardestName, CombatTestScene.BuildHardest),
     ];
 
     public static string FirstScene => Scenes[0].Name;

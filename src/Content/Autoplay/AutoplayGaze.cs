@@ -11,7 +11,7 @@ public sealed class AutoplayGaze : Component
 {
     public float reactionSeconds = 0.35f;
     public float degreesPerSecond = 120f;
-    public float sightRange = 60f;
+    public float sightRange = 40f; // a player picks out a target once it is a figure, not a dot
     private Transform? _target;
     private float _nextLook;
 
@@ -31,16 +31,17 @@ public sealed class AutoplayGaze : Component
             _nextLook = World.Clock.Time + reactionSeconds;
             _target = NearestVisibleEnemy();
         }
-        if (_target is null || !_target.SceneObject.ActiveInHierarchy)
+        // A rider keeps the head upright against the car's banking; only upside down in the loop does it go with the car.
+        var up = Transform.Parent is { } seat && seat.Up.Y < 0.3f ? seat.Up : Vector3.UnitY;
+        var to = _target is { SceneObject.ActiveInHierarchy: true } ? AimPoint(_target) - Transform.Position : Transform.Forward;
+        if (to.LengthSquared() < 1e-6f || MathF.Abs(Vector3.Dot(Vector3.Normalize(to), up)) > 0.99f)
             return;
-        var to = AimPoint(_target) - Transform.Position;
-        if (to.LengthSquared() < 1e-6f)
-            return;
-        var wanted = Rotations.LookRotation(to, Vector3.UnitY);
+        var wanted = Rotations.LookRotation(to, up);
         var angle = Rotations.Angle(Transform.Rotation, wanted);
         // A head turns fast over a wide angle and settles gently: at most the turning rate, slower near the end.
         var step = MathF.Min(degreesPerSecond, 30f + (angle * 4f)) * World.Clock.DeltaTime;
-        Transform.Rotation = angle <= step ? wanted : Rotations.Slerp(Transform.Rotation, wanted, step / angle);
+        var turned = angle <= step ? wanted : Rotations.Slerp(Transform.Rotation, wanted, step / angle);
+        Transform.Rotation = Rotations.LookRotation(turned.Rotate(Vector3.UnitZ), up); // a slerp between level views rolls
     }
 
     private Transform? NearestVisibleEnemy()

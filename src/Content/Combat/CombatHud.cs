@@ -71,7 +71,7 @@ internal static class CombatHud
         return text;
     }
 
-    /// <summary>A red wedge toward the bottom of the view at rotation 0: "behind you".</summary>
+    /// <summary>A red chevron toward the bottom of the view at rotation 0, "behind you", with a glow on the rim.</summary>
     private static DamageIndicator IndicatorTemplate(World world)
     {
         var template = world.CreateTemplate("Damage Indicator");
@@ -80,10 +80,22 @@ internal static class CombatHud
         template.AddComponent<CanvasGroup>().Alpha = 0f;
         var mark = world.CreateTemplate("Mark", template);
         mark.Layer = Layers.UI;
-        mark.Transform.LocalPosition = new Vector3(0f, -260f, 0f);
-        mark.AddComponent<RectTransform>().Size = new Vector2(140f, 36f);
-        mark.AddComponent<Image>().Color = new Color(1f, 0.1f, 0.05f, 0.9f);
+        mark.Transform.LocalPosition = new Vector3(0f, -255f, 0f);
+        mark.AddComponent<RectTransform>().Size = new Vector2(160f, 60f);
+        MarkPart(mark, "Rim", new Vector2(0f, 20f), new Vector2(200f, 10f), 0f, new Color(1f, 0.3f, 0.1f, 0.45f));
+        foreach (var side in new[] { -1f, 1f })
+            MarkPart(mark, side < 0f ? "Left Arm" : "Right Arm", new Vector2(side * 34f, -6f), new Vector2(90f, 22f), side * 28f, new Color(1f, 0.08f, 0.04f, 0.95f));
         return template.AddComponent<DamageIndicator>();
+    }
+
+    private static void MarkPart(SceneObject mark, string name, Vector2 at, Vector2 size, float degrees, Color color)
+    {
+        var part = mark.World.CreateTemplate(name, mark);
+        part.Layer = Layers.UI;
+        part.Transform.LocalPosition = new Vector3(at, 0f);
+        part.Transform.LocalRotation = Rotations.Euler(0f, 0f, degrees);
+        part.AddComponent<RectTransform>().Size = size;
+        part.AddComponent<Image>().Color = color;
     }
 }
 

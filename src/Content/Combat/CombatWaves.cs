@@ -1,59 +1,146 @@
 using System.Numerics;
+using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Combat;
 
-/// <summary>Enemy containers: a template tagged "EnemyContainer" holding a mix of enemies placed along the rail.</summary>
+/// <summary>
+/// Enemy containers: templates tagged "EnemyContainer" holding the enemies of one difficulty band in zones
+/// along the ride. Every band keeps the spots of the bands below it and adds its own.
+/// </summary>
 public static class CombatWaves
 {
-    /// <summary>Each kind at its own distance and side of the rail, repeated further along with <paramref name="density"/>.</summary>
-    public static SceneObject Wave(World world, CombatTemplates templates, string name, int density)
+    public const int Kid = 0, Easy = 1, Medium = 2, Hard = 3, Impossible = 4;
+
+    /// <summary>Height of the station platforms: level with the rails, so the zombies on them reach the rider.</summary>
+    public const float PlatformHeight = 2.25f;
+
+    private enum Kind
     {
-        var container = world.CreateTemplate(name);
+        Zombie,
+        WalkingZombie,
+        Jumper,
+        Bomber,
+        Drone,
+        HoverDrone,
+        Flyer,
+        Turret,
+    }
+
+    // (kind, band from which it appears, section, share along it, metres to the right of the rails, metres up from its ground)
+    private static readonly (Kind Kind, int Band, int Section, float Along, float Side, float Up)[] Spots =
+    [
+        // The station, where the train stands for ten seconds: zombies and jumpers on the platforms, a bomber.
+        (Kind.Zombie, Kid, RideTestLayout.Station, 0.75f, -6f, 0f),
+        (Kind.Zombie, Kid, RideTestLayout.Station, 0.35f, 5f, 0f),
+        (Kind.Jumper, Kid, RideTestLayout.Station, 0.95f, 2.5f, 0.45f),
+        (Kind.Bomber, Easy, RideTestLayout.Station, 1f, -4f, 1.2f),
+        (Kind.WalkingZombie, Easy, RideTestLayout.Station, 0.9f, 6f, 0f),
+        (Kind.Zombie, Medium, RideTestLayout.Station, 0.55f, -7f, 0f),
+        (Kind.Zombie, Hard, RideTestLayout.Station, 0.6f, 6.5f, 0f),
+        (Kind.Jumper, Hard, RideTestLayout.Station, 0.7f, -2.5f, 0.45f),
+        (Kind.Bomber, Hard, RideTestLayout.Station, 0.8f, 5f, 1.2f),
+        (Kind.Zombie, Impossible, RideTestLayout.Station, 0.45f, -6f, 0f),
+        (Kind.Zombie, Impossible, RideTestLayout.Station, 0.85f, 7f, 0f),
+        (Kind.Zombie, Impossible, RideTestLayout.Station, 0.95f, -7f, 0f),
+        (Kind.Bomber, Impossible, RideTestLayout.Station, 0.9f, -5f, 1.2f),
+        (Kind.Bomber, Impossible, RideTestLayout.Station, 0.6f, 6f, 1.2f),
+
+        // The brake run: hovering drones join the car here and ride along.
+        (Kind.HoverDrone, Kid, RideTestLayout.BrakeRun, 0.3f, -8f, 5f),
+        (Kind.HoverDrone, Medium, RideTestLayout.BrakeRun, 0.6f, 8f, 5f),
+        (Kind.HoverDrone, Hard, RideTestLayout.BrakeRun, 0.8f, -9f, 6f),
+        (Kind.HoverDrone, Impossible, RideTestLayout.BrakeRun, 0.5f, 9f, 6f),
+        (Kind.HoverDrone, Impossible, RideTestLayout.BrakeRun, 0.9f, -8f, 4f),
+
+        // The lift hill, a slow climb: turrets on the ground, standing drones beside the chain.
+        (Kind.Turret, Kid, RideTestLayout.Lift, 0.35f, -9f, 0f),
+        (Kind.Drone, Kid, RideTestLayout.Lift, 0.2f, 5f, 1f),
+        (Kind.HoverDrone, Kid, RideTestLayout.Lift, 0.1f, -7f, 3f),
+        (Kind.Flyer, Kid, RideTestLayout.Lift, 0.5f, 6f, 2f),
+        (Kind.Drone, Easy, RideTestLayout.Lift, 0.55f, 6f, 0f),
+        (Kind.Turret, Medium, RideTestLayout.Lift, 0.6f, 10f, 0f),
+        (Kind.Drone, Hard, RideTestLayout.Lift, 0.8f, -6f, 0f),
+        (Kind.Turret, Impossible, RideTestLayout.Lift, 0.2f, 8f, 0f),
+
+        // The drop and the turn at the far end: flyers and zombies in the field.
+        (Kind.Flyer, Kid, RideTestLayout.Drop, 0.9f, -7f, 3f),
+        (Kind.Zombie, Easy, RideTestLayout.ReturnTurn, 0.5f, 9f, 0f),
+        (Kind.Flyer, Medium, RideTestLayout.ReturnTurn, 0.3f, 6f, 3f),
+        (Kind.WalkingZombie, Hard, RideTestLayout.ReturnTurn, 0.7f, 8f, 0f),
+
+        // The long run back: turrets and drones on both sides, zombies in the field.
+        (Kind.Turret, Easy, RideTestLayout.RunBack, 0.3f, -9f, 0f),
+        (Kind.Zombie, Kid, RideTestLayout.RunBack, 0.45f, 10f, 0f),
+        (Kind.Drone, Medium, RideTestLayout.RunBack, 0.6f, -6f, 0f),
+        (Kind.Turret, Hard, RideTestLayout.RunBack, 0.75f, 9f, 0f),
+        (Kind.HoverDrone, Easy, RideTestLayout.RunBack, 0.9f, 8f, 5f),
+        (Kind.Flyer, Impossible, RideTestLayout.RunBack, 0.5f, -6f, 3f),
+    ];
+
+    /// <summary>The container of one band, its enemies placed round <paramref name="ride"/>'s track.</summary>
+    public static SceneObject Wave(World world, CombatTemplates templates, CombatRide ride, int band)
+    {
+        var container = world.CreateTemplate(BandNames[band] + " Wave");
         container.Tag = Tags.EnemyContainer;
-        var chest = Combat.GroundEnemyTemplates.ChestHeight;
-        (SceneObject Kind, Vector3 At)[] layout =
-        [
-            (templates.Zombie, new Vector3(-3f, chest, 14f)),
-            (templates.Zombie, new Vector3(2.5f, chest, 17f)),
-            (templates.Turret, new Vector3(7f, chest, 24f)),
-            (templates.Drone, new Vector3(-6f, 3.5f, 22f)),
-            (templates.WalkingZombie, new Vector3(4f, chest, 30f)),
-            (templates.Flyer, new Vector3(-4f, 4f, 34f)),
-            (templates.Jumper, new Vector3(2f, 1.5f, 38f)),
-            (templates.Bomber, new Vector3(-2f, chest, 44f)),
-            (templates.HoverDrone, new Vector3(5f, 5f, 20f)),
-            (templates.HoverDrone, new Vector3(-5f, 5f, 26f)),
-            (templates.Zombie, new Vector3(-2.5f, chest, 50f)),
-            (templates.Turret, new Vector3(-8f, chest, 56f)),
-        ];
-        var kinds = new List<SceneObject>();
-        var places = new List<Vector3>();
-        for (var round = 0; round < density * 2; round++)
-        {
-            foreach (var (kind, at) in layout)
-            {
-                kinds.Add(kind);
-                places.Add(at + new Vector3(0f, 0f, round * 45f));
-            }
-        }
         var spawner = container.AddComponent<WaveSpawner>();
-        spawner.kinds = [.. kinds];
-        spawner.places = [.. places];
+        foreach (var spot in Spots)
+        {
+            if (spot.Band > band)
+                continue;
+            var (point, _, right) = ride.Frame(spot.Section, spot.Along);
+            var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));
+            var at = point + (flatRight * spot.Side);
+            at.Y = Ground(spot.Kind, spot.Section, at.Y) + spot.Up;
+            var toTrack = new Vector3(point.X - at.X, 0f, point.Z - at.Z);
+            spawner.kinds.Add(Template(templates, spot.Kind));
+            spawner.places.Add(at);
+            spawner.facings.Add(Rotations.LookRotation(toTrack, Vector3.UnitY));
+        }
         return container;
     }
+
+    public static readonly string[] BandNames = ["Kid", "Easy", "Medium", "Hard", "Impossible"];
+
+    // Things on foot stand on the station platform at the station, on the meadow elsewhere; flyers hang at rail height.
+    private static float Ground(Kind kind, int section, float railHeight) => kind switch
+    {
+        Kind.HoverDrone or Kind.Drone or Kind.Flyer => railHeight,
+        _ when section == RideTestLayout.Station => PlatformHeight + GroundEnemyTemplates.ChestHeight,
+        _ => GroundEnemyTemplates.ChestHeight,
+    };
+
+    private static SceneObject Template(CombatTemplates t, Kind kind) => kind switch
+    {
+        Kind.Zombie => t.Zombie,
+        Kind.WalkingZombie => t.WalkingZombie,
+        Kind.Jumper => t.Jumper,
+        Kind.Bomber => t.Bomber,
+        Kind.Drone => t.Drone,
+        Kind.HoverDrone => t.HoverDrone,
+        Kind.Flyer => t.Flyer,
+        _ => t.Turret,
+    };
 }
 
 /// <summary>Fills its container with the wave's enemies when the container appears; they go when it goes.</summary>
 public sealed class WaveSpawner : Component
 {
-    public SceneObject[] kinds = [];
-    public Vector3[] places = [];
+    public List<SceneObject> kinds = [];
+    public List<Vector3> places = [];
+    public List<Quaternion> facings = [];
+
+    public int Count => kinds.Count;
 
     protected override void OnStart()
     {
-        var facing = Transform.Rotation * Rotations.Euler(0f, 180f, 0f); // facing the oncoming car
-        for (var i = 0; i < kinds.Length && i < places.Length; i++)
-            Instantiate(kinds[i], Transform.TransformPoint(places[i]), facing, Transform);
+        var player = World.Scene.FindWithTag(Tags.Player)?.Transform;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            var enemy = Instantiate(kinds[i], Transform.TransformPoint(places[i]), Transform.Rotation * facings[i], Transform);
+            // The jumper's victim is level data, not something it looks up.
+            if (enemy.GetComponent<JumpingEnemy>() is { } jumper)
+                jumper.target = player;
+        }
     }
 }

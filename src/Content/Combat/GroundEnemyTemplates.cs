@@ -21,6 +21,7 @@ public static class GroundEnemyTemplates
         var agent = zombie.AddComponent<NavAgent>();
         agent.Speed = 1.4f;
         agent.StoppingDistance = 1.6f;
+        agent.BaseOffset = ChestHeight;
         zombie.AddComponent<Animator>();
         var walker = zombie.AddComponent<WalkingEnemy>();
         walker.stoppingDistance = 2.5f;
@@ -45,7 +46,9 @@ public static class GroundEnemyTemplates
     {
         var zombie = Root(world, "Walking Zombie", new Vector3(0.9f, 2f, 0.7f));
         Arm(effects, zombie, Enemy.EnemyType.Zombie, 60f, 15, effects.ZombieWreck);
-        zombie.AddComponent<NavAgent>().Speed = 1f;
+        var walk = zombie.AddComponent<NavAgent>();
+        walk.Speed = 1f;
+        walk.BaseOffset = ChestHeight;
         zombie.AddComponent<Animator>();
         zombie.AddComponent<WaklingZombie>();
         var pose = Humanoid(zombie, WalkerSkin, ZombieRags, 1.15f);

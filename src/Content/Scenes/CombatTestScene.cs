@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoasterSiege.Content.Combat;
-using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
@@ -9,117 +8,109 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Content;
 
 /// <summary>
-/// The fight on the ride: the car rolls along a stand-in rail through a field of every enemy kind, the gun on
-/// the car fires where the head looks, and the enemies strike back at the rider.
+/// The fight on the ride: the train goes round the coaster lap after lap past zones of every enemy kind, the gun
+/// on the front car fires where the head looks, and the enemies strike back at the rider. Each lap brings the
+/// next difficulty band's container.
 /// </summary>
 public static class CombatTestScene
 {
     public const string Name = "CombatTest";
 
-    public static void Build(World world)
-    {
-        world.Rendering.Environment.FogStart = 50f;
-        world.Rendering.Environment.FogEnd = 200f;
-        var sun = world.CreateObject("Sun");
-        sun.AddComponent<Light>().Intensity = 1.1f;
-        sun.Transform.Rotation = Rotations.Euler(55f, -35f, 0f);
-        Ground(world);
-        StandInRail(world, 160f);
+    public const string HardestName = "CombatTestHardest";
 
+    public const float RiderHealth = 200f;
+
+    // The station platforms either side of the rails, and the strip between them where the train stands.
+    private static readonly (float MinX, float MaxX, float MinZ, float MaxZ) Station = (27f, 45f, -57f, -29f);
+
+    public static void Build(World world) => Build(world, hardest: false);
+
+    /// <summary>The same ride with the hardest band from the first lap on: a rider that dies within a few laps.</summary>
+    public static void BuildHardest(World world) => Build(world, hardest: true);
+
+    private static void Build(World world, bool hardest)
+    {
+        world.Rendering.Environment.FogStart = 60f;
+        world.Rendering.Environment.FogEnd = 260f;
+        var ride = CombatRide.Build(world);
+        Platforms(world);
         var templates = CombatTemplates.Build(world);
-        var (head, health) = Car(world, templates);
-        var manager = Manager(world, templates);
-        CombatHud.Build(world, head, health, manager);
+        var health = Rider(world, ride, templates);
+        var manager = Manager(world, templates, ride, hardest);
+        ride.OnLap(manager.IncreaseLoopsCompleted);
+        CombatHud.Build(world, ride.Head, health, manager);
     }
 
-    private static (Camera Head, PlayerHealth Health) Car(World world, CombatTemplates templates)
+    private static PlayerHealth Rider(World world, CombatRide ride, CombatTemplates templates)
     {
-        var car = world.CreateObject("Car");
-        car.Tag = Tags.Train;
-        car.AddComponent<CoasterTrain>();
-        car.AddComponent<RailRide>();
-        var paint = new Material("Car Paint", new Color(0.9f, 0.75f, 0.1f));
-        CombatArt.Part(car, "Body", CombatArt.Cube, paint, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 0.5f, 2.2f));
-        CombatArt.Part(car, "Nose", CombatArt.Cube, new Material("Car Trim", new Color(0.15f, 0.15f, 0.18f)), new Vector3(0f, 0.6f, 1.15f), new Vector3(1.2f, 0.35f, 0.3f));
+        var health = ride.Player.AddComponent<PlayerHealth>();
+        health.maxHealth = RiderHealth;
 
-        var player = world.CreateObject("Player", car.Transform);
-        player.Tag = Tags.Player;
-        player.Layer = Layers.Player;
-        player.Transform.LocalPosition = new Vector3(0f, GroundEnemyTemplates.ChestHeight, -0.3f);
-        player.AddComponent<SphereCollider>().radius = 0.45f;
-        var health = player.AddComponent<PlayerHealth>();
-        health.maxHealth = 300f;
-
-        var headObject = world.CreateObject("Head Camera", player.Transform);
-        headObject.Tag = Tags.MainCamera;
-        var head = headObject.AddComponent<Camera>();
-        head.FieldOfView = 70f;
-
-        var gunObject = world.CreateObject("Gun", car.Transform);
-        gunObject.Transform.LocalPosition = new Vector3(0.4f, 0.75f, 1.3f);
-        CombatArt.Part(gunObject, "Barrel", CombatArt.Rod, CombatArt.Gunmetal, new Vector3(0f, 0f, 0.35f), new Vector3(0.12f, 0.7f, 0.12f), Rotations.Euler(90f, 0f, 0f));
-        CombatArt.Part(gunObject, "Breech", CombatArt.Cube, CombatArt.Gunmetal, Vector3.Zero, new Vector3(0.22f, 0.22f, 0.3f));
+        var gunObject = world.CreateObject("Gun", ride.FrontCar.Transform);
+        gunObject.Transform.LocalPosition = new Vector3(0.38f, CombatRide.RiderHeight - 0.35f, 0.75f);
+        CombatArt.Part(gunObject, "Barrel", CombatArt.Rod, CombatArt.Gunmetal, new Vector3(0f, 0f, 0.3f), new Vector3(0.07f, 0.5f, 0.07f), Rotations.Euler(90f, 0f, 0f));
+        CombatArt.Part(gunObject, "Breech", CombatArt.Cube, CombatArt.Gunmetal, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.25f));
         var muzzle = world.CreateObject("Muzzle", gunObject.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.75f);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.62f);
         var gun = gunObject.AddComponent<GunfireController>();
-        gun.cam1 = head;
+        gun.cam1 = ride.Head;
         gun.autoFire = true;
         gun.rotate = false; // the gun follows the head instead
         gun.gunAnim = gunObject.AddComponent<Animator>();
+        gun.gunAnim.Controller = GunAnimation();
         gun.muzzlePrefab = templates.Effects.MuzzleFlash;
         gun.muzzlePosition = muzzle;
-        gunObject.AddComponent<GunAim>().head = head.Transform;
+        gunObject.AddComponent<GunAim>().head = ride.Head.Transform;
         health.objectsToDisable.Add(gunObject);
 
-        // The drones' hover points ride along beside and ahead of the car.
-        var points = world.CreateObject("Enemy Points", car.Transform);
+        // The hovering drones' points ride along round the front car; eleven, one for each slot the drones hand out.
+        var points = world.CreateObject("Enemy Points", ride.FrontCar.Transform);
         points.Tag = Tags.EnemyPoint;
-        Vector3[] around = [new(-5f, 4f, 9f), new(5f, 4.5f, 10f), new(-7f, 3f, 14f), new(7f, 3.5f, 15f), new(0f, 6f, 12f), new(-3f, 5f, 18f), new(3f, 5f, 18f)];
-        foreach (var at in around)
+        for (var i = 0; i < 11; i++)
+        {
+            var angle = (i - 5) * 16f * MathF.PI / 180f;
+            var at = new Vector3(MathF.Sin(angle) * 9f, 3.5f + (i % 3 * 1.2f), 4f + (MathF.Cos(angle) * 9f));
             world.CreateObject("Hover Point", points.Transform).Transform.LocalPosition = at;
-        return (head, health);
+        }
+        return health;
     }
 
-    private static GameManager Manager(World world, CombatTemplates templates)
+    // A shot is a tenth of a second of "fire", then back to rest.
+    private static AnimatorController GunAnimation()
+    {
+        var controller = new AnimatorController("Gun");
+        var idle = controller.AddState("idle", 1f);
+        controller.AddState("fire", 0.1f, loop: false).AddTransition(idle, exitTime: 1f);
+        return controller;
+    }
+
+    private static GameManager Manager(World world, CombatTemplates templates, CombatRide ride, bool hardest)
     {
         var obj = world.CreateObject("Game Manager");
         obj.Tag = Tags.GameManager;
         var selector = obj.AddComponent<DifficulitySelector>();
-        var kid = CombatWaves.Wave(world, templates, "Kid Wave", density: 1);
-        var easy = CombatWaves.Wave(world, templates, "Easy Wave", density: 2);
-        selector.kidEnemyContainer = [kid];
-        selector.easyEnemyContainer = [easy];
-        selector.mediumEnemyContainer = [easy];
-        selector.hardEnemyContainer = [easy];
-        selector.impossibleEnemyContainer = [easy];
+        SceneObject[] Band(int band) => [CombatWaves.Wave(world, templates, ride, hardest ? CombatWaves.Impossible : band)];
+        selector.kidEnemyContainer = Band(CombatWaves.Kid);
+        selector.easyEnemyContainer = Band(CombatWaves.Easy);
+        selector.mediumEnemyContainer = Band(CombatWaves.Medium);
+        selector.hardEnemyContainer = Band(CombatWaves.Hard);
+        selector.impossibleEnemyContainer = Band(CombatWaves.Impossible);
         return obj.AddComponent<GameManager>();
     }
 
-    private static void Ground(World world)
+    private static void Platforms(World world)
     {
-        var grass = new Material("Meadow", new Color(0.33f, 0.5f, 0.26f));
-        var ground = world.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, 0f, 70f);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Primitives.Plane(240f, 320f, 24, 32);
-        renderer.SharedMaterial = grass;
-        renderer.IsStatic = true;
-        var box = ground.AddComponent<BoxCollider>();
-        box.size = new Vector3(240f, 1f, 320f);
-        box.center = new Vector3(0f, -0.5f, 0f);
-    }
-
-    private static void StandInRail(World world, float length)
-    {
-        var steel = new Material("Rail Steel", new Color(0.55f, 0.56f, 0.6f));
-        steel.SetFloat("_Specular", 0.8f);
-        var wood = new Material("Sleeper", new Color(0.4f, 0.28f, 0.18f));
-        var rail = world.CreateObject("Rail");
-        var railMesh = Primitives.Box(new Vector3(0.08f, 0.1f, length));
-        foreach (var x in new[] { -0.5f, 0.5f })
-            CombatArt.Part(rail, "Rail", railMesh, steel, new Vector3(x, 0.12f, length * 0.5f), Vector3.One).GetComponent<MeshRenderer>()!.IsStatic = true;
-        var sleeper = Primitives.Box(new Vector3(1.5f, 0.08f, 0.25f));
-        for (var z = 0f; z < length; z += 1.5f)
-            CombatArt.Part(rail, "Sleeper", sleeper, wood, new Vector3(0f, 0.04f, z), Vector3.One).GetComponent<MeshRenderer>()!.IsStatic = true;
+        var concrete = new Material("Platform", new Color(0.62f, 0.6f, 0.56f));
+        var (minX, maxX, minZ, maxZ) = Station;
+        const float railsClear = 1.25f; // the cars' width either side of the rails at x = 36
+        foreach (var (from, to) in new[] { (minX, 36f - railsClear), (36f + railsClear, maxX) })
+        {
+            var size = new Vector3(to - from, CombatWaves.PlatformHeight - 0.1f, maxZ - minZ);
+            var platform = world.CreateObject("Station Platform");
+            platform.Transform.Position = new Vector3((from + to) * 0.5f, size.Y * 0.5f, (minZ + maxZ) * 0.5f);
+            CombatArt.Part(platform, "Deck", CombatArt.Cube, concrete, Vector3.Zero, size).GetComponent<MeshRenderer>()!.IsStatic = true;
+        }
+        world.Navigation.HeightFunction = (x, z) =>
+            x >= minX && x <= maxX && z >= minZ && z <= maxZ ? CombatWaves.PlatformHeight : 0f;
     }
 }
