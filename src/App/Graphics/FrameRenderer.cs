@@ -102,6 +102,7 @@ public sealed class FrameRenderer : IDisposable
         _drawCalls += _batcher.Draw();
         _immediate.DrawParticles(frame.Particles, camera);
         _immediate.DrawWorldUi(frame.WorldUi);
+        _immediate.DrawWorldUi(frame.WorldUiOverScene, overScene: true);
         _drawCalls += _reticles.Draw(frame.Reticles);
         Raylib.EndMode3D();
     }

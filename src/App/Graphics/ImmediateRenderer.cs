@@ -37,10 +37,15 @@ internal sealed class ImmediateRenderer(GraphicsDevice device)
         Rlgl.EnableDepthMask();
     }
 
-    public void DrawWorldUi(WorldUiList ui)
+    public void DrawWorldUi(WorldUiList ui, bool overScene = false)
     {
         if (ui.Count == 0)
             return;
+        if (overScene)
+        {
+            Rlgl.DrawRenderBatchActive(); // what is queued keeps its depth test
+            Rlgl.DisableDepthTest();
+        }
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling(); // labels stay visible from behind, as a sign would
         Raylib.BeginBlendMode(BlendMode.Alpha);
@@ -63,6 +68,8 @@ internal sealed class ImmediateRenderer(GraphicsDevice device)
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        if (overScene)
+            Rlgl.EnableDepthTest();
     }
 
     private void DrawBillboards(ReadOnlySpan<ParticleList.Particle> particles, Vector3 right, Vector3 up)

@@ -6,6 +6,9 @@ public sealed class RenderFrame
     public DrawList Meshes { get; } = new();
     public ParticleList Particles { get; } = new();
     public WorldUiList WorldUi { get; } = new();
+
+    /// <summary>World UI drawn over the scene whatever stands nearer: the heads-up display, menus held before the head.</summary>
+    public WorldUiList WorldUiOverScene { get; } = new();
     public OverlayTextList Overlay { get; } = new();
     public ReticleList Reticles { get; } = new();
     public CameraView Camera { get; set; } = new(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
@@ -16,6 +19,7 @@ public sealed class RenderFrame
         Meshes.Clear();
         Particles.Clear();
         WorldUi.Clear();
+        WorldUiOverScene.Clear();
         Overlay.Clear();
         Reticles.Clear();
     }

@@ -23,6 +23,7 @@ internal sealed class UiRenderer(Font font)
             var canvas = ui.Canvases[c];
             ui.CollectGraphics(canvas, _draws);
             var overlay = canvas.RenderMode == CanvasRenderMode.ScreenOverlay;
+            var list = canvas.DrawOverScene ? frame.WorldUiOverScene : frame.WorldUi;
             foreach (var draw in _draws)
             {
                 if (draw.Color.A <= 0.002f)
@@ -33,25 +34,25 @@ internal sealed class UiRenderer(Font font)
                         AddOverlayText(frame, text, draw.Color, world.Screen.Height);
                         break;
                     case Platform.Text text:
-                        AddWorldText(frame, text, draw.Color);
+                        AddWorldText(list, text, draw.Color);
                         break;
                     case Platform.Image image when !overlay:
-                        AddImage(frame, image, draw.Color);
+                        AddImage(list, image, draw.Color);
                         break;
                     case Platform.RawImage raw when !overlay:
-                        AddQuad(frame, raw.Transform.LocalToWorld, raw.RectTransform.Rect, draw.Color);
+                        AddQuad(list, raw.Transform.LocalToWorld, raw.RectTransform.Rect, draw.Color);
                         break;
                 }
             }
         }
     }
 
-    private static void AddImage(RenderFrame frame, Platform.Image image, Platform.Color color)
+    private static void AddImage(WorldUiList list, Platform.Image image, Platform.Color color)
     {
         var world = image.Transform.LocalToWorld;
         if (image.FillMethod != FillMethod.Radial360)
         {
-            AddQuad(frame, world, image.LinearFill.Area, color);
+            AddQuad(list, world, image.LinearFill.Area, color);
             return;
         }
         var rect = image.RectTransform.Rect;
@@ -64,18 +65,18 @@ internal sealed class UiRenderer(Font font)
             _ => 0f,
         };
         var placed = Matrix4x4.CreateRotationZ(turn) * Matrix4x4.CreateTranslation(rect.Center.X, rect.Center.Y, 0f) * world;
-        frame.WorldUi.AddRing(placed, MathF.Min(rect.Width, rect.Height) * 0.5f, 0f, color, image.FillAmount);
+        list.AddRing(placed, MathF.Min(rect.Width, rect.Height) * 0.5f, 0f, color, image.FillAmount);
     }
 
-    private static void AddQuad(RenderFrame frame, in Matrix4x4 world, Rect area, Platform.Color color)
+    private static void AddQuad(WorldUiList list, in Matrix4x4 world, Rect area, Platform.Color color)
     {
         if (area.Width <= 0f || area.Height <= 0f)
             return;
         var placed = Matrix4x4.CreateTranslation(area.Center.X, area.Center.Y, 0f) * world;
-        frame.WorldUi.AddQuad(placed, area.Width, area.Height, color);
+        list.AddQuad(placed, area.Width, area.Height, color);
     }
 
-    private void AddWorldText(RenderFrame frame, Platform.Text text, Platform.Color color)
+    private void AddWorldText(WorldUiList list, Platform.Text text, Platform.Color color)
     {
         var content = Layout(text);
         if (content.Length == 0)
@@ -84,7 +85,7 @@ internal sealed class UiRenderer(Font font)
         var size = TextLayout.Measure(font, content) * (text.FontSize / (float)font.BaseSize);
         var centre = AlignedCentre(text.Alignment, rect, size);
         var placed = Matrix4x4.CreateTranslation(centre.X, centre.Y, 0f) * text.Transform.LocalToWorld;
-        frame.WorldUi.AddText(content, placed, text.FontSize, color);
+        list.AddText(content, placed, text.FontSize, color);
     }
 
     private void AddOverlayText(RenderFrame frame, Platform.Text text, Platform.Color color, int screenHeight)

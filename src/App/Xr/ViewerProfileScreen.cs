@@ -59,15 +59,15 @@ internal sealed class ViewerProfileScreen
         var facing = Matrix4x4.CreateFromQuaternion(camera.Rotation) * Matrix4x4.CreateTranslation(camera.Position + (camera.Forward * Distance));
         var rows = _lines.Length + 3;
         var top = (rows - 1) * LineStep * 0.5f;
-        frame.WorldUi.AddQuad(Matrix4x4.CreateTranslation(0f, 0f, 0.01f) * facing, PanelWidth, (rows + 1) * LineStep, Backdrop);
-        frame.WorldUi.AddText("Viewer profile", Matrix4x4.CreateTranslation(0f, top, 0f) * facing, LineHeight * 1.25f, Title);
+        frame.WorldUiOverScene.AddQuad(Matrix4x4.CreateTranslation(0f, 0f, 0.01f) * facing, PanelWidth, (rows + 1) * LineStep, Backdrop);
+        frame.WorldUiOverScene.AddText("Viewer profile", Matrix4x4.CreateTranslation(0f, top, 0f) * facing, LineHeight * 1.25f, Title);
         var current = world.Xr.Viewer.DeviceParams;
         for (var i = 0; i < _lines.Length; i++)
         {
             var colour = ViewerProfile.Known[i] == current ? Current : Entry;
-            frame.WorldUi.AddText(_lines[i], Matrix4x4.CreateTranslation(0f, top - ((i + 1.5f) * LineStep), 0f) * facing, LineHeight, colour);
+            frame.WorldUiOverScene.AddText(_lines[i], Matrix4x4.CreateTranslation(0f, top - ((i + 1.5f) * LineStep), 0f) * facing, LineHeight, colour);
         }
         var hint = Matrix4x4.CreateTranslation(0f, top - ((rows - 1) * LineStep), 0f) * facing;
-        frame.WorldUi.AddText("Number key: choose    Esc: keep", hint, LineHeight * 0.7f, Hint);
+        frame.WorldUiOverScene.AddText("Number key: choose    Esc: keep", hint, LineHeight * 0.7f, Hint);
     }
 }

@@ -18,7 +18,9 @@ internal static class CombatHud
         canvas.Layer = Layers.UI;
         canvas.Transform.LocalPosition = new Vector3(0f, 0f, 1.2f);
         canvas.Transform.LocalScale = Vector3.One * 0.0021f;
-        canvas.AddComponent<Canvas>().WorldCamera = head;
+        var hud = canvas.AddComponent<Canvas>();
+        hud.WorldCamera = head;
+        hud.DrawOverScene = true; // the car's nose and the gun stand nearer than the display
         canvas.AddComponent<RectTransform>().Size = new Vector2(1200f, 680f);
 
         var blood = Graphic(canvas, "Blood Overlay", Vector2.Zero, new Vector2(1200f, 680f)).AddComponent<Image>();

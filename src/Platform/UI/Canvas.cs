@@ -24,6 +24,12 @@ public sealed class Canvas : Component
     /// <summary>Higher is drawn later and hit first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// A world canvas drawn over the scene whatever stands nearer, such as a heads-up display held before the head
+    /// (it is still in the 3D view, so both eyes see it).
+    /// </summary>
+    public bool DrawOverScene { get; set; }
+
     /// <summary>The camera that sees a world canvas; the main camera when none is set.</summary>
     public Camera? WorldCamera { get; set; }
 
