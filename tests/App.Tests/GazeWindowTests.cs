@@ -103,7 +103,7 @@ public sealed class GazeWindowTests : IDisposable
         Assert.True(world.Xr.Viewer.ProfileScreenOpen);
         var frame = new RenderFrame { Camera = new CameraView(new Vector3(0f, 1.6f, 0f), Quaternion.Identity) };
         screen.Fill(frame, world);
-        Assert.True(frame.WorldUi.Count >= ViewerProfile.Known.Count + 2, "the screen is not drawn in the world");
+        Assert.True(frame.WorldUiOverScene.Count >= ViewerProfile.Known.Count + 2, "the screen is not drawn in the world");
 
         input.SetKey(key, true);
         world.Step(1f / 60f);
@@ -118,9 +118,9 @@ public sealed class GazeWindowTests : IDisposable
         Assert.Equal((lens.InterLensDistance, lens.K1, lens.K2, lens.Scale), (after.EyeSeparation, after.K1, after.K2, after.Scale));
         Assert.Equal(chosen != 0, after != before);
         Assert.False(XrHost.Stereo(after, world, options with { NoDistortion = true }).Distortion);
-        frame.WorldUi.Clear();
+        frame.WorldUiOverScene.Clear();
         screen.Fill(frame, world);
-        Assert.Equal(0, frame.WorldUi.Count);
+        Assert.Equal(0, frame.WorldUiOverScene.Count);
     }
 
     [Fact]
