@@ -7,11 +7,12 @@ public static class BuildList
 {
     public static IReadOnlyList<SceneDefinition> Scenes { get; } =
     [
-        new("Showcase", ShowcaseScene.Build),
+        // Until the main menu and the levels exist, the ride through the enemies is what the game opens with.
         new(CombatTestScene.Name, CombatTestScene.Build),
-        new("GazeTest", GazeTestScene.Build),
         new("RideTest", RideTestScene.Build),
+        new("GazeTest", GazeTestScene.Build),
         new(CombatTestScene.HardestName, CombatTestScene.BuildHardest),
+        new("Showcase", ShowcaseScene.Build),
     ];
 
     public static string FirstScene => Scenes[0].Name;

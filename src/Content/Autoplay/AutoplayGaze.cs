@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Autoplay;
@@ -21,7 +22,16 @@ public sealed class AutoplayGaze : Component
     public static AutoplayGaze? AttachToMainCamera(World world)
     {
         var camera = world.Scene.FindWithTag(Tags.MainCamera);
-        return camera?.GetComponent<AutoplayGaze>() ?? camera?.AddComponent<AutoplayGaze>();
+        if (camera is null)
+            return null;
+        // The bot is the player: the mouse and the viewer's head pose no longer steer the head.
+        foreach (var modeSwitch in world.Scene.FindAllOfType<LookModeSwitch>())
+            modeSwitch.Enabled = false;
+        foreach (var look in world.Scene.FindAllOfType<PlayerLook>())
+            look.Enabled = false;
+        if (camera.GetComponent<HeadPoseDriver>() is { } pose)
+            pose.Enabled = false;
+        return camera.GetComponent<AutoplayGaze>() ?? camera.AddComponent<AutoplayGaze>();
     }
 
     protected override void OnFrame()

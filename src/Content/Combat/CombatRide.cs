@@ -51,6 +51,7 @@ public sealed class CombatRide
         head.Transform.SetParent(player.Transform, keepWorld: false);
         head.Transform.LocalPosition = Vector3.Zero;
         head.Transform.LocalRotation = Quaternion.Identity;
+        RiderRig.Equip(player, head);
         // Jumpers and wrecks fall onto the meadow.
         var ground = scene.FindByName("Ground")!.AddComponent<BoxCollider>();
         ground.size = new Vector3(1800f, 1f, 1800f);

@@ -39,7 +39,7 @@ public static class GazeTestScene
         BuildPanel(world, head);
         // Made last, so it draws over the panel when it rests behind it.
         var crosshair = manager.AddComponent<Crosshair>();
-        crosshair.crosshairCanvas = CrosshairCanvas(world, head);
+        crosshair.crosshairCanvas = RiderRig.CrosshairCanvas(head);
         crosshair.interactableLayer = 1 << Layers.Interactive;
     }
 
@@ -117,21 +117,6 @@ public static class GazeTestScene
         ring.FillOrigin = FillOrigin.RadialTop;
         ring.RaycastTarget = false;
         return ring;
-    }
-
-    /// <summary>
-    /// Four bars round the centre, 5 m ahead at rest. A bar must stay over 2 pixels thick in an eye image there:
-    /// thinner, it can fall between the pixel rows of the view's centre line and vanish, as the horizontal
-    /// bars did in the viewer's eye images, which have no multisampling.
-    /// </summary>
-    private static Canvas CrosshairCanvas(World world, SceneObject head)
-    {
-        var canvas = GazeTestUi.Canvas(world, "Crosshair", head.Transform, new Vector3(0f, 0f, 5f), 0.006f, new Vector2(40f, 40f), raycast: false);
-        var grey = new Color(0.9f, 0.9f, 0.9f, 0.75f);
-        foreach (var (name, at, size) in new[] { ("Left", new Vector2(-13f, 0f), new Vector2(12f, 4f)), ("Right", new Vector2(13f, 0f), new Vector2(12f, 4f)),
-                     ("Top", new Vector2(0f, 13f), new Vector2(4f, 12f)), ("Bottom", new Vector2(0f, -13f), new Vector2(4f, 12f)) })
-            GazeTestUi.Image(world, name, canvas.Transform, at, size, grey).RaycastTarget = false;
-        return canvas;
     }
 
     private static SceneObject GazeButton(World world, string name, Vector3 position, Color color)

@@ -1,0 +1,40 @@
+using System.Numerics;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content;
+
+/// <summary>
+/// What a rider looks with: mouse look on the body in flat mode, the viewer's head pose in stereo, and a crosshair
+/// at the view's centre, where the gun aims. No gaze pointer: in a level every surface would need a receiver of
+/// its messages.
+/// </summary>
+public static class RiderRig
+{
+    public static void Equip(SceneObject body, SceneObject head)
+    {
+        var look = body.GetComponent<PlayerLook>() ?? body.AddComponent<PlayerLook>();
+        if (head.GetComponent<HeadPoseDriver>() is null)
+            head.AddComponent<HeadPoseDriver>();
+        (body.GetComponent<LookModeSwitch>() ?? body.AddComponent<LookModeSwitch>()).look = look;
+        var crosshair = body.GetComponent<Crosshair>() ?? body.AddComponent<Crosshair>();
+        crosshair.crosshairCanvas ??= CrosshairCanvas(head);
+    }
+
+    /// <summary>
+    /// Four bars round the centre, 5 m ahead at rest. A bar must stay over 2 pixels thick in an eye image there:
+    /// thinner, it can fall between the pixel rows of the view's centre line and vanish, as the horizontal
+    /// bars did in the viewer's eye images, which have no multisampling.
+    /// </summary>
+    public static Canvas CrosshairCanvas(SceneObject head)
+    {
+        var world = head.World;
+        var canvas = GazeTestUi.Canvas(world, "Crosshair", head.Transform, new Vector3(0f, 0f, 5f), 0.006f, new Vector2(40f, 40f), raycast: false);
+        canvas.DrawOverScene = true; // the car's nose may stand nearer than the resting distance
+        var grey = new Color(0.9f, 0.9f, 0.9f, 0.75f);
+        foreach (var (name, at, size) in new[] { ("Left", new Vector2(-13f, 0f), new Vector2(12f, 4f)), ("Right", new Vector2(13f, 0f), new Vector2(12f, 4f)),
+                     ("Top", new Vector2(0f, 13f), new Vector2(4f, 12f)), ("Bottom", new Vector2(0f, -13f), new Vector2(4f, 12f)) })
+            GazeTestUi.Image(world, name, canvas.Transform, at, size, grey).RaycastTarget = false;
+        return canvas;
+    }
+}
