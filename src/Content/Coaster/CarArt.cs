@@ -8,7 +8,7 @@ public sealed class CarArt
 {
     public CarArt()
     {
-        Body = new Material("Car Body", new Color(0.95f, 0.75f, 0.1f));
+        Body = new Material("Car Body", new Color(0.18f, 0.36f, 0.72f)); // a deep blue that does not glare when the rider looks back
         Trim = new Material("Car Trim", new Color(0.12f, 0.12f, 0.14f));
         Mesh = new ArtMeshBuilder(2)
             .Box(new Vector3(-0.7f, 0.05f, -1.1f), new Vector3(0.7f, 0.55f, 1.1f))
