@@ -39,6 +39,20 @@ internal static class CombatHud
         manager.scoreText = Label(canvas, "Score Text", new Vector2(460f, 300f), 34, new Color(1f, 0.9f, 0.3f));
         manager.loopsText = Label(canvas, "Loops Text", new Vector2(460f, 260f), 28, new Color(0.8f, 0.9f, 1f));
 
+        // Insets from the view's edge as laid out for the flat 16:9 window (half width ≈ 711 units at 70°).
+        var fit = canvas.AddComponent<HudFit>();
+        fit.head = head;
+        foreach (var piece in new[] { health.healthText.RectTransform, barBack.RectTransform, health.healthBar.RectTransform })
+        {
+            fit.left.Add(piece);
+            fit.leftInset.Add(piece.AnchoredPosition.X + 711f);
+        }
+        foreach (var piece in new[] { manager.scoreText.RectTransform, manager.loopsText.RectTransform })
+        {
+            fit.right.Add(piece);
+            fit.rightInset.Add(711f - piece.AnchoredPosition.X);
+        }
+
         var indicators = Graphic(canvas, "Damage Indicators", Vector2.Zero, new Vector2(600f, 600f));
         var system = indicators.AddComponent<DI_System>();
         system.holder = indicators.GetComponent<RectTransform>();
@@ -135,5 +149,32 @@ public sealed class GameOverBoard : Component
             child.SceneObject.SetActive(wanted);
         if (GetComponent<Image>() is { } back)
             back.Enabled = wanted;
+    }
+}
+
+/// <summary>
+/// Keeps the display's corner pieces inside the view: a stereo eye is narrower than the flat window, so the pieces
+/// move in from the sides as the camera's aspect shrinks. They stay at the same distance from the view's edge.
+/// </summary>
+internal sealed class HudFit : Component
+{
+    public Camera? head;
+    public float distance = 1.2f;
+    public float unit = 0.0021f;
+    public List<RectTransform> left = [];
+    public List<RectTransform> right = [];
+    public List<float> leftInset = [];
+    public List<float> rightInset = [];
+
+    protected override void OnLateFrame()
+    {
+        if (head is null)
+            return;
+        var halfHeight = MathF.Tan(head.FieldOfView * 0.5f * Rotations.Deg2Rad) * distance / unit;
+        var halfWidth = halfHeight * head.Aspect;
+        for (var i = 0; i < left.Count; i++)
+            left[i].AnchoredPosition = new Vector2(-halfWidth + leftInset[i], left[i].AnchoredPosition.Y);
+        for (var i = 0; i < right.Count; i++)
+            right[i].AnchoredPosition = new Vector2(halfWidth - rightInset[i], right[i].AnchoredPosition.Y);
     }
 }
