@@ -128,7 +128,7 @@ public sealed partial class World
         }
         foreach (var obj in subtree)
         {
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c.Created && !c.IsDestroyed)
                     Run(c, static x => x.OnDestroyed());
@@ -156,7 +156,7 @@ public sealed partial class World
     private static void Collect(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
             Collect(child.SceneObject, into);
     }
 }

@@ -81,7 +81,7 @@ public sealed class Scene
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy)
                 continue;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c is T match && !c.IsDestroyed)
                     results.Add(match);
