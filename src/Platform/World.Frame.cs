@@ -5,6 +5,10 @@ public sealed partial class World
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+    // Snapshots of the queues and the start list, reused so that a frame walks them without copying to arrays.
+    private readonly List<SceneObject> _objectBatch = [];
+    private readonly List<Component> _componentBatch = [];
+    private readonly List<Component> _startBatch = [];
     private bool _registryDirty;
 
     /// <summary>One whole frame without rendering: <see cref="Update"/> then <see cref="EndFrame"/>.</summary>
@@ -57,14 +61,16 @@ public sealed partial class World
         // Destruction steps may destroy more; keep going until the queues are empty.
         while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
         {
-            var objects = _destroyQueue.ToArray();
+            _objectBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var obj in objects)
+            foreach (var obj in _objectBatch)
                 DestroyNow(obj);
-            var components = _componentDestroyQueue.ToArray();
+            _objectBatch.Clear();
+            _componentBatch.AddRange(_componentDestroyQueue);
             _componentDestroyQueue.Clear();
-            foreach (var c in components)
+            foreach (var c in _componentBatch)
                 DestroyComponentNow(c);
+            _componentBatch.Clear();
         }
         Scenes.CarryOutRequestedLoad();
         if (_registryDirty)
@@ -81,14 +87,15 @@ public sealed partial class World
         if (_awaitingStart.Count == 0)
             return;
         // A start step may create components; they wait for the next frame's pass.
-        var pending = _awaitingStart.ToArray();
-        foreach (var c in pending)
+        _startBatch.AddRange(_awaitingStart);
+        foreach (var c in _startBatch)
         {
             if (c.Started || c.IsDestroyed || !c.Created || !c.IsActiveAndEnabled)
                 continue;
             c.Started = true;
             Run(c, static x => x.OnStart());
         }
+        _startBatch.Clear();
         _awaitingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
@@ -128,7 +135,7 @@ public sealed partial class World
         }
         foreach (var obj in subtree)
         {
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c.Created && !c.IsDestroyed)
                     Run(c, static x => x.OnDestroyed());
@@ -156,7 +163,7 @@ public sealed partial class World
     private static void Collect(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
             Collect(child.SceneObject, into);
     }
 }

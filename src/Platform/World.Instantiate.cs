@@ -73,7 +73,7 @@ public sealed partial class World
         t.LocalScale = source.Transform.LocalScale;
         if (parent is not null)
             t.AttachSilently(parent.Transform);
-        foreach (var component in source.Components)
+        foreach (var component in source.ComponentList)
         {
             if (component.IsDestroyed)
                 continue;
@@ -86,7 +86,8 @@ public sealed partial class World
             _awaitingStart.Add(copy);
             map[component] = copy;
         }
-        foreach (var child in source.Transform.Children.ToArray())
+        // Copying never changes the source's children, so the list itself is walked.
+        foreach (var child in source.Transform.ChildList)
             CopyObject(child.SceneObject, obj, map);
         return obj;
     }
@@ -100,7 +101,7 @@ public sealed partial class World
         while (path.Count > 0)
             target = target.GetChild(path.Pop());
         var index = 0;
-        foreach (var c in original.SceneObject.Components)
+        foreach (var c in original.SceneObject.ComponentList)
         {
             if (c == original)
                 break;

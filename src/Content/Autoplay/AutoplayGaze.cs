@@ -15,6 +15,7 @@ public sealed class AutoplayGaze : Component
     public float sightRange = 40f; // a player picks out a target once it is a figure, not a dot
     private Transform? _target;
     private float _nextLook;
+    private readonly List<SceneObject> _enemies = [];
 
     /// <summary>Attaches the bot to the main camera after every scene load.</summary>
     public static void EnableFor(World world) => world.Scenes.SceneLoaded += _ => AttachToMainCamera(world);
@@ -58,7 +59,8 @@ public sealed class AutoplayGaze : Component
     {
         Transform? best = null;
         var bestDistance = sightRange;
-        foreach (var enemy in World.Scene.FindAllWithTag(Tags.Enemy))
+        World.Scene.FindAllWithTag(Tags.Enemy, _enemies);
+        foreach (var enemy in _enemies)
         {
             var to = AimPoint(enemy.Transform) - Transform.Position;
             var distance = to.Length();

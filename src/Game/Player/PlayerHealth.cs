@@ -24,6 +24,8 @@ public sealed class PlayerHealth : Component
     public Animator? gameOverBoardAnim;
     public Animator? bloodEffectAnim;
     private float currentTimeTillDamage;
+    private string? healthLabel;
+    private int shownHealth;
 
     public float CurrentTimeTillDamage => currentTimeTillDamage;
 
@@ -59,7 +61,13 @@ public sealed class PlayerHealth : Component
     {
         var fraction = currentHealth / maxHealth;
         if (healthText is not null)
-            healthText.Content = "HP: " + (int)currentHealth;
+        {
+            // Regeneration calls this every frame; a new label only when the shown number changes.
+            var shown = (int)currentHealth;
+            if (healthLabel is null || shown != shownHealth)
+                (healthLabel, shownHealth) = ("HP: " + shown, shown);
+            healthText.Content = healthLabel;
+        }
         if (healthBar is not null)
             healthBar.FillAmount = fraction;
         if (heartBeatSound is not null)

@@ -100,7 +100,7 @@ public sealed partial class Physics
     /// <summary>The object or an ancestor moved: its colliders' world shapes are stale.</summary>
     internal void OnObjectMoved(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is Collider collider && collider.Proxy >= 0)
                 _moved.Add(collider);

@@ -31,12 +31,19 @@ public sealed class Scene
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var results = new List<SceneObject>();
+        FindAllWithTag(tag, results);
+        return results;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) so hot paths can reuse one list.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
         foreach (var obj in _world.Objects)
         {
             if (!obj.IsDestroyed && obj.ActiveInHierarchy && obj.Tag == tag)
                 results.Add(obj);
         }
-        return results;
     }
 
     /// <summary>By name, or by a path from a root such as "Car/Gun".</summary>
@@ -49,9 +56,9 @@ public sealed class Scene
                 continue;
             if (slash < 0 && obj.Name == name)
                 return obj;
-            if (slash > 0 && obj.Transform.Parent is null && obj.Name == name[..slash])
+            if (slash > 0 && obj.Transform.Parent is null && name.AsSpan(0, slash).SequenceEqual(obj.Name))
             {
-                var found = obj.Transform.Find(name[(slash + 1)..]);
+                var found = obj.Transform.Find(name.AsSpan(slash + 1));
                 if (found is not null && found.SceneObject.ActiveInHierarchy)
                     return found.SceneObject;
             }
@@ -77,16 +84,24 @@ public sealed class Scene
         where T : class
     {
         var results = new List<T>();
+        FindAllOfType(results);
+        return results;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) so hot paths can reuse one list.</summary>
+    public void FindAllOfType<T>(List<T> results)
+        where T : class
+    {
+        results.Clear();
         foreach (var obj in _world.Objects)
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy)
                 continue;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c is T match && !c.IsDestroyed)
                     results.Add(match);
             }
         }
-        return results;
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class SceneObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -90,7 +90,7 @@ public sealed partial class SceneObject
             if (c is T match && !c.IsDestroyed)
                 results.Add(match);
         }
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.SceneObject.CollectInChildren(results, includeInactive);
     }
 

@@ -49,6 +49,9 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // Engine loops walk the list itself: a foreach over the interface boxes its enumerator.
+    internal List<Component> ComponentList => _components;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool active)
@@ -76,7 +79,7 @@ public sealed partial class SceneObject
             else
                 World.OnObjectDeactivated(this);
         }
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.SceneObject.RefreshActive();
     }
 

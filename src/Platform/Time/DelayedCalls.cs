@@ -57,8 +57,15 @@ public sealed class DelayedCalls
         }
     }
 
-    internal bool IsPending(Component target, string operation) =>
-        _entries.Exists(e => !e.Cancelled && e.Target == target && e.Operation == operation);
+    internal bool IsPending(Component target, string operation)
+    {
+        foreach (var e in _entries)
+        {
+            if (!e.Cancelled && e.Target == target && e.Operation == operation)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Runs what is due, each entry at most once per frame, in the order they were scheduled.</summary>
     internal void RunDue()
