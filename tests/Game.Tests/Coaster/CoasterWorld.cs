@@ -5,34 +5,18 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Tests.Coaster;
 
 /// <summary>A headless world with captured log lines and quick ways to lay track in it.</summary>
-internal sealed class CoasterWorld
+internal sealed class CoasterWorld : StoryWorld
 {
-    public const float Frame = 1f / 60f;
-
     public CoasterWorld()
     {
-        Log = new CaptureLogSink();
-        var log = new Log();
-        log.AddSink(Log);
-        World = new World(new WorldOptions { Log = log });
         TrackObject = World.CreateObject("Track");
         Track = TrackObject.AddComponent<CoasterTrack>();
         Track.TrackSections = [];
     }
 
-    public World World { get; }
-
-    public CaptureLogSink Log { get; }
-
     public SceneObject TrackObject { get; }
 
     public CoasterTrack Track { get; }
-
-    public void Step(int frames = 1, float delta = Frame)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(delta);
-    }
 
     /// <summary>A fitted section with these nodes; under the track (but not in its list) unless a parent is given.</summary>
     public TrackSection Section(Vector3[] nodes, Vector2[]? roll = null, string name = "Section", SceneObject? parent = null)

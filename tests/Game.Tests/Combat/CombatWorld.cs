@@ -6,32 +6,14 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Tests;
 
 /// <summary>A small world for combat stories: a fixed frame delta, captured log lines and builders for the usual cast.</summary>
-internal sealed class CombatWorld
+internal sealed class CombatWorld : StoryWorld
 {
-    public const float Frame = 1f / 60f;
-
     public CombatWorld(IReadOnlyList<SceneDefinition>? buildList = null)
+        : base(buildList)
     {
-        Log = new CaptureLogSink();
-        var log = new Log();
-        log.AddSink(Log);
-        World = new World(new WorldOptions { Seed = 1, Log = log, BuildList = buildList ?? [] });
     }
-
-    public World World { get; }
-
-    public CaptureLogSink Log { get; }
 
     public float Time => World.Clock.Time;
-
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(Frame);
-    }
-
-    /// <summary>Steps the whole frames nearest to <paramref name="seconds"/>.</summary>
-    public void Run(float seconds) => Step((int)MathF.Round(seconds / Frame));
 
     public void StepUntil(Func<bool> done, float maxSeconds = 10f)
     {

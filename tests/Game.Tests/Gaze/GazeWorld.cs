@@ -4,34 +4,19 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Tests.Gaze;
 
 /// <summary>A world with captured log lines and a head camera at the origin looking along +Z.</summary>
-internal sealed class GazeWorld
+internal sealed class GazeWorld : StoryWorld
 {
-    public const float Frame = 1f / 60f;
-
     public GazeWorld()
+        : base([new("MainMenu", _ => { }), new("Level1", _ => { })])
     {
-        Log = new CaptureLogSink();
-        var log = new Log();
-        log.AddSink(Log);
-        World = new World(new WorldOptions { Seed = 1, Log = log, BuildList = [new("MainMenu", _ => { }), new("Level1", _ => { })] });
         Head = World.CreateObject("Head");
         Head.Tag = Tags.MainCamera;
         Camera = Head.AddComponent<Camera>();
     }
 
-    public World World { get; }
-
-    public CaptureLogSink Log { get; }
-
     public SceneObject Head { get; }
 
     public Camera Camera { get; }
-
-    public void Step(int frames = 1, float delta = Frame)
-    {
-        for (var i = 0; i < frames; i++)
-            World.Step(delta);
-    }
 
     /// <summary>A 1 m box on the given layer, centred <paramref name="distance"/> ahead of the head.</summary>
     public SceneObject Box(string name, float distance, int layer = Layers.Default)
