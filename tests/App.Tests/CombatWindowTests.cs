@@ -2,18 +2,12 @@ using Raylib_cs;
 
 namespace CoasterSiege.App.Tests;
 
-public sealed class CombatWindowTests : IDisposable
+public sealed class CombatWindowTests() : IsolatedRunTests("combat")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("coaster-siege-combat-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private string[] Isolated => ["--prefs", Path.Combine(_folder, "prefs.json"), "--log", Path.Combine(_folder, "game.log"), "--seed", "1"];
-
     [WindowFact]
     public void Combat_test_with_autoplay_shows_the_ride_the_fight_and_the_score_in_the_corner()
     {
-        var png = Path.Combine(_folder, "combat.png");
+        var png = Path.Combine(Folder, "combat.png");
         var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null,
             [.. Isolated, "--scene", "CombatTest", "--autoplay", "--frames", "600", "--screenshot", png]);
 

@@ -8,23 +8,17 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.App.Tests;
 
-public sealed class GazeWindowTests : IDisposable
+public sealed class GazeWindowTests() : IsolatedRunTests("gaze")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("coaster-siege-gaze-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private string[] Isolated => ["--prefs", Path.Combine(_folder, "prefs.json"), "--log", Path.Combine(_folder, "game.log"), "--seed", "1"];
-
     [WindowFact]
     public void Gaze_test_in_the_viewer_shows_the_scene_in_both_eyes_from_two_places()
     {
-        var png = Path.Combine(_folder, "gaze-vr.png");
+        var png = Path.Combine(Folder, "gaze-vr.png");
         var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, [.. Isolated, "--scene", "GazeTest", "--vr", "--frames", "150", "--screenshot", png]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
         Assert.Contains("2 eye(s)", output);
-        var log = File.ReadAllText(Path.Combine(_folder, "game.log"));
+        var log = File.ReadAllText(Path.Combine(Folder, "game.log"));
         Assert.Contains("Starting XR...", log);
         var picture = Picture.Load(png);
         var half = picture.Width / 2;
@@ -36,12 +30,12 @@ public sealed class GazeWindowTests : IDisposable
     [WindowFact]
     public void A_failing_loader_leaves_the_gaze_test_flat_and_says_why()
     {
-        var png = Path.Combine(_folder, "gaze-failed.png");
+        var png = Path.Combine(Folder, "gaze-failed.png");
         var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, [.. Isolated, "--scene", "GazeTest", "--vr", "--fail-xr", "--frames", "30", "--screenshot", png]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
         Assert.Contains("1 eye(s)", output);
-        Assert.Contains("Initializing XR Failed. Check Editor or Player log for details.", File.ReadAllText(Path.Combine(_folder, "game.log")));
+        Assert.Contains("Initializing XR Failed. Check Editor or Player log for details.", File.ReadAllText(Path.Combine(Folder, "game.log")));
     }
 
     private static World GazeTest(out CaptureLogSink log)

@@ -1,14 +1,7 @@
 namespace CoasterSiege.App.Tests;
 
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests() : IsolatedRunTests("window")
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("coaster-siege-window-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    /// <summary>Keeps the player's own settings and log out of the tests.</summary>
-    private string[] Isolated => ["--prefs", Path.Combine(_folder, "prefs.json"), "--log", Path.Combine(_folder, "game.log"), "--seed", "1"];
-
     [Fact]
     public void Headless_run_steps_the_scene_without_a_window()
     {
@@ -30,7 +23,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Flat_run_saves_a_screenshot_of_the_scene()
     {
-        var png = Path.Combine(_folder, "flat.png");
+        var png = Path.Combine(Folder, "flat.png");
         var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, [.. Isolated, "--frames", "120", "--screenshot", png]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
@@ -43,7 +36,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Stereo_run_shows_the_scene_in_both_eyes_from_two_places()
     {
-        var png = Path.Combine(_folder, "vr.png");
+        var png = Path.Combine(Folder, "vr.png");
         var (exitCode, output, error) = AppRunner.Run(useXvfb: true, null, [.. Isolated, "--vr", "--frames", "120", "--screenshot", png]);
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
