@@ -93,12 +93,9 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
 
     private MaterialData ToMaterialData(Material m)
     {
-        var kind = m.Shader switch
-        {
-            Shaders.Unlit or Shaders.Reticle => ShaderKind.Unlit,
-            Shaders.Transparent or Shaders.Additive => ShaderKind.Transparent,
-            _ => m.Color.A < 0.999f ? ShaderKind.Transparent : ShaderKind.Lit,
-        };
+        var kind = m.Shader is Shaders.Unlit or Shaders.Reticle ? ShaderKind.Unlit
+            : m.IsTransparent ? ShaderKind.Transparent
+            : ShaderKind.Lit;
         var emission = m.Emission;
         var texture = m.Texture is { } t ? textures.Get(t) : 0u;
         return new MaterialData(m.Color, kind, texture, new Vector3(emission.R, emission.G, emission.B), m.HasProperty("_Specular") ? m.GetFloat("_Specular") : 0.2f);

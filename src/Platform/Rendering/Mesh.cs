@@ -119,11 +119,6 @@ public sealed class Mesh
     private void Changed()
     {
         Version++;
-        RecalculateBoundsIfReady();
-    }
-
-    private void RecalculateBoundsIfReady()
-    {
         if (_vertices.Length > 0)
             RecalculateBounds();
     }
