@@ -23,6 +23,8 @@ public sealed partial class World
     {
         Clock.Advance(realDelta);
         Input.BeginFrameStep();
+        Dispatcher.RunPending();
+        Ads.Update();
         Physics.Step(Clock.DeltaTime);
         RunStartSteps();
 
