@@ -10,7 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first of the build list)" };
+        var scene = new Option<string?>("--scene") { Description = "Scene to start in, by name or build index (default: the main menu)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
@@ -20,7 +20,7 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
-        var vr = new Option<bool>("--vr") { Description = "Start in the stereo viewer mode" };
+        var vr = new Option<bool>("--vr") { Description = "Start the scene in the stereo viewer mode (the main menu is always flat)" };
         var noDistortion = new Option<bool>("--no-distortion") { Description = "Stereo without the lens distortion pass" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot gazes at buttons and enemies as a player would" };
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };

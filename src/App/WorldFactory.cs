@@ -31,7 +31,16 @@ internal static class WorldFactory
         return (world, file);
     }
 
-    public static string StartScene(AppOptions options) => options.Scene ?? BuildList.FirstScene;
+    /// <summary>The scene <c>--scene</c> names, by name or by build index; the main menu when it names none.</summary>
+    public static string StartScene(AppOptions options)
+    {
+        if (options.Scene is not { } scene)
+            return BuildList.FirstScene;
+        if (int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index)
+            && index < BuildList.Scenes.Count)
+            return BuildList.Scenes[index].Name;
+        return scene;
+    }
 
     /// <summary><c>$XDG_STATE_HOME/coaster-siege/game.log</c>, else under <c>~/.local/state</c>.</summary>
     private static string DefaultLogPath()
