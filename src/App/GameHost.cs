@@ -20,6 +20,7 @@ internal sealed class GameHost(AppOptions options)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
+        using var ending = world; // the world ends before its log file closes, so its last lines are kept
         XrHost.Configure(world, options);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
