@@ -26,10 +26,11 @@ public static class Program
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
         var failAds = new Option<bool>("--fail-ads") { Description = "Make adverts fail to load and show" };
         var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale,
+            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut,
         };
         var exitCode = 0;
         root.SetAction(result =>
@@ -52,6 +53,7 @@ public static class Program
                 FailXr = result.GetValue(failXr),
                 FailAds = result.GetValue(failAds),
                 RenderScale = result.GetValue(renderScale),
+                AudioOutPath = result.GetValue(audioOut),
             };
             exitCode = Run(options);
         });

@@ -29,6 +29,9 @@ public sealed partial class World
         Clock.Advance(realDelta);
         Input.BeginFrameStep();
         RunHeadSteps();
+        // Callbacks handed over from other threads, then the adverts, before anything moves.
+        Dispatcher.RunPending();
+        Ads.Update();
         Physics.Step(Clock.DeltaTime);
         RunStartSteps();
         RunFrameSteps(_frameSteps);

@@ -28,7 +28,7 @@ public sealed partial class World : IDisposable
 
     /// <summary>
     /// Ends the world: every live object, persistent ones too, gets its disable and destruction steps (so the
-    /// components unhook what they hooked), then physics, routines, delayed calls and the class-wide values go.
+    /// components unhook what they hooked), then physics, routines, delayed calls, callbacks from other threads and the class-wide values go.
     /// </summary>
     public void Dispose()
     {
@@ -51,6 +51,7 @@ public sealed partial class World : IDisposable
         _awaitingStart.Clear();
         DelayedCalls.Clear();
         Routines.Clear();
+        Dispatcher.Close();
         Physics.Clear();
         Navigation.Reset();
         Array.Clear(_slots);

@@ -41,6 +41,8 @@ public sealed partial class World
         Rendering = new Rendering();
         Audio = new AudioSystem(this);
         Navigation = new Navigation();
+        Dispatcher = new MainThreadDispatcher(Log);
+        Ads = new AdNetwork(this, options.Seed);
         Scene = new Scene(this, "Untitled", -1);
         Enter();
     }
@@ -74,6 +76,11 @@ public sealed partial class World
     public AudioSystem Audio { get; }
 
     public Navigation Navigation { get; }
+
+    /// <summary>Queues work from other threads for the start of the next frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public AdNetwork Ads { get; }
 
     public XrSystem Xr => field ??= new XrSystem(this);
 
