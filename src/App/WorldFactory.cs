@@ -26,6 +26,8 @@ internal static class WorldFactory
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
         world.Screen.FullScreen = options.Fullscreen;
+        world.Ads.FailLoads = options.FailAds;
+        world.Ads.Cards = HouseAdverts.Cards;
         if (options.RenderScale is { } scale)
             world.Rendering.Settings.RenderScale = Math.Clamp(scale, 0.5f, 2f);
         return (world, file);
