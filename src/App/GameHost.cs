@@ -20,6 +20,10 @@ internal sealed class GameHost(AppOptions options)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
+        using var ending = world; // the world ends before its log file closes, so its last lines are kept
+        if (!Audio.AudioRecorder.TryOpen(options.AudioOutPath, world.Log, out var recording))
+            return Program.ExitBadArguments;
+        using var recorder = recording;
         XrHost.Configure(world, options);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
@@ -53,6 +57,7 @@ internal sealed class GameHost(AppOptions options)
             SyncScreen(world, device);
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
             audio.Update(world.Audio);
+            recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
             renderer.Stereo = XrHost.Stereo(renderer.Stereo, world, options);
             profileScreen.Update(world);

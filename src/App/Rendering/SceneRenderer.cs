@@ -27,6 +27,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
         AddMeshes(frame, rendering, mask);
         AddParticles(frame, rendering, mask);
         ui.Fill(frame, world);
+        AdRenderer.Fill(frame, world);
     }
 
     private static SceneLighting Lighting(Platform.Rendering rendering, Camera? camera)
