@@ -13,6 +13,7 @@ public static class BuildList
         new("GazeTest", GazeTestScene.Build),
         new(CombatTestScene.HardestName, CombatTestScene.BuildHardest),
         new("Showcase", ShowcaseScene.Build),
+        new(SettingsScene.Name, SettingsScene.Build),
     ];
 
     public static string FirstScene => Scenes[0].Name;

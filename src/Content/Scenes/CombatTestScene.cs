@@ -39,6 +39,7 @@ public static class CombatTestScene
         var manager = Manager(world, templates, ride, hardest);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
+        Settings.SettingsBoard.Build(world);
     }
 
     private static PlayerHealth Rider(World world, CombatRide ride, CombatTemplates templates)
