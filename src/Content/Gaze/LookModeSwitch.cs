@@ -8,7 +8,11 @@ public sealed class LookModeSwitch : Component
 {
     public PlayerLook? look;
 
-    protected override void OnLateFrame()
+    protected override FrameStage FrameStage => FrameStage.Head;
+
+    protected override int FrameOrder => -1; // before the looks it switches, so a mode change counts from its first frame
+
+    protected override void OnFrame()
     {
         if (look is not null)
             look.Enabled = !World.Xr.IsStereo && World.Input.CursorLockState == CursorLockMode.Locked;
