@@ -22,6 +22,7 @@ public static class BuildList
         new("GazeTest", GazeTestScene.Build),
         new(CombatTestScene.HardestName, CombatTestScene.BuildHardest),
         new("Showcase", ShowcaseScene.Build),
+        new(SettingsScene.Name, SettingsScene.Build),
     ];
 
     /// <summary>The level scenes in the menu's button order: button i starts build index i + 1.</summary>

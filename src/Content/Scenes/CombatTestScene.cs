@@ -39,6 +39,7 @@ public static class CombatTestScene
         var manager = Manager(world, templates, ride, hardest);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
+        Settings.SettingsBoard.Build(world);
     }
 
     /// <summary>Seats the rider: health, the gun on the front car, and the hovering drones' points round it.</summary>
