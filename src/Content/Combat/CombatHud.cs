@@ -13,7 +13,8 @@ namespace CoasterSiege.Content.Combat;
 /// </summary>
 internal static class CombatHud
 {
-    public static void Build(World world, Camera head, PlayerHealth health, GameManager manager)
+    /// <summary>The display; a level that shows its own game-over board in the world leaves out the one held before the head.</summary>
+    public static void Build(World world, Camera head, PlayerHealth health, GameManager manager, bool gameOverBoard = true)
     {
         var canvas = world.CreateObject("HUD", head.Transform);
         canvas.Layer = Layers.UI;
@@ -72,6 +73,8 @@ internal static class CombatHud
         system.camera = head;
         system.indicatorPrefab = IndicatorTemplate(world);
 
+        if (!gameOverBoard)
+            return;
         var board = Graphic(canvas, "Game Over Board", Vector2.Zero, new Vector2(520f, 300f));
         board.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.08f, 0.88f);
         Frame(board, new Vector2(520f, 300f), new Color(1f, 0.25f, 0.2f, 0.9f));
