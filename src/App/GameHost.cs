@@ -54,6 +54,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display)
                 measuredFrames = 0;
             }
             input.Feed(world);
+            world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
             audio.Update(world.Audio);
