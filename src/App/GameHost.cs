@@ -20,6 +20,7 @@ internal sealed class GameHost(AppOptions options)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
+        using var ending = world; // the world ends before its log file closes, so its last lines are kept
         if (!Audio.AudioRecorder.TryOpen(options.AudioOutPath, world.Log, out var recording))
             return Program.ExitBadArguments;
         using var recorder = recording;
@@ -52,6 +53,7 @@ internal sealed class GameHost(AppOptions options)
                 measuredFrames = 0;
             }
             input.Feed(world);
+            world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
             audio.Update(world.Audio);

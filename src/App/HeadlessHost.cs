@@ -11,6 +11,7 @@ internal sealed class HeadlessHost(AppOptions options)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
+        using var ending = world; // the world ends before its log file closes, so its last lines are kept
         if (!Audio.AudioRecorder.TryOpen(options.AudioOutPath, world.Log, out var recording))
             return Program.ExitBadArguments;
         using var recorder = recording;

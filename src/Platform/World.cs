@@ -19,7 +19,8 @@ public sealed class WorldOptions
 public sealed partial class World
 {
     private readonly List<SceneObject> _objects = [];
-    private readonly List<Component> _components = [];
+    private readonly StageList _headSteps = new();
+    private readonly StageList _frameSteps = new();
     private readonly List<Component> _awaitingStart = [];
     private long _nextCreationOrder;
 
@@ -43,6 +44,7 @@ public sealed partial class World
         Dispatcher = new MainThreadDispatcher(Log);
         Ads = new AdNetwork(this, options.Seed);
         Scene = new Scene(this, "Untitled", -1);
+        Enter();
     }
 
     public Clock Clock { get; }
@@ -121,11 +123,19 @@ public sealed partial class World
         obj.AddComponentInternal(component);
         if (obj.IsTemplate)
             return component;
-        _components.Add(component);
-        _awaitingStart.Add(component);
+        TakeIn(component);
         if (obj.ActiveInHierarchy)
             Create(component);
         return component;
+    }
+
+    /// <summary>Lists a live component for its stage's passes and its start step.</summary>
+    private void TakeIn(Component component)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        component.DeclaredOrder = component.FrameOrder;
+        (component.FrameStage == FrameStage.Head ? _headSteps : _frameSteps).Add(component);
+        _awaitingStart.Add(component);
     }
 
     private void Register(SceneObject obj)
@@ -199,6 +209,7 @@ public sealed partial class World
 
     private void Run(Component c, Action<Component> step)
     {
+        Enter();
         try
         {
             step(c);

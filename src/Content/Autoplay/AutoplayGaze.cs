@@ -18,6 +18,8 @@ public sealed class AutoplayGaze : Component
     private readonly List<SceneObject> _enemies = [];
 
     /// <summary>Attaches the bot to the main camera after every scene load.</summary>
+    protected override FrameStage FrameStage => FrameStage.Head; // the bot is the player's head
+
     public static void EnableFor(World world) => world.Scenes.SceneLoaded += _ => AttachToMainCamera(world);
 
     public static AutoplayGaze? AttachToMainCamera(World world)

@@ -12,7 +12,8 @@ namespace CoasterSiege.Content.Combat;
 /// </summary>
 internal static class CombatHud
 {
-    public static void Build(World world, Camera head, PlayerHealth health, GameManager manager)
+    /// <summary>The display; a level that shows its own game-over board in the world leaves out the one held before the head.</summary>
+    public static void Build(World world, Camera head, PlayerHealth health, GameManager manager, bool gameOverBoard = true)
     {
         var canvas = world.CreateObject("HUD", head.Transform);
         canvas.Layer = Layers.UI;
@@ -59,6 +60,8 @@ internal static class CombatHud
         system.camera = head;
         system.indicatorPrefab = IndicatorTemplate(world);
 
+        if (!gameOverBoard)
+            return;
         var board = Graphic(canvas, "Game Over Board", Vector2.Zero, new Vector2(520f, 300f));
         board.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.08f, 0.85f);
         Label(board, "Title", new Vector2(0f, 90f), 60, new Color(1f, 0.25f, 0.2f)).Content = "GAME OVER";

@@ -40,9 +40,11 @@ public static class CombatTestScene
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
         CombatMechanics.Arm(world, templates, ride, ride.FrontCar.GetComponentInChildren<GunfireController>()!, hardest);
+        Settings.SettingsBoard.Build(world);
     }
 
-    private static PlayerHealth Rider(World world, CombatRide ride, CombatTemplates templates)
+    /// <summary>Seats the rider: health, the gun on the front car, and the hovering drones' points round it.</summary>
+    internal static PlayerHealth Rider(World world, CombatRide ride, CombatTemplates templates)
     {
         var health = ride.Player.AddComponent<PlayerHealth>();
         health.maxHealth = RiderHealth;
@@ -94,7 +96,8 @@ public static class CombatTestScene
         return obj.AddComponent<GameManager>();
     }
 
-    private static void Platforms(World world)
+    /// <summary>The station's platforms either side of the rails, where the zombies of the station stand.</summary>
+    internal static void Platforms(World world)
     {
         var concrete = new Material("Platform", new Color(0.62f, 0.6f, 0.56f));
         var (minX, maxX, minZ, maxZ) = Station;

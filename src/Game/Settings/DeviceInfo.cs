@@ -8,7 +8,10 @@ namespace CoasterSiege.Game.Settings;
 /// </summary>
 public sealed class DeviceInfo : Component
 {
-    public static DeviceInfo? instance { get; set; }
+    private static readonly PerWorld<DeviceInfo?> s_instance = new(null);
+
+    /// <summary>The run's one device info, class-wide as the settings reach it; the running world holds it.</summary>
+    public static DeviceInfo? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public Resolution nativeResolution;
 

@@ -5,7 +5,10 @@ namespace CoasterSiege.Game.Settings;
 /// <summary>Holds the game's main mixer for the settings to reach. Each scene that needs one carries one; a second removes itself.</summary>
 public sealed class SoundManager : Component
 {
-    public static SoundManager? instance { get; set; }
+    private static readonly PerWorld<SoundManager?> s_instance = new(null);
+
+    /// <summary>The scene's sound manager, class-wide as the settings reach it; the running world holds it.</summary>
+    public static SoundManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public AudioMixer? mainAudioMixer;
 

@@ -3,19 +3,15 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Settings;
 
-[Collection(StaticsCollection.Name)]
-public sealed class AudioSettingsTests : IDisposable
+public sealed class AudioSettingsTests
 {
     private readonly SettingsWorld _w = new();
     private readonly AudioMixer _mixer = new();
 
     public AudioSettingsTests()
     {
-        SoundManager.instance = null;
         _w.World.CreateObject("Sound").AddComponent<SoundManager>().mainAudioMixer = _mixer;
     }
-
-    public void Dispose() => SoundManager.instance = null;
 
     private AudioSettings Page(float startAt = 0.8f)
     {

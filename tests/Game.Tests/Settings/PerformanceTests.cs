@@ -3,7 +3,6 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Settings;
 
-[Collection(StaticsCollection.Name)]
 public sealed class PerformanceTests
 {
     private readonly SettingsWorld _w = new();
@@ -54,7 +53,6 @@ public sealed class PerformanceTests
     [Fact]
     public void A_second_device_info_keeps_the_first_resolution()
     {
-        DeviceInfo.instance = null;
         var first = _w.World.CreateObject("Device").AddComponent<DeviceInfo>();
         _w.World.Screen.Width = 800;
         var second = _w.World.CreateObject("Device again").AddComponent<DeviceInfo>();
@@ -63,7 +61,6 @@ public sealed class PerformanceTests
         Assert.Equal(1920, DeviceInfo.instance!.nativeResolution.Width);
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.True(first.SceneObject.IsPersistent);
-        DeviceInfo.instance = null;
     }
 
     [Fact]

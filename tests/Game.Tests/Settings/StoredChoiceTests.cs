@@ -3,7 +3,6 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Settings;
 
-[Collection(StaticsCollection.Name)]
 public sealed class StoredChoiceTests
 {
     [Theory]
