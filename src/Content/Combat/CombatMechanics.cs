@@ -17,12 +17,18 @@ public static class CombatMechanics
     private static readonly Vector3 StationCentre = new(36f, 3.5f, -43f);
     private static readonly Vector3 StationArea = new(20f, 7f, 30f); // both platforms and the rails between
 
-    public static Armament Arm(World world, CombatTemplates templates, CombatRide ride, GunfireController gun, bool hardest = false)
+    /// <summary>
+    /// Arms a ride on a circuit laid like the meadow coaster (station, lift and drop at the same section numbers);
+    /// <paramref name="bandShift"/> makes every lap's stretches that many bands harder, and
+    /// <paramref name="loopSection"/> is the loop the gun is stowed through.
+    /// </summary>
+    public static Armament Arm(World world, CombatTemplates templates, CombatRide ride, int bandShift = 0, int loopSection = RideTestLayout.Loop)
     {
+        var gun = ride.FrontCar.GetComponentInChildren<GunfireController>()!;
         var armament = CarArmament.Equip(world, ride);
-        TrackZones.Place(world, templates, ride, hardest);
+        TrackZones.Place(world, templates, ride, bandShift);
         TrackZones.Spike(world, ride, armament.Spike);
-        TrackZones.StowGunInLoop(world, ride, gun.SceneObject);
+        TrackZones.StowGunInLoop(world, ride, gun.SceneObject, loopSection);
         var look = ride.Head.Transform.Position;
         PowerUpStands.MaxDamage(world, gun, MaxDamageStand, look);
         PowerUpStands.RingBlast(world, templates.Hazards, RingBlastStand, look, StationCentre, StationArea);

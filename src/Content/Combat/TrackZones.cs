@@ -25,15 +25,15 @@ public static class TrackZones
     private static readonly Vector3 Gate = new(4f, 3f, 4f);
     private static readonly Vector3 StationGate = new(4f, 3f, 26f);
 
-    /// <summary>The zones and their destroyers; <paramref name="hardest"/> gives every band the hardest sets.</summary>
-    public static IReadOnlyList<TriggerZone> Place(World world, CombatTemplates templates, CombatRide ride, bool hardest = false)
+    /// <summary>The zones and their destroyers; every lap's sets are <paramref name="bandShift"/> bands harder than its own.</summary>
+    public static IReadOnlyList<TriggerZone> Place(World world, CombatTemplates templates, CombatRide ride, int bandShift = 0)
     {
         var zones = new List<TriggerZone>();
         foreach (var (sections, zoneSection, zoneAt, clearSection, clearAt) in Stretches)
         {
             var size = zoneSection == RideTestLayout.Station ? StationGate : Gate;
             var zone = Volume(world, "Zone " + string.Join('+', sections), ride, zoneSection, zoneAt, size).AddComponent<TriggerZone>();
-            SceneObject[] Band(int band) => [CombatWaves.Stretch(world, templates, ride, hardest ? CombatWaves.Impossible : band, sections)];
+            SceneObject[] Band(int band) => [CombatWaves.Stretch(world, templates, ride, Math.Min(band + bandShift, CombatWaves.Impossible), sections)];
             zone.kidPrefabs = Band(CombatWaves.Kid);
             zone.easyPrefabs = Band(CombatWaves.Easy);
             zone.normalPrefabs = Band(CombatWaves.Medium);
@@ -56,10 +56,10 @@ public static class TrackZones
     }
 
     /// <summary>Upside down the rider holds on: the gun is stowed through the loop and back at its foot.</summary>
-    public static void StowGunInLoop(World world, CombatRide ride, SceneObject gun)
+    public static void StowGunInLoop(World world, CombatRide ride, SceneObject gun, int loopSection = RideTestLayout.Loop)
     {
-        Volume(world, "Stow Gun", ride, RideTestLayout.Loop, 0.08f, Gate).AddComponent<EnableDisableGun>().objects = [gun];
-        var back = Volume(world, "Unstow Gun", ride, RideTestLayout.Loop, 0.95f, Gate).AddComponent<EnableDisableGun>();
+        Volume(world, "Stow Gun", ride, loopSection, 0.08f, Gate).AddComponent<EnableDisableGun>().objects = [gun];
+        var back = Volume(world, "Unstow Gun", ride, loopSection, 0.95f, Gate).AddComponent<EnableDisableGun>();
         back.enableObjects = true;
         back.objects = [gun];
     }

@@ -39,7 +39,7 @@ public static class CombatTestScene
         var manager = Manager(world);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
-        CombatMechanics.Arm(world, templates, ride, ride.FrontCar.GetComponentInChildren<GunfireController>()!, hardest);
+        CombatMechanics.Arm(world, templates, ride, hardest ? CombatWaves.Impossible : 0);
         Settings.SettingsBoard.Build(world);
     }
 
