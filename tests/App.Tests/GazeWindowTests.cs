@@ -126,7 +126,7 @@ public sealed class GazeWindowTests() : IsolatedRunTests("gaze")
         world.Step(1f / 60f);
         var pixelsPerMetreAt1m = 720f / 2f / MathF.Tan(head.FieldOfView * 0.5f * MathF.PI / 180f);
         var bars = crosshair.crosshairCanvas!.SceneObject.GetComponentsInChildren<Image>();
-        Assert.Equal(4, bars.Count);
+        Assert.Equal(8, bars.Count); // four bars, each on a dark edge
         foreach (var bar in bars)
         {
             var size = bar.RectTransform.Size * bar.Transform.LossyScale.X;
