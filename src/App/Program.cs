@@ -20,7 +20,7 @@ public static class Program
     /// shown, or every problem was written to <paramref name="error"/> one line each (exit 64).</summary>
     internal static int Parse(string[] args, TextWriter output, TextWriter error, out AppOptions? options)
     {
-        var scene = new Option<string?>("--scene") { Description = "Scene to start in, by name or build number (default: the first of the build list)" };
+        var scene = new Option<string?>("--scene") { Description = "Scene to start in, by name or build number (default: the main menu)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
@@ -30,7 +30,7 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
-        var vr = new Option<bool>("--vr") { Description = "Start in the stereo viewer mode" };
+        var vr = new Option<bool>("--vr") { Description = "Start the scene in the stereo viewer mode (the main menu is always flat)" };
         var noDistortion = new Option<bool>("--no-distortion") { Description = "Stereo without the lens distortion pass" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot gazes at buttons and enemies as a player would" };
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
@@ -99,12 +99,13 @@ public static class Program
         {
             if (options.Headless)
                 return new HeadlessHost(options).Run();
-            if (!DisplayCheck.HasDisplay())
+            using var display = DisplayCheck.Connect(out var noDisplay);
+            if (display is null)
             {
-                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                Console.Error.WriteLine(noDisplay);
                 return ExitNoDisplay;
             }
-            return new GameHost(options).Run();
+            return new GameHost(options, display).Run();
         }
         catch (Exception e)
         {
