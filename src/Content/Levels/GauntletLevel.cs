@@ -16,7 +16,8 @@ public static class GauntletLevel
     public static void Build(World world)
     {
         var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
-        level.Manage(Goals, band => CombatWaves.Wave(world, level.Templates, level.Ride, Math.Min(band + 1, CombatWaves.Impossible)));
+        level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, bandShift: 1, loopSection: GauntletLayout.FirstLoop);
     }
 }
