@@ -25,7 +25,8 @@ public static class GauntletLevel
         var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
         if (hardest)
             level.Health.maxHealth = 60f;
-        level.Manage(Goals, band => CombatWaves.Wave(world, level.Templates, level.Ride, hardest ? CombatWaves.Impossible : Math.Min(band + 1, CombatWaves.Impossible)));
+        level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, bandShift: hardest ? CombatWaves.Impossible : 1, loopSection: GauntletLayout.FirstLoop);
     }
 }

@@ -3,7 +3,8 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Levels;
 
-/// <summary>The first combat level (build index 2): the meadow coaster with its loop, enemies of every kind along it.</summary>
+/// <summary>The first combat level (build index 2): the meadow coaster with its loop, enemies of every kind along it, each
+/// stretch of track bringing its own and clearing them behind the car.</summary>
 public static class SiegeLevel
 {
     public const string Name = "Siege";
@@ -14,7 +15,8 @@ public static class SiegeLevel
     public static void Build(World world)
     {
         var level = CombatLevel.Begin(world, RideTestScene.Build);
-        level.Manage(Goals, band => CombatWaves.Wave(world, level.Templates, level.Ride, band));
+        level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
+        CombatMechanics.Arm(world, level.Templates, level.Ride);
     }
 }

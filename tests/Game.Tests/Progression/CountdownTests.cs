@@ -30,7 +30,7 @@ public sealed class CountdownTests
         Assert.Equal(1, starts);
 
         float? shownAt = null, hiddenAt = null;
-        for (var t = 0f; t < 14f; t += StoryWorld.Frame)
+        for (var t = 0f; t < 14f; t += TestWorld.Frame)
         {
             if (stopsAfter > 0f && t >= stopsAfter)
                 train.velocity = 0f;

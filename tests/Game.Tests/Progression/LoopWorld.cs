@@ -9,12 +9,12 @@ namespace CoasterSiege.Game.Tests.Progression;
 /// A world with the game's numbering: "MainMenu" at 0 and three levels after it, each built by the test's
 /// <see cref="Level"/> action. Remembers which scenes were loaded.
 /// </summary>
-internal sealed class LoopWorld : StoryWorld
+internal sealed class LoopWorld : TestWorld
 {
     public static readonly string[] Names = ["MainMenu", "Training", "Siege", "Gauntlet"];
 
     public LoopWorld()
-        : base([.. Names.Select(n => new SceneDefinition(n, _ => { }))])
+        : base(buildList: [.. Names.Select(n => new SceneDefinition(n, _ => { }))])
     {
         World.Scenes.SceneLoaded += scene =>
         {
@@ -30,8 +30,6 @@ internal sealed class LoopWorld : StoryWorld
     public PrefsStore Store => World.Store;
 
     public void Load(int index) => World.Scenes.LoadNow(Names[index]);
-
-    public int Count(string line) => Log.Entries.Count(e => e.Text == line);
 
     public SceneObject Object(string name) => World.CreateObject(name);
 
