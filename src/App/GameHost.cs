@@ -11,7 +11,7 @@ namespace CoasterSiege.App;
 /// The windowed game: feeds input, steps the world, draws it, and carries out what the game asks of the
 /// desktop (window size, cursor, quitting, links).
 /// </summary>
-internal sealed class GameHost(AppOptions options)
+internal sealed class GameHost(AppOptions options, DisplayCheck display)
 {
     private const float FixedStep = 1f / 60f; // with --frames every run of N frames shows the same picture
     private const int WarmUpFrames = 120;     // shader compilation and driver caches make the first frames slow
@@ -27,6 +27,7 @@ internal sealed class GameHost(AppOptions options)
         XrHost.Configure(world, options);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
+        display.Dispose(); // the window holds its own connection now
         using var renderer = new FrameRenderer(device);
         using var audio = new Audio.RaylibAudioOutput(world.Log);
         var textures = new TextureCache(device);

@@ -99,12 +99,13 @@ public static class Program
         {
             if (options.Headless)
                 return new HeadlessHost(options).Run();
-            if (!DisplayCheck.HasDisplay())
+            using var display = DisplayCheck.Connect(out var noDisplay);
+            if (display is null)
             {
-                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                Console.Error.WriteLine(noDisplay);
                 return ExitNoDisplay;
             }
-            return new GameHost(options).Run();
+            return new GameHost(options, display).Run();
         }
         catch (Exception e)
         {
