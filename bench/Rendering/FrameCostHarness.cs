@@ -28,8 +28,14 @@ internal static class FrameCostHarness
             PrefsPath = Path.Combine(folder.FullName, "prefs.json"),
             LogPath = Path.Combine(folder.FullName, "game.log"),
         };
+        using var display = App.Graphics.DisplayCheck.Connect(out var noDisplay);
+        if (display is null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 3;
+        }
         var reference = new RawReference { Label = $"{args[0]} {args[1]}" };
-        var code = new GameHost(options, reference).Run();
+        var code = new GameHost(options, display, reference).Run();
         folder.Delete(recursive: true);
         return code;
     }

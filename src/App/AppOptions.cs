@@ -35,4 +35,7 @@ public sealed record AppOptions
     public bool FailAds { get; init; }
 
     public float? RenderScale { get; init; }
+
+    /// <summary>Write the game's sound mix to this WAV file as it plays.</summary>
+    public string? AudioOutPath { get; init; }
 }

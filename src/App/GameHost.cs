@@ -11,7 +11,7 @@ namespace CoasterSiege.App;
 /// The windowed game: feeds input, steps the world, draws it, and carries out what the game asks of the
 /// desktop (window size, cursor, quitting, links).
 /// </summary>
-internal sealed class GameHost(AppOptions options, IFrameProbe? probe = null)
+internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameProbe? probe = null)
 {
     private const float FixedStep = 1f / 60f; // with --frames every run of N frames shows the same picture
     private const int WarmUpFrames = 120;     // shader compilation and driver caches make the first frames slow
@@ -20,9 +20,14 @@ internal sealed class GameHost(AppOptions options, IFrameProbe? probe = null)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
+        using var ending = world; // the world ends before its log file closes, so its last lines are kept
+        if (!Audio.AudioRecorder.TryOpen(options.AudioOutPath, world.Log, out var recording))
+            return Program.ExitBadArguments;
+        using var recorder = recording;
         XrHost.Configure(world, options);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
+        display.Dispose(); // the window holds its own connection now
         using var renderer = new FrameRenderer(device) { FinishEachPhase = options.Frames is not null };
         using var audio = new Audio.RaylibAudioOutput(world.Log);
         var textures = new TextureCache(device);
@@ -49,9 +54,11 @@ internal sealed class GameHost(AppOptions options, IFrameProbe? probe = null)
                 measuredFrames = 0;
             }
             input.Feed(world);
+            world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
             audio.Update(world.Audio);
+            recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
             renderer.Stereo = XrHost.Stereo(renderer.Stereo, world, options);
             profileScreen.Update(world);

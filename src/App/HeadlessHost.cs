@@ -11,13 +11,21 @@ internal sealed class HeadlessHost(AppOptions options)
     {
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
+        using var ending = world; // the world ends before its log file closes, so its last lines are kept
+        if (!Audio.AudioRecorder.TryOpen(options.AudioOutPath, world.Log, out var recording))
+            return Program.ExitBadArguments;
+        using var recorder = recording;
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
         var frames = options.Frames ?? 600;
         var clock = Stopwatch.StartNew();
         for (var n = 0; n < frames && !world.Application.QuitRequested; n++)
-            world.Step(Step);
+        {
+            world.Update(Step);
+            recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
+            world.EndFrame();
+        }
         var ms = clock.Elapsed.TotalMilliseconds;
         Console.WriteLine($"Ran {frames} frames of '{world.Scene.Name}' headless: {ms / Math.Max(frames, 1):F3} ms per frame.");
         return 0;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using CoasterSiege.App.Graphics;
+using CoasterSiege.Content;
 
 namespace CoasterSiege.App;
 
@@ -7,10 +8,19 @@ public static class Program
 {
     public const int ExitNoDisplay = 3;
     public const int ExitBadArguments = 64;
+    public const int ExitInternalError = 70; // sysexits' EX_SOFTWARE: the game's fault, not the input's
 
     public static int Main(string[] args)
     {
-        var scene = new Option<string?>("--scene") { Description = "Scene to start in (default: the first of the build list)" };
+        var exitCode = Parse(args, Console.Out, Console.Error, out var options);
+        return options is null ? exitCode : Run(options);
+    }
+
+    /// <summary>Reads the command line. <paramref name="options"/> is null when no run should start: help was
+    /// shown, or every problem was written to <paramref name="error"/> one line each (exit 64).</summary>
+    internal static int Parse(string[] args, TextWriter output, TextWriter error, out AppOptions? options)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Scene to start in, by name or build number (default: the main menu)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
@@ -20,21 +30,35 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
-        var vr = new Option<bool>("--vr") { Description = "Start in the stereo viewer mode" };
+        var vr = new Option<bool>("--vr") { Description = "Start the scene in the stereo viewer mode (the main menu is always flat)" };
         var noDistortion = new Option<bool>("--no-distortion") { Description = "Stereo without the lens distortion pass" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot gazes at buttons and enemies as a player would" };
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
         var failAds = new Option<bool>("--fail-ads") { Description = "Make adverts fail to load and show" };
         var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale,
+            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut,
         };
-        var exitCode = 0;
+        var rules = new CommandLineRules();
+        rules.OneOf(scene, [.. BuildList.Scenes.Select(s => s.Name)], "a scene");
+        rules.OutputFile(prefs, "the saved settings");
+        rules.OutputFile(log, "the log");
+        rules.Range(frames, 0, int.MaxValue);
+        rules.OutputFile(screenshot, "the picture", ".png");
+        rules.Requires(screenshot, frames);
+        rules.Excludes(screenshot, headless);
+        rules.Range(width, 64, 16384);
+        rules.Range(height, 64, 16384);
+        rules.Range(renderScale, 0.5f, 2f);
+        rules.OutputFile(audioOut, "the sound");
+
+        AppOptions? chosen = null;
         root.SetAction(result =>
         {
-            var options = new AppOptions
+            chosen = new AppOptions
             {
                 Scene = result.GetValue(scene),
                 Seed = result.GetValue(seed) ?? Environment.TickCount,
@@ -52,34 +76,43 @@ public static class Program
                 FailXr = result.GetValue(failXr),
                 FailAds = result.GetValue(failAds),
                 RenderScale = result.GetValue(renderScale),
+                AudioOutPath = result.GetValue(audioOut),
             };
-            exitCode = Run(options);
         });
         var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
+        var problems = rules.Problems(parsed);
+        if (problems.Count > 0)
         {
-            foreach (var error in parsed.Errors)
-                Console.Error.WriteLine(error.Message);
+            foreach (var line in problems)
+                error.WriteLine(line);
+            options = null;
             return ExitBadArguments;
         }
-        var invoked = parsed.Invoke();
-        return invoked != 0 ? invoked : exitCode;
+        var exitCode = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        options = chosen;
+        return exitCode;
     }
 
     private static int Run(AppOptions options)
     {
-        if (options.Frames is < 0 || options.Width < 64 || options.Height < 64)
+        try
         {
-            Console.Error.WriteLine("--frames must not be negative and the window at least 64×64.");
-            return ExitBadArguments;
+            if (options.Headless)
+                return new HeadlessHost(options).Run();
+            using var display = DisplayCheck.Connect(out var noDisplay);
+            if (display is null)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return ExitNoDisplay;
+            }
+            return new GameHost(options, display).Run();
         }
-        if (options.Headless)
-            return new HeadlessHost(options).Run();
-        if (!DisplayCheck.HasDisplay())
+        catch (Exception e)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return ExitNoDisplay;
+            // The player gets one line; the trace goes to the log, where a bug report finds it.
+            Console.Error.WriteLine($"Coaster Siege stopped on an internal error: {e.Message}");
+            WorldFactory.AppendToLog(options, e.ToString());
+            return ExitInternalError;
         }
-        return new GameHost(options).Run();
     }
 }

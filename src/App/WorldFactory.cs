@@ -26,12 +26,31 @@ internal static class WorldFactory
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
         world.Screen.FullScreen = options.Fullscreen;
+        world.Ads.FailLoads = options.FailAds;
+        world.Ads.Cards = HouseAdverts.Cards;
         if (options.RenderScale is { } scale)
             world.Rendering.Settings.RenderScale = Math.Clamp(scale, 0.5f, 2f);
         return (world, file);
     }
 
-    public static string StartScene(AppOptions options) => options.Scene ?? BuildList.FirstScene;
+    /// <summary>The scene named on the command line, by name or build index, else the first of the build list.</summary>
+    public static string StartScene(AppOptions options) =>
+        options.Scene is { } scene
+            ? CommandLineRules.Resolve(scene, [.. BuildList.Scenes.Select(s => s.Name)]) ?? scene
+            : BuildList.FirstScene;
+
+    /// <summary>For what no log line was written for: best effort, as the log may be what failed.</summary>
+    public static void AppendToLog(AppOptions options, string text)
+    {
+        try
+        {
+            File.AppendAllText(options.LogPath ?? DefaultLogPath(), $"{DateTime.UtcNow:O} Error   {text}{System.Environment.NewLine}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nowhere left to tell it.
+        }
+    }
 
     /// <summary><c>$XDG_STATE_HOME/coaster-siege/game.log</c>, else under <c>~/.local/state</c>.</summary>
     private static string DefaultLogPath()

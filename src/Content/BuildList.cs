@@ -1,3 +1,5 @@
+using CoasterSiege.Content.Levels;
+using CoasterSiege.Content.Menu;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content;
@@ -5,15 +7,27 @@ namespace CoasterSiege.Content;
 /// <summary>The scenes in build order. Scenes are code: each builds itself into a world from templates and procedural art.</summary>
 public static class BuildList
 {
+    public const int MainMenuIndex = 0, TrainingIndex = 1, FirstLevelIndex = 2, LastLevelIndex = 3;
+
     public static IReadOnlyList<SceneDefinition> Scenes { get; } =
     [
-        // Until the main menu and the levels exist, the ride through the enemies is what the game opens with.
+        new(MainMenuScene.Name, MainMenuScene.Build),
+        new(TrainingScene.Name, TrainingScene.Build),
+        new(SiegeLevel.Name, SiegeLevel.Build),
+        new(GauntletLevel.Name, GauntletLevel.Build),
+
+        // Test scenes: after the game's own, so the levels keep their numbers; reached with --scene.
         new(CombatTestScene.Name, CombatTestScene.Build),
         new("RideTest", RideTestScene.Build),
         new("GazeTest", GazeTestScene.Build),
         new(CombatTestScene.HardestName, CombatTestScene.BuildHardest),
+        new(GauntletLevel.HardestName, GauntletLevel.BuildHardest),
         new("Showcase", ShowcaseScene.Build),
+        new(SettingsScene.Name, SettingsScene.Build),
     ];
 
-    public static string FirstScene => Scenes[0].Name;
+    /// <summary>The level scenes in the menu's button order: button i starts build index i + 1.</summary>
+    public static IReadOnlyList<SceneDefinition> Levels => [Scenes[TrainingIndex], Scenes[FirstLevelIndex], Scenes[LastLevelIndex]];
+
+    public static string FirstScene => Scenes[MainMenuIndex].Name;
 }

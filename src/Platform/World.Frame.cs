@@ -18,29 +18,65 @@ public sealed partial class World
         EndFrame();
     }
 
-    /// <summary>Frame steps 1 to 6: clock, physics and triggers, start, frame, delayed calls and routines, late frame.</summary>
+    /// <summary>
+    /// The frame up to rendering: clock, input, head, physics and triggers, start, frame, delayed calls and
+    /// routines, late. <see cref="EndFrame"/> comes after the render.
+    /// </summary>
     public void Update(float realDelta)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        Enter();
         Clock.Advance(realDelta);
         Input.BeginFrameStep();
+        RunHeadSteps();
+        // Callbacks handed over from other threads, then the adverts, before anything moves.
+        Dispatcher.RunPending();
+        Ads.Update();
         Physics.Step(Clock.DeltaTime);
         RunStartSteps();
+        RunFrameSteps(_frameSteps);
+        DelayedCalls.RunDue();
+        Routines.RunDue();
+        RunLateSteps(_headSteps);
+        RunLateSteps(_frameSteps);
+    }
 
-        var count = _components.Count;
+    /// <summary>The head pose is set before anything reads it; a head component starts just before its first head step.</summary>
+    private void RunHeadSteps()
+    {
+        _headSteps.Merge();
+        for (var i = 0; i < _headSteps.Count; i++)
+        {
+            var c = _headSteps[i];
+            if (!c.Started && c.Created && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                Run(c, static x => x.OnStart());
+            }
+        }
+        RunFrameSteps(_headSteps);
+    }
+
+    private void RunFrameSteps(StageList steps)
+    {
+        // Components added during the pass wait for the next one: they have not started yet anyway.
+        steps.Merge();
+        var count = steps.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = steps[i];
             if (c.Started && c.IsActiveAndEnabled)
                 Run(c, static x => x.OnFrame());
         }
+    }
 
-        DelayedCalls.RunDue();
-        Routines.RunDue();
-
-        count = _components.Count;
+    private void RunLateSteps(StageList steps)
+    {
+        steps.Merge();
+        var count = steps.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = steps[i];
             if (c.Started && c.IsActiveAndEnabled)
                 Run(c, static x => x.OnLateFrame());
         }
@@ -49,6 +85,8 @@ public sealed partial class World
     /// <summary>Frame step 8: pending destructions, then a requested scene load.</summary>
     public void EndFrame()
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        Enter();
         var now = Clock.TimeAsDouble;
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
@@ -76,7 +114,8 @@ public sealed partial class World
         if (_registryDirty)
         {
             _objects.RemoveAll(static o => o.IsDestroyed);
-            _components.RemoveAll(static c => c.IsDestroyed);
+            _headSteps.RemoveDestroyed();
+            _frameSteps.RemoveDestroyed();
             _awaitingStart.RemoveAll(static c => c.IsDestroyed);
             _registryDirty = false;
         }

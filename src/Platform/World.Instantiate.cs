@@ -82,8 +82,7 @@ public sealed partial class World
             copy.Attach(obj);
             copy.CreationOrder = _nextCreationOrder++;
             obj.AddComponentInternal(copy);
-            _components.Add(copy);
-            _awaitingStart.Add(copy);
+            TakeIn(copy);
             map[component] = copy;
         }
         // Copying never changes the source's children, so the list itself is walked.

@@ -19,7 +19,8 @@ public sealed class WorldOptions
 public sealed partial class World
 {
     private readonly List<SceneObject> _objects = [];
-    private readonly List<Component> _components = [];
+    private readonly StageList _headSteps = new();
+    private readonly StageList _frameSteps = new();
     private readonly List<Component> _awaitingStart = [];
     private long _nextCreationOrder;
 
@@ -40,7 +41,10 @@ public sealed partial class World
         Rendering = new Rendering();
         Audio = new AudioSystem(this);
         Navigation = new Navigation();
+        Dispatcher = new MainThreadDispatcher(Log);
+        Ads = new AdNetwork(this, options.Seed);
         Scene = new Scene(this, "Untitled", -1);
+        Enter();
     }
 
     public Clock Clock { get; }
@@ -72,6 +76,11 @@ public sealed partial class World
     public AudioSystem Audio { get; }
 
     public Navigation Navigation { get; }
+
+    /// <summary>Queues work from other threads for the start of the next frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public AdNetwork Ads { get; }
 
     public XrSystem Xr => field ??= new XrSystem(this);
 
@@ -114,11 +123,19 @@ public sealed partial class World
         obj.AddComponentInternal(component);
         if (obj.IsTemplate)
             return component;
-        _components.Add(component);
-        _awaitingStart.Add(component);
+        TakeIn(component);
         if (obj.ActiveInHierarchy)
             Create(component);
         return component;
+    }
+
+    /// <summary>Lists a live component for its stage's passes and its start step.</summary>
+    private void TakeIn(Component component)
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        component.DeclaredOrder = component.FrameOrder;
+        (component.FrameStage == FrameStage.Head ? _headSteps : _frameSteps).Add(component);
+        _awaitingStart.Add(component);
     }
 
     private void Register(SceneObject obj)
@@ -192,6 +209,7 @@ public sealed partial class World
 
     private void Run(Component c, Action<Component> step)
     {
+        Enter();
         try
         {
             step(c);

@@ -31,7 +31,11 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
 
     public RaylibAudioOutput(Log log)
     {
+        // The backend's own complaints about a missing device are noise next to our one warning line.
+        AlsaErrorSilencer.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _deviceReady = Raylib.IsAudioDeviceReady();
         if (!_deviceReady)
         {

@@ -18,8 +18,9 @@ public sealed class GraphicsDevice : IDisposable
 
     public GraphicsDevice(WindowOptions options)
     {
-        if (!DisplayCheck.HasDisplay())
-            throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        // Callers connect first (DisplayCheck); without a DISPLAY at all the window creation would crash natively.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException(DisplayCheck.NoDisplayVariable);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa4x)
             flags |= ConfigFlags.Msaa4xHint;

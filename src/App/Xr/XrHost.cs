@@ -23,7 +23,8 @@ internal static class XrHost
     /// <summary>Starts the session on an object that survives scene loads, so a menu's own stop can end it.</summary>
     public static void StartAtLaunch(World world, AppOptions options)
     {
-        if (!options.Vr)
+        // The main menu is seen flat and stops any session at its start; its VR button starts one for the level.
+        if (!options.Vr || world.Scene.BuildIndex == 0)
             return;
         var launcher = world.CreateObject("XR launcher");
         world.DontDestroyOnLoad(launcher);

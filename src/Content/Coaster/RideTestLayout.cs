@@ -61,37 +61,47 @@ public static class RideTestLayout
         Lay(turn, [.. nodes], [new(0f, 0f), new(6f, TrackOBJGenerator.TurnBank), new(12f, 0f)]);
     }
 
-    public static void PlaceSensors(SimpleTrackController controller, CoasterTrack track, RideLapCounter laps)
+    public static void PlaceSensors(SimpleTrackController controller, CoasterTrack track, RideLapCounter laps) =>
+        PlaceSensors(controller, track, laps, Station, Lift, Drop, BrakeRun);
+
+    /// <summary>
+    /// Three blocks (the station, the lift, and everything from the drop round to the brake run) and their sensors:
+    /// a circuit laid out in that order, whatever lies between its drop and its brake run.
+    /// </summary>
+    internal static void PlaceSensors(SimpleTrackController controller, CoasterTrack track, RideLapCounter laps, int station, int lift, int drop, int brakeRun)
     {
         var s = track.TrackSections!;
         float At(int section, float fraction) => track.GetTStart(s[section]) + (s[section].getTMax() * fraction);
+        var rest = new List<TrackSection>();
+        for (var i = drop; i != station; i = (i + 1) % s.Count)
+            rest.Add(s[i]);
         controller.BlockSections =
         [
-            new() { sections = [s[Station]] },
-            new() { sections = [s[Lift]] },
-            new() { sections = [s[Drop], s[ReturnTurn], s[Loop], s[RunBack], s[Turn], s[BrakeRun]] },
+            new() { sections = [s[station]] },
+            new() { sections = [s[lift]] },
+            new() { sections = [.. rest] },
         ];
-        controller.StationSections = [s[Station]];
+        controller.StationSections = [s[station]];
         controller.sensorEvents =
         [
-            new() { t = At(Station, 0.02f), eventType = SensorEventType.TRAIN_ENTER },
-            new() { t = At(Station, 0.04f), eventType = SensorEventType.CALLBACK_EVENT, uEvent = [laps.CountLap] },
-            new() { t = At(Station, 0.5f), eventType = SensorEventType.BLOCK_CHECK },
-            new() { t = At(Lift, 0.01f), eventType = SensorEventType.TRAIN_ENTER },
-            new() { t = At(Lift, 0.9f), eventType = SensorEventType.BLOCK_CHECK },
-            new() { t = At(Drop, 0.05f), eventType = SensorEventType.TRAIN_ENTER },
-            new() { t = At(BrakeRun, 0.1f), eventType = SensorEventType.BLOCK_CHECK },
+            new() { t = At(station, 0.02f), eventType = SensorEventType.TRAIN_ENTER },
+            new() { t = At(station, 0.04f), eventType = SensorEventType.CALLBACK_EVENT, uEvent = [laps.CountLap] },
+            new() { t = At(station, 0.5f), eventType = SensorEventType.BLOCK_CHECK },
+            new() { t = At(lift, 0.01f), eventType = SensorEventType.TRAIN_ENTER },
+            new() { t = At(lift, 0.9f), eventType = SensorEventType.BLOCK_CHECK },
+            new() { t = At(drop, 0.05f), eventType = SensorEventType.TRAIN_ENTER },
+            new() { t = At(brakeRun, 0.1f), eventType = SensorEventType.BLOCK_CHECK },
         ];
     }
 
-    private static void Lay(TrackSection section, Vector3[] nodes, Vector2[]? roll = null)
+    internal static void Lay(TrackSection section, Vector3[] nodes, Vector2[]? roll = null)
     {
         section.NodesPosition = [.. nodes];
         section.NodesRoll = [.. roll ?? [Vector2.Zero, Vector2.UnitX]];
         section.UpdateSpline();
     }
 
-    private static void Drive(TrackSection section, float target, float acceleration, float breaking)
+    internal static void Drive(TrackSection section, float target, float acceleration, float breaking)
     {
         section.AffectsTrain = true;
         section.TargetVelocity = target;
@@ -99,7 +109,7 @@ public static class RideTestLayout
         section.Breaking = breaking;
     }
 
-    private static Vector3[] Line(params float[] zs) => [.. zs.Select(z => new Vector3(0f, 0f, z))];
+    internal static Vector3[] Line(params float[] zs) => [.. zs.Select(z => new Vector3(0f, 0f, z))];
 
     // Heading -Z, bending right (towards -X) round to heading +Z, nine nodes 22.5 degrees apart.
     private static Vector3[] HalfTurnFromMinusZ(float radius) =>
@@ -110,7 +120,7 @@ public static class RideTestLayout
         })];
 
     // A lead-in, a full vertical circle every 45 degrees while stepping sideways, a lead-out.
-    private static Vector3[] LoopNodes(float radius, float sideStep)
+    internal static Vector3[] LoopNodes(float radius, float sideStep)
     {
         var nodes = new List<Vector3> { Vector3.Zero, new(0f, 0f, 6f) };
         for (var k = 0; k <= 8; k++)

@@ -35,9 +35,12 @@ public sealed class CombatRide
     public SimpleTrackController Controller => Track.GetComponent<SimpleTrackController>()!;
 
     /// <summary>Builds the RideTest scene into the world and seats the rider, with the head camera, in its front car.</summary>
-    public static CombatRide Build(World world)
+    public static CombatRide Build(World world) => Build(world, RideTestScene.Build);
+
+    /// <summary>Builds a circuit with <paramref name="circuit"/> (a track tagged "Train" on it and a "Ground") and seats the rider in its front car.</summary>
+    public static CombatRide Build(World world, Action<World> circuit)
     {
-        RideTestScene.Build(world);
+        circuit(world);
         var scene = world.Scene;
         var train = scene.FindWithTag(Tags.Train)!.GetComponent<CoasterTrain>()!;
         var front = train.AxisDefinitions[0].SceneObject;

@@ -36,12 +36,15 @@ public static class CombatTestScene
         Platforms(world);
         var templates = CombatTemplates.Build(world);
         var health = Rider(world, ride, templates);
-        var manager = Manager(world, templates, ride, hardest);
+        var manager = Manager(world);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
+        CombatMechanics.Arm(world, templates, ride, hardest ? CombatWaves.Impossible : 0);
+        Settings.SettingsBoard.Build(world);
     }
 
-    private static PlayerHealth Rider(World world, CombatRide ride, CombatTemplates templates)
+    /// <summary>Seats the rider: health, the gun on the front car, and the hovering drones' points round it.</summary>
+    internal static PlayerHealth Rider(World world, CombatRide ride, CombatTemplates templates)
     {
         var health = ride.Player.AddComponent<PlayerHealth>();
         health.maxHealth = RiderHealth;
@@ -84,21 +87,17 @@ public static class CombatTestScene
         return controller;
     }
 
-    private static GameManager Manager(World world, CombatTemplates templates, CombatRide ride, bool hardest)
+    // The enemies come with the stretches of track, not with the manager's per-lap containers.
+    private static GameManager Manager(World world)
     {
         var obj = world.CreateObject("Game Manager");
         obj.Tag = Tags.GameManager;
-        var selector = obj.AddComponent<DifficulitySelector>();
-        SceneObject[] Band(int band) => [CombatWaves.Wave(world, templates, ride, hardest ? CombatWaves.Impossible : band)];
-        selector.kidEnemyContainer = Band(CombatWaves.Kid);
-        selector.easyEnemyContainer = Band(CombatWaves.Easy);
-        selector.mediumEnemyContainer = Band(CombatWaves.Medium);
-        selector.hardEnemyContainer = Band(CombatWaves.Hard);
-        selector.impossibleEnemyContainer = Band(CombatWaves.Impossible);
+        obj.AddComponent<DifficulitySelector>();
         return obj.AddComponent<GameManager>();
     }
 
-    private static void Platforms(World world)
+    /// <summary>The station's platforms either side of the rails, where the zombies of the station stand.</summary>
+    internal static void Platforms(World world)
     {
         var concrete = new Material("Platform", new Color(0.62f, 0.6f, 0.56f));
         var (minX, maxX, minZ, maxZ) = Station;

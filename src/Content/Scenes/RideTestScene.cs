@@ -15,7 +15,14 @@ public static class RideTestScene
 
     public static string TurnFile => Path.Combine(AppContext.BaseDirectory, "Tracks", TrackOBJGenerator.RideTestTurnFile);
 
-    public static void Build(World world)
+    public static void Build(World world) =>
+        BuildCircuit(world, track => RideTestLayout.Build(track, TurnFile), RideTestLayout.PlaceSensors);
+
+    /// <summary>
+    /// A circuit over the meadow: sun, ground, the track that <paramref name="layout"/> lays with its mesh and
+    /// supports, the block controller with the sensors of <paramref name="sensors"/>, and the train of four cars.
+    /// </summary>
+    public static void BuildCircuit(World world, Action<CoasterTrack> layout, Action<SimpleTrackController, CoasterTrack, RideLapCounter> sensors)
     {
         var sun = world.CreateObject("Sun");
         sun.AddComponent<Light>().Intensity = 1.1f;
@@ -27,13 +34,13 @@ public static class RideTestScene
         var track = trackObject.AddComponent<CoasterTrack>();
         track.DefaultTrackDescription = art.Description;
         track.DefaultTrackMaterial = art.Steel;
-        RideTestLayout.Build(track, TurnFile);
+        layout(track);
         track.GenerateTrackMesh();
         AddSupports(world, track);
 
         var laps = trackObject.AddComponent<RideLapCounter>();
         var controller = trackObject.AddComponent<SimpleTrackController>();
-        RideTestLayout.PlaceSensors(controller, track, laps);
+        sensors(controller, track, laps);
         AddTrain(world, track);
     }
 

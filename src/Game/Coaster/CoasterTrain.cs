@@ -23,6 +23,11 @@ public sealed class CoasterTrain : Component
     public float t_global;
     public ATrackController? trackController;
 
+    /// <summary>The cars move first, so the gun, the gaze and the crosshair of a frame see where the rider sits now.</summary>
+    public const int MovesFirst = -100;
+
+    protected override int FrameOrder => MovesFirst;
+
     protected override void OnStart()
     {
         trackController = Track?.GetComponent<ATrackController>();

@@ -13,6 +13,9 @@ public sealed class OBJTrackImporter : Component
 {
     public const int BLOCKSIZE = 8;
     private const int HeaderLines = 4;
+    private const float MaxCoordinate = 1e5f;        // metres from the origin, scaled: no coaster reaches a hundred kilometres
+    private const long MaxFileChars = 32L << 20;     // a long export is a few megabytes; the read stops past this
+    private const int MaxLineChars = 64 << 10;       // an exported line is a few dozen characters
 
     public string? FilePath;
     public int SkipVertices = 25;
@@ -20,7 +23,7 @@ public sealed class OBJTrackImporter : Component
 
     /// <summary>
     /// The authoring command. Every failure is a log line and leaves the section exactly as it was; the file is
-    /// only ever opened for reading.
+    /// only ever opened for reading, and read a line at a time.
     /// </summary>
     public bool LoadOBJ()
     {
@@ -34,13 +37,16 @@ public sealed class OBJTrackImporter : Component
             return Fail("the track has no section to import into.");
         if (SkipVertices < 1)
             return Fail($"SkipVertices must be at least 1, not {SkipVertices}.");
+        if (!float.IsFinite(Scale))
+            return Fail($"Scale must be a finite number, not {Scale}.");
 
         List<Vector3> centres;
         List<Vector3> ups;
         try
         {
-            var lines = File.ReadAllLines(FilePath);
-            (centres, ups) = ReadRings(lines);
+            if (new FileInfo(FilePath).Length > MaxFileChars)
+                throw new IOException($"the file is larger than {MaxFileChars >> 20} MiB.");
+            (centres, ups) = ReadRings(FilePath);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
@@ -49,28 +55,94 @@ public sealed class OBJTrackImporter : Component
         if (centres.Count < 2)
             return Fail($"the file holds {centres.Count} ring(s); a section needs at least two.");
 
+        var before = (section.StartSlope, section.EndSlope, section.NodesPosition, section.NodesRoll);
         Apply(section, centres, ups);
-        return true;
+        if (UnfitReason(section, centres.Count) is not { } reason)
+            return true;
+        (section.StartSlope, section.EndSlope, section.NodesPosition, section.NodesRoll) = before;
+        section.UpdateSpline();
+        return Fail(reason);
     }
 
-    private (List<Vector3> Centres, List<Vector3> Ups) ReadRings(string[] lines)
+    private (List<Vector3> Centres, List<Vector3> Ups) ReadRings(string path)
     {
         var centres = new List<Vector3>();
         var ups = new List<Vector3>();
-        for (long idx = HeaderLines; idx < lines.Length; idx += (long)SkipVertices * BLOCKSIZE)
+        var ring = new string[BLOCKSIZE];
+        var skipped = ((long)SkipVertices - 1) * BLOCKSIZE;
+        using var lines = ReadLines(path).GetEnumerator();
+        long idx = 0;
+        for (; idx < HeaderLines; idx++)
         {
-            if (!IsVertexLine(lines[idx]))
-                break;
-            var ring = readVertexBlock(lines, (int)idx);
+            if (!lines.MoveNext())
+                return (centres, ups);
+        }
+        while (lines.MoveNext() && IsVertexLine(lines.Current))
+        {
+            ring[0] = lines.Current;
+            var count = 1;
+            while (count < BLOCKSIZE && lines.MoveNext())
+                ring[count++] = lines.Current;
+            var vertices = ReadRing(ring, 0, count, idx);
             var centre = Vector3.Zero;
-            foreach (var v in ring)
+            foreach (var v in vertices)
                 centre += v;
-            if (ring[0] == ring[1])
+            var up = Vector3.Normalize(vertices[0] - vertices[1]);
+            if (!float.IsFinite(up.X) || !float.IsFinite(up.Y) || !float.IsFinite(up.Z))
                 throw new FormatException($"the ring at line {idx + 1} has no up direction: its vertices 0 and 1 coincide.");
             centres.Add(centre / BLOCKSIZE);
-            ups.Add(Vector3.Normalize(ring[0] - ring[1]));
+            ups.Add(up);
+            idx += BLOCKSIZE;
+            for (long n = 0; n < skipped; n++, idx++)
+            {
+                if (!lines.MoveNext())
+                    return (centres, ups);
+            }
         }
         return (centres, ups);
+    }
+
+    /// <summary>The file's lines as <see cref="File.ReadAllLines(string)"/> splits them, one at a time, with limits
+    /// on a line and on the whole: a file of any size, or a device that never ends, costs one short line of memory.</summary>
+    private static IEnumerable<string> ReadLines(string path)
+    {
+        using var reader = new StreamReader(path);
+        var line = new System.Text.StringBuilder();
+        var buffer = new char[4096];
+        long total = 0;
+        var afterReturn = false;
+        int count;
+        while ((count = reader.Read(buffer)) > 0)
+        {
+            total += count;
+            if (total > MaxFileChars)
+                throw new IOException($"the file is larger than {MaxFileChars >> 20} MiB.");
+            for (var i = 0; i < count; i++)
+            {
+                var ch = buffer[i];
+                if (ch == '\n' && afterReturn)
+                {
+                    afterReturn = false;
+                    continue;
+                }
+                afterReturn = ch == '\r';
+                if (ch is '\n' or '\r')
+                {
+                    yield return line.ToString();
+                    line.Clear();
+                }
+                else if (line.Length < MaxLineChars)
+                {
+                    line.Append(ch);
+                }
+                else
+                {
+                    throw new IOException($"a line is longer than {MaxLineChars} characters.");
+                }
+            }
+        }
+        if (line.Length > 0)
+            yield return line.ToString();
     }
 
     private void Apply(TrackSection section, List<Vector3> centres, List<Vector3> ups)
@@ -97,6 +169,18 @@ public sealed class OBJTrackImporter : Component
         section.UpdateSpline();
     }
 
+    // The bound on every vertex keeps the fit finite; this is the last word before a ride is built on it.
+    private static string? UnfitReason(TrackSection section, int nodes)
+    {
+        for (var i = 0; i < nodes; i++)
+        {
+            var tangent = section.EvaluateDerivative(i);
+            if (!float.IsFinite(tangent.X) || !float.IsFinite(tangent.Y) || !float.IsFinite(tangent.Z))
+                return $"the fitted track has no finite tangent at node {i}.";
+        }
+        return float.IsFinite(section.SplineLength) ? null : "the fitted track has no finite length.";
+    }
+
     /// <summary>One "v x y z" line in scene coordinates (the file is right-handed), without <see cref="Scale"/>.</summary>
     public static Vector3 readVertex(string line)
     {
@@ -108,14 +192,19 @@ public sealed class OBJTrackImporter : Component
     }
 
     /// <summary>The ring of <see cref="BLOCKSIZE"/> vertices starting at line <paramref name="idx"/>, scaled.</summary>
-    public Vector3[] readVertexBlock(string[] lines, int idx)
+    public Vector3[] readVertexBlock(string[] lines, int idx) => ReadRing(lines, idx, lines.Length, idx);
+
+    /// <summary>The ring at <paramref name="idx"/> of the first <paramref name="count"/> lines, which stand at
+    /// <paramref name="lineOfIdx"/> (0-based) in the file.</summary>
+    private Vector3[] ReadRing(string[] lines, int idx, int count, long lineOfIdx)
     {
         var ring = new Vector3[BLOCKSIZE];
         for (var i = 0; i < BLOCKSIZE; i++)
         {
             var n = idx + i;
-            if (n >= lines.Length || !IsVertexLine(lines[n]))
-                throw new FormatException($"the ring at line {idx + 1} is cut short at line {n + 1}.");
+            var number = lineOfIdx + i + 1;
+            if (n >= count || !IsVertexLine(lines[n]))
+                throw new FormatException($"the ring at line {lineOfIdx + 1} is cut short at line {number}.");
             Vector3 v;
             try
             {
@@ -123,10 +212,12 @@ public sealed class OBJTrackImporter : Component
             }
             catch (FormatException e)
             {
-                throw new FormatException($"line {n + 1}: {e.Message}", e);
+                throw new FormatException($"line {number}: {e.Message}", e);
             }
             if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z))
-                throw new FormatException($"line {n + 1}: the vertex is not finite.");
+                throw new FormatException($"line {number}: the vertex is not finite.");
+            if (MathF.Abs(v.X) > MaxCoordinate || MathF.Abs(v.Y) > MaxCoordinate || MathF.Abs(v.Z) > MaxCoordinate)
+                throw new FormatException($"line {number}: the vertex lies beyond {MaxCoordinate:0} m of the origin.");
             ring[i] = v;
         }
         return ring;

@@ -38,6 +38,10 @@ public sealed class Enemy : Component
 
     public float currentHealth;
     private GameManager? gameManager;
+    private bool isDead;
+
+    /// <summary>Whether the death sequence has run; a later hit still pays again (see <see cref="GetDamage"/>).</summary>
+    public bool IsDead => isDead;
 
     protected override void OnStart()
     {
@@ -105,6 +109,7 @@ public sealed class Enemy : Component
 
     private void Die()
     {
+        isDead = true;
         if (enemyType == EnemyType.Explosive)
             GetComponent<IExplosive>()?.Explode();
         if (deathSound is not null)

@@ -35,8 +35,10 @@ public sealed class FlyingDrone : Component
     public SceneObject? enemyPoint;
     public SceneObject[] enemyAttachPoints = [];
 
-    /// <summary>The last hover-point index handed out, shared by every drone of the run.</summary>
-    public static int currentAttachPoint;
+    private static readonly PerWorld<int> s_currentAttachPoint = new(0);
+
+    /// <summary>The last hover-point index handed out, shared by every drone of the running world.</summary>
+    public static int currentAttachPoint { get => s_currentAttachPoint.Value; set => s_currentAttachPoint.Value = value; }
 
     public int cAPoint;
     private float nextShootTime;

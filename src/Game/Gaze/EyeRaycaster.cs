@@ -21,9 +21,13 @@ public sealed class EyeRaycaster : Component
     public IDragHandler? m_dragHandler;
     public EventSystem? m_eventSystem;
     public PointerEventData? m_pointerEvent;
-    public static SceneObject? objectInFocus;
+
+    /// <summary>The control the gaze rests on, class-wide as the game reads it; the running world holds it.</summary>
+    public static SceneObject? objectInFocus { get => s_objectInFocus.Value; set => s_objectInFocus.Value = value; }
+
     public SceneObject? obj;
 
+    private static readonly PerWorld<SceneObject?> s_objectInFocus = new(null);
     private readonly List<RaycastResult> _results = [];
 
     protected override void OnCreate()

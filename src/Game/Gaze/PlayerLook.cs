@@ -10,6 +10,8 @@ public sealed class PlayerLook : Component
     public float maxYRotation = 90f;
     public float rotationX;
 
+    protected override FrameStage FrameStage => FrameStage.Head;
+
     protected override void OnStart()
     {
         World.Input.CursorLockState = CursorLockMode.Locked;

@@ -4,7 +4,8 @@ namespace CoasterSiege.Game.Player;
 
 /// <summary>
 /// The damage-indicator registry: one indicator per attacker in the player's view. Attackers reach it through
-/// the two statics without holding a reference; an attacker that strikes again restarts its indicator.
+/// the two class-wide callbacks without holding a reference; an attacker that strikes again restarts its
+/// indicator. The callbacks are the running world's, so another world's attacks never reach this one.
 /// </summary>
 public sealed class DI_System : Component
 {
@@ -12,12 +13,14 @@ public sealed class DI_System : Component
     public RectTransform? holder;
     public Camera? camera;
     private readonly Dictionary<Transform, DamageIndicator> indicators = [];
+    private static readonly PerWorld<Action<Transform>> s_createIndicator = new(NoAttackerShown);
+    private static readonly PerWorld<Func<Transform, bool>?> s_checkIfObjectInSight = new(null);
 
     /// <summary>Shows or restarts the indicator of an attacker; does nothing while no system is enabled.</summary>
-    public static Action<Transform> CreateIndicator = NoAttackerShown;
+    public static Action<Transform> CreateIndicator { get => s_createIndicator.Value; set => s_createIndicator.Value = value; }
 
     /// <summary>True when the target is inside the camera's view; empty while no system is enabled.</summary>
-    public static Func<Transform, bool>? CheckIfObjectInSight;
+    public static Func<Transform, bool>? CheckIfObjectInSight { get => s_checkIfObjectInSight.Value; set => s_checkIfObjectInSight.Value = value; }
 
     private static void NoAttackerShown(Transform attacker)
     {

@@ -12,7 +12,7 @@ public enum Waveform
 /// Generators for the game's procedural sounds. Each returns mono samples at <see cref="SampleRate"/>, so they
 /// combine freely before <see cref="Clip"/> wraps the result.
 /// </summary>
-public static class ClipSynth
+public static partial class ClipSynth
 {
     public const int SampleRate = 44100;
 

@@ -9,6 +9,9 @@ public sealed class Application
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the game's window has the keyboard and mouse; the app keeps it current.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>The desktop side that opens an address in the browser; set by the app.</summary>
     public Action<Uri>? UrlOpener { get; set; }
 

@@ -20,6 +20,9 @@ public sealed class Input
     /// <summary>Axis units per pixel of mouse travel.</summary>
     public float MouseSensitivity { get; set; } = 0.1f;
 
+    /// <summary>Pushing the mouse forward looks down, as some players' hands expect.</summary>
+    public bool InvertMouseY { get; set; }
+
     /// <summary>Fraction of the way the smoothed axes move towards the raw value each frame.</summary>
     public float AxisSmoothing { get; set; } = 0.5f;
 
@@ -63,14 +66,14 @@ public sealed class Input
     public float GetAxis(string name) => name switch
     {
         "Mouse X" => _smoothed.X,
-        "Mouse Y" => _smoothed.Y,
+        "Mouse Y" => InvertMouseY ? -_smoothed.Y : _smoothed.Y,
         _ => 0f,
     };
 
     public float GetAxisRaw(string name) => name switch
     {
         "Mouse X" => _mouseDelta.X * MouseSensitivity,
-        "Mouse Y" => _mouseDelta.Y * MouseSensitivity,
+        "Mouse Y" => _mouseDelta.Y * MouseSensitivity * (InvertMouseY ? -1f : 1f),
         _ => 0f,
     };
 

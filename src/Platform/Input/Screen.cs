@@ -2,6 +2,15 @@ namespace CoasterSiege.Platform;
 
 public readonly record struct Resolution(int Width, int Height, int RefreshRate = 60);
 
+public enum WindowMode
+{
+    Windowed,
+    FullScreen,
+
+    /// <summary>A window without frame that covers the whole monitor.</summary>
+    Borderless,
+}
+
 /// <summary>The window's screen as the game sees it; the app applies the requests.</summary>
 public sealed class Screen
 {
@@ -17,6 +26,9 @@ public sealed class Screen
     public Resolution CurrentResolution => new(Width, Height, RefreshRate);
 
     public int RefreshRate { get; set; } = 60;
+
+    /// <summary>How the app shows its window; it applies a change on the next frame.</summary>
+    public WindowMode WindowMode { get; set; }
 
     public int SleepTimeout { get; set; } = SystemSetting;
 

@@ -80,6 +80,19 @@ public sealed partial class Physics
         c.Id = -1;
     }
 
+    /// <summary>Forgets every collider, body and trigger pair: the world is ending.</summary>
+    internal void Clear()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (_colliders[i] is { } c)
+                Remove(c);
+        }
+        _bodies.Clear();
+        _pairs.Clear();
+        _previousPairs.Clear();
+    }
+
     internal void Add(RigidBody body) => _bodies.Add(body);
 
     internal void Remove(RigidBody body) => _bodies.Remove(body);

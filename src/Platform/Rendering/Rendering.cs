@@ -2,35 +2,6 @@ using System.Numerics;
 
 namespace CoasterSiege.Platform;
 
-/// <summary>Quality presets the renderer honours: 0 lowest to 3 highest.</summary>
-public sealed class GraphicsSettings
-{
-    public static readonly string[] QualityNames = ["Low", "Medium", "High", "Ultra"];
-
-    private int _qualityLevel = 2;
-
-    public int QualityLevel
-    {
-        get => _qualityLevel;
-        set => _qualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
-    }
-
-    /// <summary>Scales the distance at which detail is dropped.</summary>
-    public float LodBias { get; set; } = 1f;
-
-    /// <summary>Size of the 3D buffers relative to the window.</summary>
-    public float RenderScale { get; set; } = 1f;
-
-    /// <summary>1 (off), 2, 4 or 8.</summary>
-    public int MsaaSamples { get; set; } = 1;
-
-    public bool Shadows { get; set; } = true;
-
-    public bool PostProcessing { get; set; } = true;
-
-    public bool VSync { get; set; }
-}
-
 /// <summary>Fog, sky and ambient light of the loaded scene.</summary>
 public sealed class Environment3D
 {

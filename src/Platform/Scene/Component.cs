@@ -8,7 +8,9 @@ namespace CoasterSiege.Platform;
 /// <item><see cref="OnCreate"/> once, when the object is first active in a scene (inside Instantiate/AddComponent);</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object;</item>
 /// <item><see cref="OnStart"/> once, before the first frame step;</item>
-/// <item><see cref="OnFrame"/> every frame, then delayed calls and routines, then <see cref="OnLateFrame"/>;</item>
+/// <item><see cref="OnFrame"/> every frame in the component's <see cref="FrameStage"/> (the head stage right after
+/// input, or the frame stage after physics), ordered by <see cref="FrameOrder"/>; then delayed calls and routines,
+/// then <see cref="OnLateFrame"/>;</item>
 /// <item><see cref="OnTriggerEntry"/>/<see cref="OnTriggerExit"/> after the physics step, before the start steps;</item>
 /// <item><see cref="OnDisable"/> when disabled, deactivated or destroyed; <see cref="OnDestroyed"/> last, at end of frame.</item>
 /// </list>
@@ -56,6 +58,15 @@ public abstract partial class Component
     internal bool EnableDelivered { get; set; }
 
     internal long CreationOrder { get; set; }
+
+    /// <summary><see cref="FrameOrder"/>, read once when the world takes the component in.</summary>
+    internal int DeclaredOrder { get; set; }
+
+    /// <summary>The stage whose pass runs <see cref="OnFrame"/>: only what sets the head pose declares the head stage.</summary>
+    protected internal virtual FrameStage FrameStage => FrameStage.Frame;
+
+    /// <summary>Where the frame and late steps run among their stage's: lower first, equal ones in creation order.</summary>
+    protected internal virtual int FrameOrder => 0;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 

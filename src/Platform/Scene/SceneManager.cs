@@ -67,6 +67,8 @@ public sealed class SceneManager
         _requestedIndex = index;
     }
 
+    internal void CancelRequestedLoad() => _requested = null;
+
     internal void CarryOutRequestedLoad()
     {
         if (_requested is null)

@@ -18,6 +18,10 @@ internal sealed class PrefsFile
     private readonly Action? _beforeReplace;
     private readonly ArrayBufferWriter<byte> _buffer = new();
 
+    // Ours never comes near this; anything bigger is not a store this game wrote, and reading it whole would
+    // cost its size in memory.
+    private const long MaxFileBytes = 4 << 20;
+
     // A file of a version we do not know may belong to a newer game: it stays as it is until the first
     // save, which copies it aside before writing over it.
     private string? _unknownVersion;
@@ -35,17 +39,27 @@ internal sealed class PrefsFile
 
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>False while the last save, or the check made at open, could not write the file: the values
+    /// then live only until the game ends, and the player should be told.</summary>
+    public bool CanSave { get; private set; } = true;
+
     public Dictionary<string, PrefsValue> Load()
     {
         RemoveLeftoverTemp();
         var values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        if (Directory.Exists(_path))
+        {
+            MoveUnreadableAside();
+            return values;
+        }
         byte[] json;
         try
         {
-            json = File.ReadAllBytes(_path);
+            json = ReadWhole();
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            CheckFolderWritable();
             return values;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -57,10 +71,12 @@ internal sealed class PrefsFile
         switch (PrefsJson.Read(json, values, out var version))
         {
             case PrefsJsonStatus.Read:
+                CheckFolderWritable();
                 return values;
             case PrefsJsonStatus.UnknownVersion:
                 _unknownVersion = version;
                 _log.Info($"Preferences file {_path} has version {version}, unknown to this game; starting with defaults");
+                CheckFolderWritable();
                 break;
             default:
                 MoveUnreadableAside();
@@ -90,9 +106,11 @@ internal sealed class PrefsFile
             File.Move(_tempPath, _path, overwrite: true);
             HasUnsavedChanges = false;
             _failureReported = false;
+            CanSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            CanSave = false;
             // The values stay in memory; one line per run of failures, not one per kill.
             if (!_failureReported)
                 _log.Error($"Could not save preferences to {_path}: {e.Message}");
@@ -113,19 +131,56 @@ internal sealed class PrefsFile
         }
     }
 
+    private byte[] ReadWhole()
+    {
+        using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxFileBytes)
+            throw new IOException($"the file holds {stream.Length} bytes, more than the {MaxFileBytes} a store may");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>Renames what stands at the store's path aside, a file or a folder alike: a rename keeps every
+    /// byte, and the game starts with defaults and saves a fresh file.</summary>
     private void MoveUnreadableAside()
     {
         var aside = AsidePath("corrupt");
         try
         {
-            File.Move(_path, aside);
+            if (Directory.Exists(_path))
+                Directory.Move(_path, aside);
+            else
+                File.Move(_path, aside);
             _log.Warning($"Preferences file {_path} could not be read; moved it to {aside} and started with defaults");
+            CheckFolderWritable();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving now would destroy the only copy.
             _savingDisabled = true;
+            CanSave = false;
             _log.Warning($"Preferences file {_path} could not be read nor moved aside; started with defaults and will not save");
+        }
+    }
+
+    /// <summary>Tells at start, not at the first lost score, whether saves can land: the folder must exist or be
+    /// creatable, and a file must be creatable in it.</summary>
+    private void CheckFolderWritable()
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(_tempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CanSave = false;
+            _failureReported = true;
+            _log.Error($"Could not save preferences to {_path}: {e.Message}");
         }
     }
 

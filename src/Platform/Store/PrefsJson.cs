@@ -73,8 +73,11 @@ internal static class PrefsJson
             }
             return ReadRoot(root, values) ? PrefsJsonStatus.Read : PrefsJsonStatus.Corrupt;
         }
-        catch (JsonException)
+        catch (Exception)
         {
+            // Not only bad syntax: invalid UTF-8 in a text and escaped lone surrogates ("\ud800") are only
+            // refused when a key or a text is decoded, with other exception types. Whatever the reader
+            // throws, the file cannot be used.
             return PrefsJsonStatus.Corrupt;
         }
     }

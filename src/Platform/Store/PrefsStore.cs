@@ -44,6 +44,10 @@ public sealed class PrefsStore
         return Path.Combine(configHome, "coaster-siege", "prefs.json");
     }
 
+    /// <summary>False while what is set cannot reach the disk (an unwritable folder, a file that could not be
+    /// moved aside): the game tells the player, whose settings and scores then end with the run.</summary>
+    public bool CanSave => _file?.CanSave ?? true;
+
     public bool hasKey(string key) => _values.ContainsKey(key);
 
     // A key stored with another type reads as the default: the keys are typed.

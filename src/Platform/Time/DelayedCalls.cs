@@ -67,6 +67,8 @@ public sealed class DelayedCalls
         return false;
     }
 
+    internal void Clear() => _entries.Clear();
+
     /// <summary>Runs what is due, each entry at most once per frame, in the order they were scheduled.</summary>
     internal void RunDue()
     {

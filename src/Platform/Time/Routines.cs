@@ -52,6 +52,13 @@ public sealed class Routines
         }
     }
 
+    internal void Clear()
+    {
+        foreach (var r in _running)
+            r.IsDone = true;
+        _running.Clear();
+    }
+
     internal void RunDue()
     {
         var count = _running.Count;

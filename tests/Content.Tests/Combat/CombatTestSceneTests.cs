@@ -50,7 +50,7 @@ public class CombatTestSceneTests
         run.Run(1f);
         Assert.All(board.Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
 
-        run.Run(240f, done: () => run.Health.currentHealth <= 0f);
+        run.StepUntil(() => run.Health.currentHealth <= 0f, 240f);
 
         Assert.Equal(0f, run.Health.currentHealth);
         run.Run(0.5f);

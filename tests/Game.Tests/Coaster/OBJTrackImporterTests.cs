@@ -101,7 +101,49 @@ public sealed class OBJTrackImporterTests : IDisposable
         { "NaN", string.Join('\n', Rings(0f, 0f)).Replace("v -1 3.5 0", "v NaN 3.5 0", StringComparison.Ordinal) },
         { "too large for a float", string.Join('\n', Rings(0f, 0f)).Replace("v -1 3.5 0", "v -1" + new string('0', 40) + " 3.5 0", StringComparison.Ordinal) },
         { "three fields", string.Join('\n', Rings(0f, 0f)).Replace("v -1 3.5 0", "v -1 3.5", StringComparison.Ordinal) },
+        { "centres whose sum overflows", string.Join('\n', Rings(0f, 0f).Take(4).Concat(FarRing(3e38f)).Concat(FarRing(3e38f))) },
+        { "nodes far enough to overflow the length", string.Join('\n', Rings(0f, 0f).Take(4).Concat(FarRing(1e28f)).Concat(FarRing(4e37f))) },
+        { "a node just beyond 100 km", string.Join('\n', Rings(0f, 0f).Take(4).Concat(FarRing(0f)).Concat(FarRing(100001f))) },
+        { "vertices 0 and 1 a hair apart", string.Join('\n', Rings(0f, 0f)).Replace("v -1 3.5 0", "v -1 0." + new string('0', 40) + "1 0", StringComparison.Ordinal).Replace("v -1 2.5 0", "v -1 0 0", StringComparison.Ordinal) },
     };
+
+    /// <summary>A ring of eight vertices around (0, 0, z), vertex 0 a metre above vertex 1.</summary>
+    private static IEnumerable<string> FarRing(float z) =>
+        Enumerable.Range(0, 8).Select(i => string.Create(CultureInfo.InvariantCulture, $"v 0 {(i == 0 ? 1 : 0)} {z:0}"));
+
+    [Fact]
+    public void A_track_at_the_bound_imports_with_a_finite_length()
+    {
+        Write(Rings(0f, 0f).Take(4).Concat(FarRing(-100000f)).Concat(FarRing(0f)).Concat(FarRing(100000f)));
+
+        Assert.True(_importer.LoadOBJ());
+
+        Assert.Equal(200000f, _section.SplineLength, 200000f * 1e-3f);
+        Assert.Empty(_w.Errors);
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_refused_before_it_is_read()
+    {
+        var path = Write(Rings(0f, 0f));
+        using (var file = new FileStream(path, FileMode.Open))
+            file.SetLength(33L << 20); // sparse: costs the disk nothing
+
+        Assert.False(_importer.LoadOBJ());
+
+        Assert.Equal(["[OBJTrackImporter] Import failed: the file is larger than 32 MiB."], _w.Errors);
+    }
+
+    [Fact]
+    public void A_file_that_never_ends_is_refused_at_its_first_long_line()
+    {
+        _importer.FilePath = "/dev/zero";
+
+        Assert.False(_importer.LoadOBJ());
+
+        Assert.Equal(["[OBJTrackImporter] Import failed: a line is longer than 65536 characters."], _w.Errors);
+        Assert.Equal(3, _section.NodesPosition!.Count);
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]

@@ -4,7 +4,6 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Combat;
 
-[Collection(StaticsCollection.Name)]
 public sealed class GroundEnemyTests
 {
     private static WalkingEnemy AddWalker(CombatWorld w, Vector3 position)

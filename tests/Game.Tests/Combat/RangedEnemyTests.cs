@@ -5,7 +5,6 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Combat;
 
-[Collection(StaticsCollection.Name)]
 public sealed class RangedEnemyTests
 {
     private static T AddGunner<T>(CombatWorld w, Vector3 position)
@@ -48,21 +47,15 @@ public sealed class RangedEnemyTests
         var turret = AddGunner<Turret>(w, Vector3.Zero);
         var attackers = new List<Transform>();
         void Record(Transform t) => attackers.Add(t);
-        DI_System.CreateIndicator += Record;
-        try
-        {
-            w.Run(2.1f);
-            Assert.Equal(98f, player.currentHealth);
-            Assert.Equal([turret.Transform], attackers);
-            Assert.Single(w.Named("Shot Sound(Clone)"));
-            Assert.Equal(1, turret.shootPoint!.ChildCount);
-            w.Run(2f);
-            Assert.Equal(96f, player.currentHealth);
-        }
-        finally
-        {
-            DI_System.CreateIndicator = (DI_System.CreateIndicator - Record)!;
-        }
+        DI_System.CreateIndicator += Record; // this world's callback: no other test's world sees it
+
+        w.Run(2.1f);
+        Assert.Equal(98f, player.currentHealth);
+        Assert.Equal([turret.Transform], attackers);
+        Assert.Single(w.Named("Shot Sound(Clone)"));
+        Assert.Equal(1, turret.shootPoint!.ChildCount);
+        w.Run(2f);
+        Assert.Equal(96f, player.currentHealth);
     }
 
     [Fact]
@@ -93,7 +86,6 @@ public sealed class RangedEnemyTests
         points.Tag = Tags.EnemyPoint;
         for (var i = 0; i < 5; i++)
             w.World.CreateObject($"Point {i}", points.Transform).Transform.Position = new Vector3(i * 2f, 3f, 5f);
-        FlyingDrone.currentAttachPoint = 0;
         var drones = new List<FlyingDrone>();
         for (var i = 0; i < 12; i++)
             drones.Add(w.World.CreateObject($"Drone {i}").AddComponent<FlyingDrone>());

@@ -4,7 +4,6 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Player;
 
-[Collection(StaticsCollection.Name)]
 public sealed class DamageIndicatorTests : IDisposable
 {
     private readonly CombatWorld _w = new();
@@ -105,7 +104,6 @@ public sealed class DamageIndicatorTests : IDisposable
     }
 }
 
-[Collection(StaticsCollection.Name)]
 public sealed class DamageIndicatorWithoutSystemTests
 {
     [Fact]

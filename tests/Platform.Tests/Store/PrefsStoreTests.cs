@@ -82,34 +82,90 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Empty(_prefs.Lines.Entries);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{\"version\":1,\"values\":{\"Score\":{\"int\":3}}")]
-    [InlineData("\0\0\0\0")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"values\":{}}")]
-    [InlineData("{\"version\":\"1\",\"values\":{}}")]
-    [InlineData("{\"version\":1}")]
-    [InlineData("{\"version\":1,\"values\":{\"Score\":{\"int\":3.5}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"Score\":{\"int\":3,\"string\":\"x\"}}}")]
-    [InlineData("{\"version\":1,\"values\":{\"Score\":{\"bool\":true}}}")]
-    [InlineData("{\"version\":1,\"values\":{},\"extra\":0}")]
-    public void A_corrupt_file_is_moved_aside_and_the_store_starts_empty(string content)
+    /// <summary>What can stand at the store's path; each case writes it and says what a faithful copy holds.</summary>
+    private static readonly Dictionary<string, byte[]> DamagedFiles = new()
     {
-        File.WriteAllText(_prefs.Path, content);
+        ["empty"] = [],
+        ["truncated"] = Utf8("{\"version\":1,\"values\":{\"Score\":{\"int\":3}}"),
+        ["garbage"] = [0x00, 0x00, 0xFF, 0x13, 0x37, 0x7B],
+        ["not an object"] = Utf8("[1,2]"),
+        ["no version"] = Utf8("{\"values\":{}}"),
+        ["version as text"] = Utf8("{\"version\":\"1\",\"values\":{}}"),
+        ["no values"] = Utf8("{\"version\":1}"),
+        ["values not an object"] = Utf8("{\"version\":1,\"values\":[]}"),
+        ["an entry not an object"] = Utf8("{\"version\":1,\"values\":{\"Score\":3}}"),
+        ["a fraction as int"] = Utf8("{\"version\":1,\"values\":{\"Score\":{\"int\":3.5}}}"),
+        ["an int beyond 32 bits"] = Utf8("{\"version\":1,\"values\":{\"Score\":{\"int\":99999999999}}}"),
+        ["a huge number"] = Utf8("{\"version\":1,\"values\":{\"Score\":{\"int\":1e400}}}"),
+        ["a text as float"] = Utf8("{\"version\":1,\"values\":{\"masterVolume\":{\"floatBits\":\"x\"}}}"),
+        ["two types in one entry"] = Utf8("{\"version\":1,\"values\":{\"Score\":{\"int\":3,\"string\":\"x\"}}}"),
+        ["an unknown type"] = Utf8("{\"version\":1,\"values\":{\"Score\":{\"bool\":true}}}"),
+        ["an extra field"] = Utf8("{\"version\":1,\"values\":{},\"extra\":0}"),
+        ["invalid UTF-8 in a text"] = [.. Utf8("{\"version\":1,\"values\":{\"name\":{\"string\":\""), 0xC3, 0x28, 0xFF, .. Utf8("\"}}}")],
+        ["invalid UTF-8 in a key"] = [.. Utf8("{\"version\":1,\"values\":{\""), 0xED, 0xA0, 0x80, .. Utf8("\":{\"int\":1}}}")],
+        ["a lone surrogate in a text"] = Utf8("{\"version\":1,\"values\":{\"name\":{\"string\":\"\\ud800\"}}}"),
+        ["a lone surrogate in a key"] = Utf8("{\"version\":1,\"values\":{\"\\udc00x\":{\"int\":1}}}"),
+        ["too big for a store"] = [.. Utf8("{\"version\":1,\"values\":{}}"), .. new byte[5 << 20]],
+    };
+
+    public static TheoryData<string> DamagedFileNames => [.. DamagedFiles.Keys];
+
+    [Theory]
+    [MemberData(nameof(DamagedFileNames))]
+    public void A_damaged_file_is_moved_aside_whole_and_the_store_starts_empty(string damage)
+    {
+        var content = DamagedFiles[damage];
+        File.WriteAllBytes(_prefs.Path, content);
 
         var store = _prefs.Open();
 
         Assert.False(store.hasKey("Score"));
+        Assert.True(store.CanSave);
         var aside = _prefs.Aside("prefs.json.corrupt-");
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
         var line = Assert.Single(_prefs.Lines.Entries);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(aside, line.Text, StringComparison.Ordinal);
-
-        store.setInt("Score", 1);
-        Assert.Equal(1, _prefs.Open().getInt("Score"));
+        AssertTheNextStartIsClean(store);
     }
+
+    [Fact]
+    public void A_folder_in_the_files_place_is_renamed_aside_with_what_it_holds()
+    {
+        Directory.CreateDirectory(_prefs.Path);
+        File.WriteAllText(Path.Combine(_prefs.Path, "inside.txt"), "kept");
+
+        var store = _prefs.Open();
+
+        var aside = _prefs.Aside("prefs.json.corrupt-");
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_prefs.Lines.Entries).Level);
+        AssertTheNextStartIsClean(store);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_is_renamed_aside()
+    {
+        // A link to itself fails to open for every user, root included, as an unreadable file does.
+        File.CreateSymbolicLink(_prefs.Path, "prefs.json");
+
+        var store = _prefs.Open();
+
+        var aside = _prefs.Aside("prefs.json.corrupt-");
+        Assert.Equal("prefs.json", new FileInfo(aside).LinkTarget);
+        Assert.Equal(LogLevel.Warning, Assert.Single(_prefs.Lines.Entries).Level);
+        AssertTheNextStartIsClean(store);
+    }
+
+    private void AssertTheNextStartIsClean(PrefsStore store)
+    {
+        store.setInt("Score", 1);
+        _prefs.Lines.Clear();
+        Assert.Equal(1, _prefs.Open().getInt("Score"));
+        Assert.Empty(_prefs.Lines.Entries);
+    }
+
+    private static byte[] Utf8(string text) => System.Text.Encoding.UTF8.GetBytes(text);
 
     [Fact]
     public void A_file_of_an_unknown_version_is_copied_aside_before_the_first_write()
@@ -148,18 +204,26 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_is_logged_once_and_the_values_stay_in_memory()
+    public void An_unwritable_folder_is_known_at_open_logged_once_and_the_values_stay_in_memory()
     {
         // A file where the folder should be makes every save fail, even for root.
         var blocker = Path.Combine(_prefs.Folder, "blocker");
         File.WriteAllText(blocker, "");
-        var store = PrefsStore.Open(Path.Combine(blocker, "prefs.json"), _prefs.Log);
+        var path = Path.Combine(blocker, "prefs.json");
+        var store = PrefsStore.Open(path, _prefs.Log);
 
+        Assert.False(store.CanSave);
         store.setInt("Score", 1);
         store.setInt("Score", 2);
 
         Assert.Equal(2, store.getInt("Score"));
+        Assert.False(store.CanSave);
         Assert.Equal(LogLevel.Error, Assert.Single(_prefs.Lines.Entries).Level);
+
+        File.Delete(blocker);
+        store.setInt("Score", 3);
+        Assert.True(store.CanSave);
+        Assert.Equal(3, PrefsStore.Open(path, _prefs.Log).getInt("Score"));
     }
 
     [Theory]

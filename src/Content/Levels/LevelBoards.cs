@@ -1,0 +1,215 @@
+using System.Numerics;
+using CoasterSiege.Content.Combat;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Game.Player;
+using CoasterSiege.Game.Progression;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Levels;
+
+/// <summary>
+/// The boards of a level, all in the world so both eyes read them: the pause and resume buttons on the car's
+/// nose, the pause board and the game-over board that appear two metres before the rider's eyes, and the
+/// objective board at the station.
+/// </summary>
+internal static class LevelBoards
+{
+    private const float BoardUnit = 0.0035f;  // a 34-unit line is 12 cm tall, about 25 pixels at 2.2 m
+    private const float BoardDistance = 2.2f;
+    private static readonly Vector2 BoardSize = new(600f, 640f);
+
+    /// <summary>Pause board and its buttons, the car's pause/resume button, and the keys and focus that pause too.</summary>
+    public static PauseMenu Pause(CombatLevel level)
+    {
+        var world = level.World;
+        var root = world.CreateObject("Pause Menu");
+        root.Tag = Tags.PauseMenu;
+        var anim = root.AddComponent<Animator>();
+        var menu = root.AddComponent<PauseMenu>();
+        var panel = Panel(level, root, "PAUSED", BoardUi.Gold);
+        var t = panel.Transform;
+        menu.zombiesText = Line(t, 190f);
+        menu.dronesText = Line(t, 150f);
+        menu.turretsText = Line(t, 110f);
+        menu.headsText = Line(t, 70f);
+        menu.scoreText = Line(t, 30f);
+        menu.loopsText = Line(t, -10f);
+        Best(level, t, -60f);
+        BoardButton(t, "Resume", -170f, BoardUi.GoFace, PauseMenuButtons.ButtonType.Resume);
+        var retry = BoardButton(t, "Retry", 0f, BoardUi.ButtonFace, PauseMenuButtons.ButtonType.Retry);
+        BoardButton(t, "Quit", 170f, BoardUi.QuitFace, PauseMenuButtons.ButtonType.Quit);
+        BoardUi.Label(t, "Cost", new Vector2(0f, -230f), "Retry costs " + EnergySystem.LevelCost + " energy", 24, BoardUi.Dim);
+        retry.refillWindow = RefillWindow(t); // made last: drawn over the buttons and hit before them
+        var shown = root.AddComponent<FlaggedBoard>();
+        shown.animator = anim;
+        shown.panel = panel.SceneObject;
+
+        CarButtons(level, menu);
+        return menu;
+    }
+
+    /// <summary>The world-space game-over board: the run's score, loops and best, with Retry and Quit.</summary>
+    public static void GameOver(CombatLevel level)
+    {
+        var root = level.World.CreateObject("Game Over Menu");
+        var anim = root.AddComponent<Animator>();
+        var panel = Panel(level, root, "GAME OVER", BoardUi.Alarm);
+        var t = panel.Transform;
+        level.Manager.gameoverScore = BoardUi.Label(t, "Final Score", new Vector2(0f, 150f), "Score: 0", 44, BoardUi.Ink);
+        level.Manager.gameoverLoops = BoardUi.Label(t, "Final Loops", new Vector2(0f, 90f), "Loops: 0", 34, BoardUi.Ink);
+        Best(level, t, 30f);
+        var retry = BoardButton(t, "Retry", -110f, BoardUi.ButtonFace, PauseMenuButtons.ButtonType.Retry);
+        BoardButton(t, "Quit", 110f, BoardUi.QuitFace, PauseMenuButtons.ButtonType.Quit);
+        BoardUi.Label(t, "Cost", new Vector2(0f, -230f), "Retry costs " + EnergySystem.LevelCost + " energy", 24, BoardUi.Dim);
+        retry.refillWindow = RefillWindow(t);
+        var shown = root.AddComponent<FlaggedBoard>();
+        shown.animator = anim;
+        shown.panel = panel.SceneObject;
+        level.Health.gameOverBoardAnim = anim;
+    }
+
+    /// <summary>The level's objectives at the station, beside the start board: read before the ride and at every stop.</summary>
+    public static void Objectives(CombatLevel level)
+    {
+        var canvas = BoardUi.Board(level.World, "Objective Board", null, Vector3.Zero, Quaternion.Identity, 0.004f, new Vector2(380f, 330f));
+        BoardUi.Backdrop(canvas, new Vector2(380f, 330f), BoardUi.Panel);
+        var t = canvas.Transform;
+        BoardUi.Label(t, "Title", new Vector2(0f, 135f), "OBJECTIVES", 34, BoardUi.Gold, 360f);
+        var o = level.Objectives;
+        o.zombiesText = Line(t, 90f, 28);
+        o.dronesText = Line(t, 55f, 28);
+        o.turretsText = Line(t, 20f, 28);
+        o.headsText = Line(t, -15f, 28);
+        o.scoreText = Line(t, -50f, 28);
+        o.loopsText = Line(t, -85f, 28);
+        BoardUi.Label(t, "Unlock", new Vector2(0f, -135f), "Meet them all to open the next level", 20, BoardUi.Dim, 360f);
+        o.UpdateObjectivesText(); // the requirements read before the first poll
+        var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
+        anchor.reference = level.Ride.Player.Transform;
+        anchor.offset = new Vector3(1.25f, 0f, 2.6f);
+    }
+
+    private static Canvas Panel(CombatLevel level, SceneObject root, string title, Color titleColor)
+    {
+        var canvas = BoardUi.Board(level.World, title + " Panel", root.Transform, Vector3.Zero, Quaternion.Identity, BoardUnit, BoardSize);
+        BoardUi.Backdrop(canvas, BoardSize, BoardUi.Panel);
+        BoardUi.Label(canvas.Transform, "Title", new Vector2(0f, 260f), title, 60, titleColor);
+        var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
+        anchor.reference = level.Head.Transform;
+        anchor.offset = new Vector3(0f, -0.15f, BoardDistance);
+        anchor.placeOnEnable = true;
+        canvas.SceneObject.SetActive(false);
+        return canvas;
+    }
+
+    private static Text Line(Transform board, float y, int size = 32) => BoardUi.Label(board, "Objective", new Vector2(0f, y), "", size, BoardUi.Ink);
+
+    private static void Best(CombatLevel level, Transform board, float y)
+    {
+        var best = BoardUi.Label(board, "Best", new Vector2(0f, y), BestScore.Label(0), 32, BoardUi.Gold);
+        level.Manager.GetComponent<BestScore>()!.bestTexts.Add(best);
+    }
+
+    private static PauseMenuButtons BoardButton(Transform board, string caption, float x, Color face, PauseMenuButtons.ButtonType type)
+    {
+        PauseMenuButtons? handler = null;
+        var button = BoardUi.Button(board, caption, new Vector2(x, -150f), new Vector2(150f, 80f), face, () => handler?.OnPointerClick());
+        handler = button.SceneObject.AddComponent<PauseMenuButtons>();
+        handler.buttonType = type;
+        return handler;
+    }
+
+    /// <summary>Shown when a retry lacks energy. Adverts that refill it are not in the game yet, so it explains and closes.</summary>
+    internal static SceneObject RefillWindow(Transform board)
+    {
+        var world = board.SceneObject.World;
+        var window = world.CreateObject("Refill Window", board);
+        window.Layer = Layers.UI;
+        window.AddComponent<RectTransform>().Size = new Vector2(560f, 330f);
+        BoardUi.Backdrop(window.Transform, Vector2.Zero, new Vector2(560f, 330f), new Color(0.12f, 0.05f, 0.05f, 0.97f)).RaycastTarget = true;
+        var t = window.Transform;
+        BoardUi.Label(t, "Title", new Vector2(0f, 110f), "Not enough energy", 40, BoardUi.Alarm, 540f);
+        BoardUi.Label(t, "Why", new Vector2(0f, 50f), "A level costs " + EnergySystem.LevelCost + " energy.", 28, BoardUi.Ink, 540f);
+        BoardUi.Label(t, "How", new Vector2(0f, 10f), "Energy comes back by watching an advert.", 26, BoardUi.Dim, 540f);
+        BoardUi.Button(t, "Close", new Vector2(0f, -90f), new Vector2(200f, 80f), BoardUi.ButtonFace, () => window.SetActive(false));
+        window.SetActive(false);
+        return window;
+    }
+
+    /// <summary>The pause button on the car's nose, low in the view; while paused a resume button in its place.</summary>
+    private static void CarButtons(CombatLevel level, PauseMenu menu)
+    {
+        var world = level.World;
+        var seat = new Vector3(0f, CombatRide.RiderHeight, 0.1f);
+        var at = new Vector3(-0.25f, CombatRide.RiderHeight - 0.45f, 1.0f);
+        var canvas = BoardUi.Board(world, "Car Buttons", level.Ride.FrontCar.Transform, at, Rotations.LookRotation(at - seat, Vector3.UnitY), 0.0022f, new Vector2(150f, 70f));
+        canvas.DrawOverScene = true; // the car's own nose stands in front of it from some angles
+        var pause = ToggleButton(canvas.Transform, "PAUSE", BoardUi.ButtonFace, PauseMenuButtons.ButtonType.Pause);
+        var resume = ToggleButton(canvas.Transform, "RESUME", BoardUi.GoFace, PauseMenuButtons.ButtonType.Resume);
+        var handler = canvas.SceneObject.AddComponent<PlayPauseButtonHandler>();
+        handler.pauseMenu = menu;
+        handler.pauseButton = pause;
+        handler.resumeButton = resume;
+        resume.SetActive(false);
+
+        // Not before the ride: a resume would start the train without the start button. Gone at game over.
+        level.World.Scene.FindAllOfType<StartButton>().ForEach(s => s.objectsToEnable.Add(canvas.SceneObject));
+        level.Health.objectsToDisable.Add(canvas.SceneObject);
+        var keys = canvas.SceneObject.AddComponent<PauseKeys>();
+        keys.pauseMenu = menu;
+    }
+
+    private static SceneObject ToggleButton(Transform canvas, string caption, Color face, PauseMenuButtons.ButtonType type)
+    {
+        PauseMenuButtons? handler = null;
+        var button = BoardUi.Button(canvas, caption, Vector2.Zero, new Vector2(150f, 70f), face, () => handler?.OnPointerClick(), fontSize: 30);
+        handler = button.SceneObject.AddComponent<PauseMenuButtons>();
+        handler.buttonType = type;
+        return button.SceneObject;
+    }
+}
+
+/// <summary>Shows its panel while its animator's "IsPaused" is on: the pause board through the pause menu, the game-over board through the rider's death.</summary>
+public sealed class FlaggedBoard : Component
+{
+    public Animator? animator;
+    public SceneObject? panel;
+
+    protected override void OnLateFrame()
+    {
+        if (panel is null || animator is null)
+            return;
+        var wanted = animator.GetBool(PauseMenu.IsPausedParameter);
+        if (panel.ActiveSelf != wanted)
+            panel.SetActive(wanted);
+    }
+}
+
+/// <summary>
+/// The desktop's ways to pause, beside the pause button: Escape opens and closes the board in flat mode (in the
+/// viewer Escape is its close button), and the window losing focus pauses. Sits on the car's buttons, so it only
+/// acts while the ride is on and the rider alive.
+/// </summary>
+public sealed class PauseKeys : Component
+{
+    public PauseMenu? pauseMenu;
+    private bool _hadFocus = true;
+
+    protected override void OnFrame()
+    {
+        if (pauseMenu is null)
+            return;
+        var focus = World.Application.HasFocus;
+        var lostFocus = _hadFocus && !focus;
+        _hadFocus = focus;
+        if (lostFocus && !pauseMenu.isPaused)
+            pauseMenu.PauseGame();
+        else if (!World.Xr.IsStereo && World.Input.GetKeyDown(KeyCode.Escape))
+        {
+            if (pauseMenu.isPaused)
+                pauseMenu.ResumeGame();
+            else
+                pauseMenu.PauseGame();
+        }
+    }
+}

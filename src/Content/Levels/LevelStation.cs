@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Game.Progression;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Levels;
+
+/// <summary>
+/// The station of a level: a start board beside the waiting car whose button switches the train on, the
+/// countdown that holds the train at the station until its board has run, and the loop trigger on the run in.
+/// </summary>
+internal static class LevelStation
+{
+    private const float BoardUnit = 0.004f; // metres per canvas unit: 34-unit captions are 14 cm tall
+
+    /// <summary>The start board, the countdown trigger over the second half of the station and its board.</summary>
+    public static void Build(CombatLevel level, int stationSection)
+    {
+        var world = level.World;
+        var controller = level.Ride.Controller;
+        var station = level.Ride.Track.TrackSections![stationSection];
+        controller.WaitTimeAtStationSeconds = CountdownStart.BoardSeconds + 2f; // only if the countdown never showed
+        var hold = controller.SceneObject.AddComponent<StationHold>();
+        hold.station = station;
+
+        var trigger = CountdownTrigger(level, stationSection);
+        var countdown = trigger.AddComponent<CountdownStart>();
+        countdown.countDownBoard = CountdownBoard(level);
+        countdown.onCountDownEndEvents.AddListener(hold.Release);
+
+        StartBoard(level, trigger);
+    }
+
+    /// <summary>Where the circuit closes: the car passes it on the brake run, just before the station.</summary>
+    public static void LoopTrigger(CombatLevel level, int section, float along)
+    {
+        var obj = Volume(level, "Loop Trigger", section, along, new Vector3(5f, 5f, 2f));
+        obj.AddComponent<LoopCompletionScript>();
+    }
+
+    private static SceneObject CountdownTrigger(CombatLevel level, int stationSection)
+    {
+        // From the middle of the platform to past its end: the car stands in here at the start and after every loop.
+        var obj = Volume(level, "Countdown Trigger", stationSection, 0.75f, new Vector3(4f, 5f, 16f));
+        obj.SetActive(false); // the start button brings it in: no countdown before the rider has asked for the ride
+        return obj;
+    }
+
+    private static SceneObject Volume(CombatLevel level, string name, int section, float along, Vector3 size)
+    {
+        var (point, forward, _) = level.Ride.Frame(section, along);
+        var obj = level.World.CreateObject(name);
+        obj.Layer = Layers.IgnoreRaycast;
+        obj.Transform.Position = point + new Vector3(0f, 1f, 0f);
+        obj.Transform.Rotation = BoardUi.Facing(forward);
+        var box = obj.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        return obj;
+    }
+
+    private static SceneObject CountdownBoard(CombatLevel level)
+    {
+        var world = level.World;
+        var canvas = BoardUi.Board(world, "Countdown Board", null, Vector3.Zero, Quaternion.Identity, BoardUnit, new Vector2(420f, 220f));
+        BoardUi.Backdrop(canvas, new Vector2(420f, 220f), BoardUi.Panel);
+        BoardUi.Label(canvas.Transform, "Title", new Vector2(0f, 60f), "Next ride in", 38, BoardUi.Ink);
+        var number = BoardUi.Label(canvas.Transform, "Seconds", new Vector2(0f, -30f), "6", 100, BoardUi.Gold);
+        var display = canvas.SceneObject.AddComponent<CountdownDisplay>();
+        display.seconds = number;
+        var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
+        anchor.reference = level.Ride.Player.Transform;
+        anchor.offset = new Vector3(0f, 1.2f, 6f);
+        anchor.placeOnEnable = true;
+        canvas.SceneObject.SetActive(false);
+        return canvas.SceneObject;
+    }
+
+    private static void StartBoard(CombatLevel level, SceneObject countdownTrigger)
+    {
+        var world = level.World;
+        var canvas = BoardUi.Board(world, "Start Board", null, Vector3.Zero, Quaternion.Identity, BoardUnit, new Vector2(360f, 260f));
+        BoardUi.Backdrop(canvas, new Vector2(360f, 260f), BoardUi.Panel);
+        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, 85f), "Look at START to ride", 26, BoardUi.Dim, 340f);
+        var start = canvas.SceneObject.AddComponent<StartButton>();
+        start.train = level.Ride.Train;
+        start.objectsToEnable = [countdownTrigger];
+        BoardUi.Button(canvas.Transform, "START", new Vector2(0f, -20f), new Vector2(260f, 110f), BoardUi.GoFace, () =>
+        {
+            start.OnPointerClick();
+            canvas.SceneObject.SetActive(false);
+        }, fontSize: 56);
+        var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
+        anchor.reference = level.Ride.Player.Transform;
+        anchor.offset = new Vector3(-0.55f, -0.2f, 2.4f);
+    }
+}
+
+/// <summary>Holds the train at the station from the level's start until the countdown lets it go.</summary>
+public sealed class StationHold : Component
+{
+    public TrackSection? station;
+
+    // Runs after the track controller's start, which lets the waiting train go at once.
+    protected override void OnStart()
+    {
+        if (station is not null)
+            station.StopTrain = true;
+    }
+
+    public void Release()
+    {
+        if (station is { IsDestroyed: false })
+            station.StopTrain = false;
+    }
+}
+
+/// <summary>The countdown board's number: whole seconds left of the board's time, from when it appeared.</summary>
+public sealed class CountdownDisplay : Component
+{
+    public Text? seconds;
+    private float _shownAt;
+    private int _shown = -1;
+
+    protected override void OnEnable()
+    {
+        _shownAt = World.Clock.Time;
+        _shown = -1;
+    }
+
+    protected override void OnFrame()
+    {
+        var left = Math.Max(1, (int)MathF.Ceiling(CountdownStart.BoardSeconds - (World.Clock.Time - _shownAt)));
+        if (left == _shown || seconds is null)
+            return;
+        _shown = left;
+        seconds.Content = left.ToString(CultureInfo.InvariantCulture);
+    }
+}
+
+/// <summary>
+/// Puts a board where the rider can read it: <see cref="offset"/> metres to the right, up and ahead of the
+/// reference along its level heading, turned to face it. At the start, and each time it appears if asked.
+/// </summary>
+public sealed class RiderAnchor : Component
+{
+    public Transform? reference;
+    public Vector3 offset;
+    public bool placeOnEnable;
+
+    protected override void OnStart() => Place();
+
+    protected override void OnEnable()
+    {
+        if (placeOnEnable)
+            Place();
+    }
+
+    public void Place()
+    {
+        if (reference is not { SceneObject.IsDestroyed: false } r)
+            return;
+        var facing = BoardUi.Facing(r.Forward);
+        Transform.Position = r.Position + facing.Rotate(offset);
+        Transform.Rotation = facing;
+    }
+}

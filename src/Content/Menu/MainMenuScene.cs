@@ -1,0 +1,140 @@
+using System.Numerics;
+using CoasterSiege.Content.Levels;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Game.Progression;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Menu;
+
+/// <summary>
+/// The main menu (build index 0): a board on a hill over the coaster, where a train rides its laps. Look at a level
+/// to choose it, then at PLAY (or PLAY IN VR); locked levels open as the one before is finished. Energy pays the
+/// start. Everything is pressed by resting the gaze on it, or in flat mode by a click.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+
+    private const float Unit = 0.004f;                       // metres per canvas unit: the 96-unit title is 38 cm tall
+    private static readonly Vector2 BoardSize = new(1000f, 620f);
+    private static readonly Vector3 Lookout = new(78f, 7f, -62f); // east of the station, the lift and the loop in view
+    private static readonly string[] Captions = ["Training", "Siege", "Gauntlet"];
+
+    public static void Build(World world)
+    {
+        world.Rendering.Environment.FogStart = 80f;
+        world.Rendering.Environment.FogEnd = 320f;
+        RideTestScene.Build(world);
+        var head = Viewer(world);
+        SceneGaze.Equip(world, head);
+        var crosshair = head.Transform.Parent!.SceneObject.AddComponent<Crosshair>();
+        crosshair.crosshairCanvas = RiderRig.CrosshairCanvas(head);
+
+        var canvas = BoardUi.Board(world, "Main Menu", null, Lookout + new Vector3(-3.4f, -0.1f, 0f), BoardUi.Facing(-Vector3.UnitX), Unit, BoardSize);
+        BoardUi.Backdrop(canvas, BoardSize, BoardUi.Panel);
+        var t = canvas.Transform;
+        BoardUi.Label(t, "Title", new Vector2(0f, 240f), "COASTER SIEGE", 96, BoardUi.Gold, 900f);
+        BoardUi.Label(t, "Hint", new Vector2(0f, 170f), "Look at a level, then at PLAY. Click to press at once.", 28, BoardUi.Dim, 900f);
+
+        var root = world.CreateObject("Menu");
+        var energy = root.AddComponent<EnergySystem>();
+        var manager = root.AddComponent<MainMenuButtonManager>();
+        manager.energySystem = energy;
+        var scenes = root.AddComponent<ManageScenes>();
+        var selection = root.AddComponent<LevelSelection>();
+
+        Energy(t, energy);
+        var chosen = BoardUi.Label(t, "Chosen", new Vector2(0f, -125f), "Choose a level", 34, BoardUi.Ink, 900f);
+        LevelButtons(world, t, manager, selection, chosen);
+        manager.playNormal = BoardUi.Button(t, "PLAY", new Vector2(-150f, -210f), new Vector2(260f, 100f), BoardUi.GoFace, () => { }, fontSize: 44);
+        manager.playVR = BoardUi.Button(t, "PLAY IN VR", new Vector2(150f, -210f), new Vector2(260f, 100f), BoardUi.ButtonFace, () => { }, fontSize: 36);
+        manager.playNormal.onClick.RemoveAllListeners();
+        manager.playVR.onClick.RemoveAllListeners();
+        manager.playNormal.Interactable = manager.playVR.Interactable = false; // armed by the first level chosen
+        BoardUi.Button(t, "Quit", new Vector2(400f, -210f), new Vector2(140f, 80f), BoardUi.QuitFace, scenes.QuitGame, fontSize: 30);
+        manager.refillWindow = LevelBoards.RefillWindow(t);
+        SavingNotice.Add(t, new Vector2(0f, -285f), 26);
+    }
+
+    /// <summary>The player on the hill: mouse look in flat mode, the head camera with the gaze, looking at the board.</summary>
+    private static SceneObject Viewer(World world)
+    {
+        // The ride's own camera sits in its front car: the menu takes it for the player on the hill.
+        var head = world.Scene.FindWithTag(Tags.MainCamera)!;
+        var body = world.CreateObject("Player");
+        body.Transform.Position = Lookout;
+        body.Transform.Rotation = BoardUi.Facing(-Vector3.UnitX);
+        head.Transform.SetParent(body.Transform, keepWorld: false);
+        head.Transform.LocalPosition = Vector3.Zero;
+        head.Transform.LocalRotation = Quaternion.Identity;
+        head.AddComponent<HeadPoseDriver>();
+        head.GetComponent<Camera>()!.FieldOfView = 70f;
+        var look = body.AddComponent<PlayerLook>();
+        body.AddComponent<LookModeSwitch>().look = look;
+        return head;
+    }
+
+    private static void Energy(Transform board, EnergySystem energy)
+    {
+        BoardUi.Label(board, "Energy Caption", new Vector2(-90f, 105f), "Energy", 34, BoardUi.Dim, 200f);
+        var count = BoardUi.Label(board, "Energy Count", new Vector2(20f, 105f), energy.maxEnergy.ToString(System.Globalization.CultureInfo.InvariantCulture), 44, BoardUi.Gold, 140f);
+        energy.energyTexts.Add(count);
+        var cost = "Each start costs " + EnergySystem.LevelCost;
+        energy.energyFullPanel = BoardUi.Label(board, "Energy Full", new Vector2(260f, 105f), "Full. " + cost, 24, BoardUi.Dim, 360f).SceneObject;
+        energy.energyRefillPanel = BoardUi.Label(board, "Energy Refill", new Vector2(260f, 105f), cost + "; adverts refill it", 24, BoardUi.Dim, 360f).SceneObject;
+    }
+
+    /// <summary>One button per level, with its best score; locked ones sit under an overlay and have no collider.</summary>
+    private static void LevelButtons(World world, Transform board, MainMenuButtonManager manager, LevelSelection selection, Text chosen)
+    {
+        var levels = BuildList.Levels;
+        var buttons = new SceneObject?[levels.Count];
+        var locks = new SceneObject?[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var name = levels[i].Name;
+            var caption = Captions[i];
+            var at = new Vector2((i - 1) * 300f, 10f);
+            var button = BoardUi.Button(board, caption, at + new Vector2(0f, 15f), new Vector2(260f, 120f), BoardUi.ButtonFace, () =>
+            {
+                manager.LoadScene(name);
+                chosen.Content = "Chosen: " + caption;
+                manager.playNormal!.Interactable = manager.playVR!.Interactable = true;
+            }, fontSize: 40);
+            var collider = button.SceneObject.AddComponent<BoxCollider>();
+            collider.size = new Vector3(260f, 120f, 10f);
+            collider.Enabled = false; // opened by the level selection
+            button.Interactable = false;
+            button.SceneObject.AddComponent<ReachableByCollider>();
+            buttons[i] = button.SceneObject;
+            var best = BestScore.StoredFor(world.Store, i + 1);
+            BoardUi.Label(board, caption + " Best", at + new Vector2(0f, -65f), best > 0 ? BestScore.Label(best) : "No score yet", 26, BoardUi.Dim, 280f);
+
+            var overlay = GazeTestUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), new Color(0.02f, 0.02f, 0.03f, 0.82f));
+            overlay.RaycastTarget = false;
+            BoardUi.Label(overlay.Transform, "Locked", Vector2.Zero, "LOCKED", 34, BoardUi.Dim, 260f);
+            locks[i] = overlay.SceneObject;
+        }
+        selection.lvlButtons = buttons;
+        selection.lvlLockButtons = locks;
+    }
+}
+
+/// <summary>A level button the gaze can only press while its collider is on: the level selection turns it on for open levels.</summary>
+public sealed class ReachableByCollider : Component
+{
+    private Collider? _collider;
+    private Selectable? _control;
+
+    protected override void OnStart()
+    {
+        _collider = GetComponent<Collider>();
+        _control = GetComponent<Selectable>();
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (_collider is not null && _control is not null && _control.Interactable != _collider.Enabled)
+            _control.Interactable = _collider.Enabled;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Game.Settings;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Settings;
+
+/// <summary>
+/// Builds the settings into a scene with one call: the device record and the sound manager, the video, audio
+/// and comfort components (on an object that is always active, so stored choices apply when the scene starts),
+/// and the board with its three tabs, hidden until <see cref="SettingsPage.Open"/>.
+/// </summary>
+public static class SettingsBoard
+{
+    public const float Unit = 0.0038f; // metres per canvas unit
+    private const float RowStep = 46f;  // canvas units from row to row
+
+    public static SettingsPage Build(World world, Transform? anchor = null)
+    {
+        world.CreateObject("Device Info").AddComponent<DeviceInfo>();
+        if (SoundManager.instance is null || SoundManager.instance.IsDestroyed)
+            world.CreateObject("Sound Manager").AddComponent<SoundManager>().mainAudioMixer = world.Audio.Mixer;
+        EnsureGaze(world);
+
+        var root = world.CreateObject("Settings");
+        var page = root.AddComponent<SettingsPage>();
+        page.anchor = anchor;
+        var board = root.World.CreateObject("Settings Board", root.Transform);
+        board.Layer = Layers.UI;
+        board.Transform.LocalScale = new Vector3(Unit);
+        var canvas = board.AddComponent<Canvas>();
+        canvas.RectTransform.Size = new Vector2(560f, 470f);
+        canvas.DrawOverScene = true; // held before the head, it must not sink into the car or the scenery
+        board.AddComponent<GraphicRaycaster>();
+        page.board = board;
+
+        var b = board.Transform;
+        SettingsControls.Image(b, "Backdrop", Vector2.Zero, new Vector2(560f, 470f), SettingsControls.Panel, raycast: true);
+        SettingsControls.Label(b, "Title", new Vector2(0f, 205f), new Vector2(400f, 36f), "Settings", 28, SettingsControls.Ink);
+        var dot = SettingsControls.DotTemplate(world);
+
+        var video = root.AddComponent<VideoSettings>();
+        var videoPanel = SettingsControls.Rect(b, "Video Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
+        BuildVideo(videoPanel.Transform, video, dot);
+        var audio = root.AddComponent<AudioSettings>();
+        var audioPanel = SettingsControls.Rect(b, "Audio Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
+        BuildAudio(audioPanel.Transform, audio);
+        var comfort = root.AddComponent<ComfortSettings>();
+        root.AddComponent<ComfortView>().settings = comfort;
+        var comfortPanel = SettingsControls.Rect(b, "Comfort Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
+        BuildComfort(comfortPanel.Transform, comfort, dot);
+
+        var tabs = SettingsControls.Rect(b, "Tabs", new Vector2(0f, 160f), new Vector2(500f, 40f));
+        var tabSystem = tabs.AddComponent<TabSystem>();
+        tabSystem.defaultSelectedTab = Tab(tabs.Transform, "Video", -170f, 150f, videoPanel);
+        Tab(tabs.Transform, "Audio", -10f, 150f, audioPanel);
+        Tab(tabs.Transform, "Comfort & Controls", 170f, 190f, comfortPanel);
+
+        var back = SettingsControls.Button(b, "Back", new Vector2(0f, -205f), new Vector2(160f, 36f), "Back");
+        back.onClick.AddListener(page.Close);
+        board.SetActive(false);
+        return page;
+    }
+
+    private static void BuildVideo(Transform panel, VideoSettings video, SceneObject dot)
+    {
+        var y = 118f;
+        MenuCustomSelecter Row(string name)
+        {
+            var selector = SettingsControls.Selector(panel, name, y, dot);
+            selector.overrideInteractionButtons = true; // the video page wires these buttons to its own stepping
+            y -= RowStep;
+            return selector;
+        }
+        video.graphicsQualitySelecter = Row("Graphics");
+        video.resolutionSelecter = Row("Resolution");
+        video.lodSelector = Row("Detail");
+        video.antiAliasingSelecter = Row("Anti-aliasing");
+        video.shadowQualitySelector = Row("Shadows");
+        video.postProcessingSelector = Row("Post-processing");
+        video.driverNotice = SettingsControls.Label(panel, "Driver Notice", new Vector2(0f, y + 10f), new Vector2(500f, 22f), "", 14, SettingsControls.Accent);
+    }
+
+    private static void BuildAudio(Transform panel, AudioSettings audio)
+    {
+        audio.masterSlider = Volume(panel, "Master", 118f);
+        audio.voiceSlider = Volume(panel, "Voices", 118f - RowStep);
+        audio.sfxSlider = Volume(panel, "Effects", 118f - (2 * RowStep));
+        audio.musicSlider = Volume(panel, "Music", 118f - (3 * RowStep));
+    }
+
+    private static Slider Volume(Transform panel, string name, float y)
+    {
+        var slider = SettingsControls.Slider(panel, name, y, 0f, 1f, percent: true);
+        slider.Value = 1f; // a first run plays at full volume until the player says otherwise
+        return slider;
+    }
+
+    private static void BuildComfort(Transform panel, ComfortSettings comfort, SceneObject dot)
+    {
+        var y = 118f;
+        MenuCustomSelecter Row(string name)
+        {
+            var selector = SettingsControls.Selector(panel, name, y, dot);
+            y -= RowStep;
+            return selector;
+        }
+        comfort.fieldOfViewSelector = Row("Field of view");
+        comfort.mouseSensitivitySlider = SettingsControls.Slider(panel, "Mouse sensitivity", y, 0.25f, 4f, percent: false);
+        y -= RowStep;
+        comfort.invertYSelector = Row("Invert Y");
+        comfort.windowModeSelector = Row("Window");
+        comfort.vsyncSelector = Row("VSync");
+        comfort.vignetteSelector = Row("Comfort vignette");
+        comfort.horizonSelector = Row("Horizon");
+    }
+
+    private static TabItem Tab(Transform row, string caption, float x, float width, SceneObject panel)
+    {
+        var button = SettingsControls.Button(row, caption + " Tab", new Vector2(x, 0f), new Vector2(width, 36f), caption, 17);
+        var tab = button.SceneObject.AddComponent<TabItem>();
+        tab.tabPanel = panel;
+        tab.tabAnimator = button.SceneObject.AddComponent<Animator>();
+        button.SceneObject.AddComponent<TabLook>().image = button.SceneObject.GetComponent<Image>();
+        return tab;
+    }
+
+    /// <summary>The board is pressed by the eye ray's dwell and, in the flat view, by the mouse: both need the event system, the dwell its caster on the head.</summary>
+    private static void EnsureGaze(World world)
+    {
+        if (world.Scene.FindOfType<EventSystem>() is null)
+            world.CreateObject("EventSystem").AddComponent<EventSystem>();
+        if (world.Scene.FindOfType<EyeRaycaster>() is null && world.Rendering.MainCamera is { } head)
+            head.SceneObject.AddComponent<EyeRaycaster>().m_loadingTime = 1.5f;
+    }
+}
+
+/// <summary>The selected tab stands out in the accent colour; the others keep the button colour.</summary>
+internal sealed class TabLook : Component
+{
+    private static readonly Color SelectedColor = new(0.78f, 0.4f, 0.05f); // deep enough for the white caption to read
+
+    public Image? image;
+
+    protected override void OnLateFrame()
+    {
+        var animator = GetComponent<Animator>();
+        if (image is not null && animator is not null)
+            image.Color = animator.GetBool(TabItem.SelectedParameter) ? SelectedColor : SettingsControls.ButtonColor;
+    }
+}

@@ -1,0 +1,37 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Combat;
+
+/// <summary>A timed damage multiplier for the gun, for binding to a button; buffs neither stack nor extend.</summary>
+public sealed class PowerUp : Component
+{
+    public GunfireController? gunfireController;
+    private float originalDamage;
+    private bool isDamageBuffActive;
+
+    public bool IsDamageBuffActive => isDamageBuffActive;
+
+    protected override void OnStart()
+    {
+        if (gunfireController is not null)
+            originalDamage = gunfireController.damage;
+    }
+
+    public void BuffDMGButton() => DamageBuff(10f, 5f);
+
+    public void DamageBuff(float buffDuration, float buffMultiplier)
+    {
+        if (isDamageBuffActive || gunfireController is null)
+            return;
+        gunfireController.damage *= buffMultiplier;
+        isDamageBuffActive = true;
+        StartRoutine(EndBuff(gunfireController, buffDuration));
+    }
+
+    private IEnumerator<Wait> EndBuff(GunfireController gun, float buffDuration)
+    {
+        yield return Wait.Seconds(buffDuration);
+        gun.damage = originalDamage;
+        isDamageBuffActive = false;
+    }
+}

@@ -1,0 +1,20 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Combat;
+
+/// <summary>Removes its object, or only hides it, a fixed time after every enable: effects that clean up after themselves.</summary>
+public sealed class SelfDestroy : Component
+{
+    public float timeToDestroy = 2f;
+    public bool destroy = true;
+
+    protected override void OnEnable() => Invoke(nameof(DestroyInSeconds), timeToDestroy);
+
+    private void DestroyInSeconds()
+    {
+        if (destroy)
+            Destroy(SceneObject);
+        else
+            SceneObject.SetActive(false);
+    }
+}

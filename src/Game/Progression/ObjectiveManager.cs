@@ -1,0 +1,108 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Progression;
+
+/// <summary>
+/// The level's six objectives: polls the counters in the store once a second, shows the progress and, while every
+/// objective is met, unlocks the next level (or, in the last level, says that all are done) on every tick.
+/// </summary>
+public sealed class ObjectiveManager : Component
+{
+    /// <summary>The build index of the last level: meeting its objectives unlocks nothing.</summary>
+    public const int LastLevelIndex = 3;
+
+    private GameManager? gameManager;
+
+    // Objectives
+    public int zombiesRequired = 2;
+    public int dronesRequired = 2;
+    public int turretsRequired = 2;
+    public int headshotsRequired = 2;
+    public int scoreRequired = 50;
+    public int loopsRequired = 1;
+
+    // UI references
+    public Text? zombiesText;
+    public Text? dronesText;
+    public Text? turretsText;
+    public Text? headsText;
+    public Text? scoreText;
+    public Text? loopsText;
+
+    public int zombiesKilled;
+    public int dronesKilled;
+    public int turretsKilled;
+    public int headsDestroyed;
+    public int currentScore;
+    public int loopsDone;
+    public Text? scoreOnScreen;
+
+    public GameManager? GameManager => gameManager;
+
+    /// <summary>True from the first tick that found every objective met.</summary>
+    public bool AllMet { get; private set; }
+
+    protected override void OnStart()
+    {
+        gameManager = GetComponent<GameManager>();
+        InvokeRepeating(nameof(UpdateScoreBoard), 1f, 1f);
+    }
+
+    public void UpdateScoreBoard()
+    {
+        var store = World.Store;
+        zombiesKilled = store.getInt(CounterKeys.ZombiesKilled, 0);
+        dronesKilled = store.getInt(CounterKeys.DronesDestroyed, 0);
+        turretsKilled = store.getInt(CounterKeys.TurretsDestroyed, 0);
+        headsDestroyed = store.getInt(CounterKeys.Headshots, 0);
+        currentScore = store.getInt(CounterKeys.Score, 0);
+        loopsDone = store.getInt(CounterKeys.LoopsCompleted, 0);
+        CheckObjectives();
+        UpdateObjectivesText();
+    }
+
+    public void CheckObjectives()
+    {
+        if (!AreZombiesKilled() || !AreDronesKilled() || !AreTurretsKilled() || !AreHeadsDestroyed() || !IsScoreComplete() || !AreLoopsFinished())
+            return;
+        AllMet = true;
+        if (World.Scene.BuildIndex == LastLevelIndex)
+            World.Log.Info("You've completed all levels!");
+        else
+            gameManager?.UnlockNextLevel();
+    }
+
+    public void UpdateObjectivesText()
+    {
+        Show(zombiesText, "Zombies: ", zombiesKilled, zombiesRequired);
+        Show(dronesText, "Drones: ", dronesKilled, dronesRequired);
+        Show(turretsText, "Turrets: ", turretsKilled, turretsRequired);
+        Show(headsText, "Weakpoints: ", headsDestroyed, headshotsRequired);
+        Show(scoreText, "Score: ", currentScore, scoreRequired);
+        Show(loopsText, "Loops: ", loopsDone, loopsRequired);
+        if (scoreOnScreen is not null)
+            scoreOnScreen.Content = currentScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public bool AreZombiesKilled() => zombiesKilled >= zombiesRequired;
+
+    public bool AreDronesKilled() => dronesKilled >= dronesRequired;
+
+    public bool AreTurretsKilled() => turretsKilled >= turretsRequired;
+
+    public bool AreHeadsDestroyed() => headsDestroyed >= headshotsRequired;
+
+    public bool IsScoreComplete() => currentScore >= scoreRequired;
+
+    public bool AreLoopsFinished() => loopsDone >= loopsRequired;
+
+    /// <summary>A progress line: the prefix, what is done, "/" and what is required, as plain integers.</summary>
+    public static string Line(string prefix, int done, int required) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{prefix}{done}/{required}");
+
+    private static void Show(Text? label, string prefix, int done, int required)
+    {
+        if (label is not null)
+            label.Content = Line(prefix, done, required);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Settings;
+
+/// <summary>
+/// The comfort and controls page: field of view, mouse sensitivity, invert Y, window mode, vsync, the comfort
+/// vignette and the level horizon. Each selector is its own state; a change applies at once and is stored under
+/// a key of this page's own ("comfort." keys never meet the video and audio keys).
+/// </summary>
+public sealed class ComfortSettings : Component
+{
+    public const string FIELD_OF_VIEW_PREF_KEY = "comfort.fieldOfView";
+    public const string MOUSE_SENSITIVITY_PREF_KEY = "comfort.mouseSensitivity";
+    public const string INVERT_Y_PREF_KEY = "comfort.invertY";
+    public const string WINDOW_MODE_PREF_KEY = "comfort.windowMode";
+    public const string VSYNC_PREF_KEY = "comfort.vsync";
+    public const string VIGNETTE_PREF_KEY = "comfort.vignette";
+    public const string LEVEL_HORIZON_PREF_KEY = "comfort.levelHorizon";
+
+    public const float BASE_MOUSE_SENSITIVITY = 0.1f; // axis units per pixel at sensitivity 1
+
+    public readonly int[] fieldsOfView = [60, 70, 80, 90, 100];
+    public readonly string[] offOnOptions = ["OFF", "ON"];
+    public readonly string[] windowModeOptions = ["WINDOWED", "FULLSCREEN", "BORDERLESS"];
+    public readonly string[] vignetteOptions = ["OFF", "LOW", "HIGH"];
+    public readonly string[] horizonOptions = ["FOLLOW TRACK", "LEVEL"];
+
+    public MenuCustomSelecter? fieldOfViewSelector;
+    public Slider? mouseSensitivitySlider;
+    public MenuCustomSelecter? invertYSelector;
+    public MenuCustomSelecter? windowModeSelector;
+    public MenuCustomSelecter? vsyncSelector;
+    public MenuCustomSelecter? vignetteSelector;
+    public MenuCustomSelecter? horizonSelector;
+
+    public int fieldOfViewIndex = 1;
+    public float mouseSensitivity = 1f;
+    public int invertYIndex;
+    public int windowModeIndex;
+    public int vsyncIndex;
+    public int vignetteIndex;
+    public int horizonIndex;
+
+    public int FieldOfView => fieldsOfView[fieldOfViewIndex];
+
+    public bool LevelHorizon => horizonIndex == 1;
+
+    /// <summary>0, 0.5 or 1: how strongly the view's edge may darken.</summary>
+    public float VignetteStrength => vignetteIndex * 0.5f;
+
+    protected override void OnStart()
+    {
+        Load();
+        Apply();
+        SetUp(fieldOfViewSelector, [.. fieldsOfView.Select(f => f.ToString(CultureInfo.InvariantCulture) + "°")], fieldOfViewIndex);
+        SetUp(invertYSelector, offOnOptions, invertYIndex);
+        SetUp(windowModeSelector, windowModeOptions, windowModeIndex);
+        SetUp(vsyncSelector, offOnOptions, vsyncIndex);
+        SetUp(vignetteSelector, vignetteOptions, vignetteIndex);
+        SetUp(horizonSelector, horizonOptions, horizonIndex);
+        if (mouseSensitivitySlider is not null)
+        {
+            mouseSensitivitySlider.Value = mouseSensitivity;
+            mouseSensitivitySlider.onValueChanged.AddListener(_ => Changed());
+        }
+    }
+
+    public void Load()
+    {
+        var store = World.Store;
+        var log = World.Log;
+        fieldOfViewIndex = StoredChoice.ReadIndex(store, log, FIELD_OF_VIEW_PREF_KEY, 1, fieldsOfView.Length);
+        mouseSensitivity = StoredChoice.ReadVolume(store, log, MOUSE_SENSITIVITY_PREF_KEY, 1f,
+            mouseSensitivitySlider?.MinValue ?? 0.25f, mouseSensitivitySlider?.MaxValue ?? 4f);
+        invertYIndex = StoredChoice.ReadIndex(store, log, INVERT_Y_PREF_KEY, 0, offOnOptions.Length);
+        windowModeIndex = StoredChoice.ReadIndex(store, log, WINDOW_MODE_PREF_KEY, (int)World.Screen.WindowMode, windowModeOptions.Length);
+        vsyncIndex = StoredChoice.ReadIndex(store, log, VSYNC_PREF_KEY, 0, offOnOptions.Length);
+        vignetteIndex = StoredChoice.ReadIndex(store, log, VIGNETTE_PREF_KEY, 0, vignetteOptions.Length);
+        horizonIndex = StoredChoice.ReadIndex(store, log, LEVEL_HORIZON_PREF_KEY, 0, horizonOptions.Length);
+    }
+
+    /// <summary>What applies once; the field of view, the vignette and the horizon follow every frame in <see cref="ComfortView"/>.</summary>
+    public void Apply()
+    {
+        World.Input.MouseSensitivity = BASE_MOUSE_SENSITIVITY * mouseSensitivity;
+        World.Input.InvertMouseY = invertYIndex == 1;
+        World.Screen.WindowMode = (WindowMode)windowModeIndex;
+        World.Screen.FullScreen = World.Screen.WindowMode == WindowMode.FullScreen;
+        World.Rendering.Settings.VSync = vsyncIndex == 1;
+    }
+
+    public void Save()
+    {
+        var store = World.Store;
+        store.setInt(FIELD_OF_VIEW_PREF_KEY, fieldOfViewIndex);
+        store.setFloat(MOUSE_SENSITIVITY_PREF_KEY, mouseSensitivity);
+        store.setInt(INVERT_Y_PREF_KEY, invertYIndex);
+        store.setInt(WINDOW_MODE_PREF_KEY, windowModeIndex);
+        store.setInt(VSYNC_PREF_KEY, vsyncIndex);
+        store.setInt(VIGNETTE_PREF_KEY, vignetteIndex);
+        store.setInt(LEVEL_HORIZON_PREF_KEY, horizonIndex);
+    }
+
+    private void Changed()
+    {
+        fieldOfViewIndex = Position(fieldOfViewSelector, fieldOfViewIndex);
+        invertYIndex = Position(invertYSelector, invertYIndex);
+        windowModeIndex = Position(windowModeSelector, windowModeIndex);
+        vsyncIndex = Position(vsyncSelector, vsyncIndex);
+        vignetteIndex = Position(vignetteSelector, vignetteIndex);
+        horizonIndex = Position(horizonSelector, horizonIndex);
+        if (mouseSensitivitySlider is not null)
+            mouseSensitivity = mouseSensitivitySlider.Value;
+        Apply();
+        Save();
+    }
+
+    private static int Position(MenuCustomSelecter? selector, int fallback) => selector?.currentlySelectedOption ?? fallback;
+
+    /// <summary>Loading shows the stored position; only a press afterwards applies and stores.</summary>
+    private void SetUp(MenuCustomSelecter? selector, IReadOnlyList<string> options, int index)
+    {
+        if (selector is null)
+            return;
+        selector.values = [.. options];
+        selector.currentlySelectedOption = index;
+        selector.UpdateOptions();
+        selector.onValueChangeEvent.AddListener(Changed);
+    }
+}

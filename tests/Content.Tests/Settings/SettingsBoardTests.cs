@@ -1,0 +1,68 @@
+using CoasterSiege.Content.Settings;
+using CoasterSiege.Game.Settings;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Tests.Settings;
+
+public sealed class SettingsBoardTests
+{
+    private static World Level(Action<PrefsStore> stored)
+    {
+        var store = PrefsStore.InMemory();
+        stored(store);
+        var world = new World(new WorldOptions { Store = store, BuildList = BuildList.Scenes });
+        world.Scenes.LoadNow(SettingsScene.Name);
+        for (var i = 0; i < 60; i++)
+            world.Step(1f / 60f);
+        return world;
+    }
+
+    [Fact]
+    public void Stored_choices_are_in_force_when_a_level_starts_before_the_board_is_ever_seen()
+    {
+        var world = Level(store =>
+        {
+            store.setInt(VideoSettings.GRAPHICS_PREF_KEY, 4);
+            store.setInt(VideoSettings.RESOLUTION_PREF_KEY, 0);
+            store.setInt(VideoSettings.SHADOW_PREF_KEY, 3);
+            store.setFloat(AudioSettings.AUDIO_MUSIC_PREF_KEY, 0f);
+            store.setInt(ComfortSettings.INVERT_Y_PREF_KEY, 1);
+            store.setInt(ComfortSettings.FIELD_OF_VIEW_PREF_KEY, 4);
+        });
+        var settings = world.Rendering.Settings;
+        Assert.Equal(3, settings.QualityLevel);
+        Assert.Equal(0.6f, settings.RenderScale);
+        Assert.Equal(3, settings.ShadowQuality);
+        Assert.True(world.Audio.Mixer.GetFloat("musicVolume", out var music) && music <= AudioMixer.SilenceDb);
+        Assert.True(world.Input.InvertMouseY);
+        Assert.Equal(100f, world.Rendering.MainCamera!.FieldOfView);
+    }
+
+    [Fact]
+    public void The_open_board_shows_one_page_at_a_time_and_its_buttons_apply_and_store()
+    {
+        var world = Level(_ => { });
+        var page = world.Scene.FindOfType<SettingsPage>()!;
+        Assert.True(page.IsOpen);
+        Assert.Equal(CursorLockMode.None, world.Input.CursorLockState);
+        var video = page.SceneObject.GetComponent<VideoSettings>()!;
+        var tabs = page.board!.GetComponentInChildren<TabSystem>()!;
+        Assert.Equal([true, false, false], tabs.tabItems.Select(t => t.tabPanel!.ActiveSelf));
+
+        video.graphicsQualitySelecter!.nextItemButton!.onClick.Invoke();
+        Assert.Equal(1, world.Store.getInt(VideoSettings.GRAPHICS_PREF_KEY));
+        Assert.Equal(0, world.Rendering.Settings.QualityLevel);
+        Assert.Equal("LOW", video.graphicsQualitySelecter.optionText!.Content);
+
+        tabs.tabItems[2].OnButtonPressed();
+        Assert.Equal([false, false, true], tabs.tabItems.Select(t => t.tabPanel!.ActiveSelf));
+        var comfort = page.SceneObject.GetComponent<ComfortSettings>()!;
+        world.Step(1f / 60f);
+        comfort.horizonSelector!.nextItemButton!.onClick.Invoke();
+        Assert.Equal(1, world.Store.getInt(ComfortSettings.LEVEL_HORIZON_PREF_KEY));
+
+        page.Close();
+        Assert.False(page.IsOpen);
+        Assert.Equal(CursorLockMode.Locked, world.Input.CursorLockState);
+    }
+}
