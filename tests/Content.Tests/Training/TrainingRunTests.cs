@@ -1,7 +1,6 @@
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Content.Tests.Combat;
 using CoasterSiege.Game.Combat;
-using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;
 
@@ -31,16 +30,14 @@ public sealed class TrainingRunTests
     {
         var run = new CombatRun(TrainingScene.Name, seed: 3);
         var stops = new List<(float Halted, float Released)>();
-        run.Run(2f);
-        run.World.Scene.FindOfType<StartButton>()!.OnPointerClick();
-        var riding = run.Train.Enabled;
+        var riding = false; // until the bot has looked at START
 
         run.Run(200f, () =>
         {
             // The stops are the train's component switched off; the station holds it by its section instead.
             if (riding && !run.Train.Enabled)
                 stops.Add((run.World.Clock.Time, float.NaN));
-            if (!riding && run.Train.Enabled)
+            if (!riding && run.Train.Enabled && stops.Count > 0)
                 stops[^1] = (stops[^1].Halted, run.World.Clock.Time);
             riding = run.Train.Enabled;
         }, () => run.StoreInt(CounterKeys.LoopsCompleted) >= 1 && run.StoreInt(CounterKeys.LastUnlockedScene) >= 2);
@@ -52,6 +49,7 @@ public sealed class TrainingRunTests
         Assert.Equal(zombies, run.StoreInt("ZombiesKilled"));
         Assert.Equal((drones, turrets, headshots), (run.StoreInt("DronesDestroyed"), run.StoreInt("TurretsDestroyed"), run.StoreInt("Headshots")));
         Assert.Equal(score, run.StoreInt("Score"));
+        Assert.True(run.Log.Contains(DestroyPowerUpsButton.PressedLine)); // the last stop's dummies went in the ring blast
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }
