@@ -18,5 +18,6 @@ public static class SiegeLevel
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
         CombatMechanics.Arm(world, level.Templates, level.Ride);
+        Places.Graveyard.Apply(world);
     }
 }
