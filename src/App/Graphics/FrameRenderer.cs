@@ -14,6 +14,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly MeshBatcher _batcher;
     private readonly ImmediateRenderer _immediate;
     private readonly ReticleRenderer _reticles;
+    private readonly EyeEffects _effects;
     private readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
     private string? _screenshotPath;
     private int _drawCalls;
@@ -24,6 +25,7 @@ public sealed class FrameRenderer : IDisposable
         _batcher = new MeshBatcher(device);
         _immediate = new ImmediateRenderer(device);
         _reticles = new ReticleRenderer(device);
+        _effects = new EyeEffects(device);
     }
 
     /// <summary>Fraction of the window's resolution the 3D view renders at, 0.5 to 2.</summary>
@@ -32,6 +34,9 @@ public sealed class FrameRenderer : IDisposable
     public StereoSettings Stereo { get; set; } = new();
 
     public RenderStats Stats { get; private set; }
+
+    /// <summary>Multisampling, shadows and post-processing as the player chose them.</summary>
+    internal EyeEffects Effects => _effects;
 
     /// <summary>Saves the next composed frame (overlay included) as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -49,7 +54,7 @@ public sealed class FrameRenderer : IDisposable
         _batcher.Prepare(frame.Meshes, camera, (float)eyeWidth / height, frame.Lighting.MaxDrawDistance, stereo ? Stereo.EyeSeparation * 0.5f : 0f);
 
         Raylib.BeginDrawing();
-        if (!stereo && MathF.Abs(scale - 1f) < 0.001f)
+        if (!stereo && MathF.Abs(scale - 1f) < 0.001f && !_effects.NeedsTarget)
         {
             DrawView(frame, camera, width, height);
         }
@@ -61,9 +66,9 @@ public sealed class FrameRenderer : IDisposable
             {
                 var target = Target(eye, targetWidth, targetHeight);
                 var eyeCamera = stereo ? camera.Shifted((eye == 0 ? -0.5f : 0.5f) * Stereo.EyeSeparation) : camera;
-                Raylib.BeginTextureMode(target);
+                _effects.BeginEye(target);
                 DrawView(frame, eyeCamera, targetWidth, targetHeight);
-                Raylib.EndTextureMode();
+                _effects.EndEye(target);
             }
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             for (var eye = 0; eye < eyes; eye++)
@@ -87,6 +92,7 @@ public sealed class FrameRenderer : IDisposable
                 Raylib.UnloadRenderTexture(_targets[i]);
             _targets[i] = default;
         }
+        _effects.Dispose();
         _reticles.Dispose();
     }
 
@@ -100,6 +106,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(camera.ToRaylib());
         _drawCalls += _batcher.Draw();
+        _drawCalls += _effects.DrawShadows(frame.Shadows, lighting, camera);
         _immediate.DrawParticles(frame.Particles, camera);
         _immediate.DrawWorldUi(frame.WorldUi);
         _immediate.DrawWorldUi(frame.WorldUiOverScene, overScene: true);
@@ -139,7 +146,7 @@ public sealed class FrameRenderer : IDisposable
 
     private void Compose(int eye, bool stereo, int eyeWidth, int height)
     {
-        var texture = _targets[eye].Texture;
+        var texture = _effects.Finish(_targets[eye].Texture);
         var source = new Rectangle(0, 0, texture.Width, -texture.Height); // render textures are stored bottom-up
         var destination = new Rectangle(eye * eyeWidth, 0, eyeWidth, height);
         var distort = stereo && Stereo.Distortion;
