@@ -48,8 +48,8 @@ internal sealed class EyeEffects : IDisposable
         _settings = settings;
     }
 
-    /// <summary>Binds the eye's drawing surface: the multisampled buffer when samples are on, else the eye's own target.</summary>
-    public void BeginEye(RenderTexture2D target)
+    /// <summary>Binds the eyes' drawing surface: the multisampled buffer when samples are on, else their own target.</summary>
+    public void BeginEyes(RenderTexture2D target)
     {
         if (_samples > 1 && !_multisample.Ensure(target.Texture.Width, target.Texture.Height, _samples))
         {
@@ -64,16 +64,16 @@ internal sealed class EyeEffects : IDisposable
             Raylib.BeginTextureMode(target);
     }
 
-    public void EndEye(RenderTexture2D target)
+    public void EndEyes(RenderTexture2D target)
     {
         Raylib.EndTextureMode();
         if (_samples > 1)
             _multisample.ResolveInto(target);
     }
 
-    /// <summary>The picture to compose for one eye: the pass's output when post-processing or the comfort vignette is on.</summary>
-    public Texture2D Finish(Texture2D eye, int eyesInTexture = 1) =>
-        PostProcessPass.Needed(_postLevel, _comfort) ? _post.Apply(eye, eyesInTexture, _postLevel, _comfort) : eye;
+    /// <summary>The picture to compose (the eyes side by side): the pass's output when post-processing or the comfort vignette is on.</summary>
+    public Texture2D Finish(Texture2D eyes, int eyeCount) =>
+        PostProcessPass.Needed(_postLevel, _comfort) ? _post.Apply(eyes, eyeCount, _postLevel, _comfort) : eyes;
 
     public int DrawShadows(ShadowList shadows, SceneLighting lighting, in CameraView camera) => _shadows.Draw(shadows, lighting, camera);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
@@ -72,6 +73,7 @@ internal static class CombatHud
         system.holder = indicators.GetComponent<RectTransform>();
         system.camera = head;
         system.indicatorPrefab = IndicatorTemplate(world);
+        SavingNotice.Add(canvas.Transform, new Vector2(0f, 210f), 24); // under the score, which moves inwards in a stereo eye
 
         if (!gameOverBoard)
             return;
