@@ -6,10 +6,12 @@ namespace CoasterSiege.App;
 /// <summary>Builds the world the command line describes: log sinks, store, seed and first scene.</summary>
 internal static class WorldFactory
 {
-    public static (World World, IDisposable? LogFile) Create(AppOptions options)
+    /// <summary>Without <paramref name="console"/> the log goes to its file alone.</summary>
+    public static (World World, IDisposable? LogFile) Create(AppOptions options, bool console = true)
     {
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        if (console)
+            log.AddSink(new ConsoleLogSink());
         FileLogSink? file = null;
         var logPath = options.LogPath ?? DefaultLogPath();
         try
