@@ -44,4 +44,7 @@ public sealed record AppOptions
 
     /// <summary>The longest a soak lets the game stay in one scene before it moves on itself.</summary>
     public int SoakVisitMinutes { get; init; } = 5;
+
+    /// <summary>The least level the log file gets; the console shows warnings and errors, or only errors from "error" up.</summary>
+    public Platform.LogLevel LogLevel { get; init; } = Platform.LogLevel.Info;
 }

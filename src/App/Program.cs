@@ -10,6 +10,8 @@ public static class Program
     public const int ExitBadArguments = 64;
     public const int ExitInternalError = 70; // sysexits' EX_SOFTWARE: the game's fault, not the input's
 
+    private static readonly string[] LogLevelNames = [.. Enum.GetNames<Platform.LogLevel>().Select(n => n.ToLowerInvariant())];
+
     public static int Main(string[] args)
     {
         var exitCode = Parse(args, Console.Out, Console.Error, out var options);
@@ -36,13 +38,17 @@ public static class Program
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
         var failAds = new Option<bool>("--fail-ads") { Description = "Make adverts fail to load and show" };
         var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
+        var logLevel = new Option<string?>("--log-level")
+        {
+            Description = "Least level of the lines the log file gets: debug (every shot and frame), info (the default), warning or error; the console shows warnings and errors",
+        };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
         var soak = new Option<int?>("--soak") { Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
         var soakVisit = new Option<int>("--soak-visit") { Description = "The longest the soak lets the game stay in one scene before it moves on itself", DefaultValueFactory = _ => 5 };
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, soak, soakVisit,
+            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit,
         };
         var rules = new CommandLineRules();
         rules.OneOf(scene, [.. BuildList.Scenes.Select(s => s.Name)], "a scene");
@@ -61,6 +67,7 @@ public static class Program
         rules.Excludes(soak, audioOut);
         rules.Range(soakVisit, 1, 24 * 60);
         rules.Requires(soakVisit, soak);
+        rules.OneWordOf(logLevel, LogLevelNames);
 
         AppOptions? chosen = null;
         root.SetAction(result =>
@@ -86,6 +93,7 @@ public static class Program
                 AudioOutPath = result.GetValue(audioOut),
                 SoakMinutes = result.GetValue(soak),
                 SoakVisitMinutes = result.GetValue(soakVisit),
+                LogLevel = Enum.Parse<Platform.LogLevel>(result.GetValue(logLevel) ?? "info", ignoreCase: true),
             };
         });
         var parsed = root.Parse(args);

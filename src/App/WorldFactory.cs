@@ -10,14 +10,15 @@ internal static class WorldFactory
     public static (World World, IDisposable? LogFile) Create(AppOptions options, bool console = true)
     {
         var log = new Log();
+        // The console is for what needs a look; the file keeps the story of the run.
         if (console)
-            log.AddSink(new ConsoleLogSink());
+            log.AddSink(new ConsoleLogSink(), options.LogLevel > LogLevel.Warning ? options.LogLevel : LogLevel.Warning);
         FileLogSink? file = null;
         var logPath = options.LogPath ?? DefaultLogPath();
         try
         {
             file = new FileLogSink(logPath);
-            log.AddSink(file);
+            log.AddSink(file, options.LogLevel);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,6 +39,9 @@ public class TestWorld : IDisposable
 
     public IEnumerable<string> Errors => Lines(LogLevel.Error);
 
+    /// <summary>The warnings and errors: what a quiet run has none of.</summary>
+    public IEnumerable<LogEntry> Problems => Log.Entries.Where(e => e.Level >= LogLevel.Warning);
+
     /// <summary>Builds the scene at once, as the app does at start-up.</summary>
     public Scene LoadScene(string name)
     {

@@ -9,8 +9,8 @@ public static class SiegeLevel
 {
     public const string Name = "Siege";
 
-    // A good rider meets these in two laps, three to four minutes.
-    public static readonly LevelGoals Goals = new(Zombies: 10, Drones: 3, Turrets: 2, Headshots: 2, Score: 500, Loops: 2);
+    // A good rider meets these in three laps, three to four minutes; the autoplay bot, a perfect shot, in less.
+    public static readonly LevelGoals Goals = new(Zombies: 14, Drones: 4, Turrets: 3, Headshots: 3, Score: 700, Loops: 3);
 
     public static void Build(World world)
     {
@@ -18,5 +18,6 @@ public static class SiegeLevel
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
         CombatMechanics.Arm(world, level.Templates, level.Ride);
+        Places.Graveyard.Apply(world);
     }
 }

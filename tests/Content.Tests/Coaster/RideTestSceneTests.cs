@@ -54,7 +54,7 @@ public class RideTestSceneTests
         Assert.InRange(ride.Laps.Laps, 2, 4);
         Assert.True(dwells.Count >= 2, $"dwells: {string.Join(", ", dwells)}");
         Assert.All(dwells, d => Assert.InRange(d, 9f, 10.5f)); // the 10 s wait, less the last metres of braking
-        Assert.DoesNotContain(ride.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Empty(ride.Problems);
     }
 
     [Fact]

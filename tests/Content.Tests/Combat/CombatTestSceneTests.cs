@@ -39,7 +39,7 @@ public class CombatTestSceneTests
         Assert.True(run.Train.Enabled && run.Health.currentHealth > 0f);
         Assert.NotEmpty(pointed);
         Assert.True(pointed.Average() > 0.9f, $"indicators point away from their attackers: {string.Join(", ", pointed.Select(p => p.ToString("F2")))}");
-        Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Empty(run.Problems);
     }
 
     [Fact]

@@ -25,12 +25,11 @@ public sealed class EnemyTests
         var w = new CombatWorld();
         w.AddGameManager();
         var camera = w.AddCamera(Vector3.Zero, new Vector3(0f, 0f, 10f));
-        w.AddGun(camera);
+        var gun = w.AddGun(camera);
         var zombie = ZombieWithTemplates(w, new Vector3(0f, 0f, 10f));
 
         w.StepUntil(() => w.Count("Killed a Zombie") > 0);
-        var shotTimes = w.Log.Entries.Count(e => e.Text == "Entered in FireWeapon");
-        Assert.Equal(5, shotTimes);
+        Assert.Equal(5, gun.ShotsFired);
         Assert.Equal(-0f, zombie.currentHealth, 3);
         Assert.False(zombie.SceneObject.ActiveSelf);
         var diedAt = w.Time;
@@ -74,6 +73,25 @@ public sealed class EnemyTests
         Assert.Equal(1, w.World.Store.getInt("Headshots"));
         Assert.Equal(0, w.World.Store.getInt("ZombiesKilled"));
         Assert.Equal(10, w.World.Store.getInt("Score"));
+    }
+
+    [Fact]
+    public void Enemy_shot_in_the_frame_it_appears_has_its_full_health_and_pays_when_it_dies()
+    {
+        var w = new CombatWorld();
+        w.AddGameManager();
+        w.Step();
+        var template = w.Template("Dummy", Tags.Enemy);
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<Enemy>().maxHealth = 30f;
+
+        var dummy = w.World.Instantiate(template).GetComponent<Enemy>()!;
+        dummy.GetDamage(10f); // before its start step
+        Assert.False(dummy.IsDead);
+        dummy.GetDamage(20f);
+        Assert.True(dummy.IsDead);
+        Assert.Equal(10, w.World.Store.getInt("Score"));
+        Assert.Equal(1, w.World.Store.getInt("ZombiesKilled"));
     }
 
     [Fact]
