@@ -29,6 +29,7 @@ internal static class WorldFactory
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
         world.Screen.FullScreen = options.Fullscreen;
+        world.Screen.WindowMode = options.Fullscreen ? WindowMode.FullScreen : WindowMode.Windowed;
         world.Ads.FailLoads = options.FailAds;
         world.Ads.Cards = HouseAdverts.Cards;
         if (options.RenderScale is { } scale)
