@@ -18,5 +18,6 @@ public static class GauntletLevel
         var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
         level.Manage(Goals, band => CombatWaves.Wave(world, level.Templates, level.Ride, Math.Min(band + 1, CombatWaves.Impossible)));
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
+        Sound.GameAudio.Level(level, Sound.MusicLoops.Finale);
     }
 }

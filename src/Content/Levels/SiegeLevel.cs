@@ -16,5 +16,6 @@ public static class SiegeLevel
         var level = CombatLevel.Begin(world, RideTestScene.Build);
         level.Manage(Goals, band => CombatWaves.Wave(world, level.Templates, level.Ride, band));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
+        Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
     }
 }

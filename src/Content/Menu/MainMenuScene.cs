@@ -53,6 +53,7 @@ public static class MainMenuScene
         manager.playNormal.Interactable = manager.playVR.Interactable = false; // armed by the first level chosen
         BoardUi.Button(t, "Quit", new Vector2(400f, -210f), new Vector2(140f, 80f), BoardUi.QuitFace, scenes.QuitGame, fontSize: 30);
         manager.refillWindow = LevelBoards.RefillWindow(t);
+        Sound.GameAudio.Menu(world, head);
     }
 
     /// <summary>The player on the hill: mouse look in flat mode, the head camera with the gaze, looking at the board.</summary>

@@ -39,6 +39,7 @@ public static class CombatTestScene
         var manager = Manager(world, templates, ride, hardest);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
+        Sound.GameAudio.Fight(world, ride, health, manager, null, Sound.MusicLoops.Combat);
         Settings.SettingsBoard.Build(world);
     }
 

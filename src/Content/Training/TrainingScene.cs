@@ -18,5 +18,6 @@ public static class TrainingScene
         empty.Tag = Tags.EnemyContainer;
         level.Manage(new LevelGoals(0, 0, 0, 0, 0, Loops: 1), _ => empty);
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
+        Sound.GameAudio.Level(level, Sound.MusicLoops.Training);
     }
 }
