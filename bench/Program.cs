@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using CoasterSiege.Bench.Rendering;
 
+if (args.Length > 0 && args[0] == "frame-cost")
+    return FrameCostHarness.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

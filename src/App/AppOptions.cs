@@ -38,4 +38,7 @@ public sealed record AppOptions
 
     /// <summary>Write the game's sound mix to this WAV file as it plays.</summary>
     public string? AudioOutPath { get; init; }
+
+    /// <summary>The least level the log file gets; the console shows warnings and errors, or only errors from "error" up.</summary>
+    public Platform.LogLevel LogLevel { get; init; } = Platform.LogLevel.Info;
 }

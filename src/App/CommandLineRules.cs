@@ -53,6 +53,15 @@ internal sealed class CommandLineRules
         });
     }
 
+    /// <summary>One of <paramref name="words"/>, written as listed.</summary>
+    public void OneWordOf(Option<string?> option, IReadOnlyList<string> words)
+    {
+        var accepts = $"one of {string.Join(", ", words)}";
+        Add(option, accepts, result => result.GetValueOrDefault<string?>() is { } value && !words.Contains(value)
+            ? Refusal(option, accepts, value)
+            : null);
+    }
+
     /// <summary><paramref name="option"/> means nothing without <paramref name="needed"/>.</summary>
     public void Requires(Option option, Option needed) =>
         Add(option, null, result => result.Parent is CommandResult command && command.GetResult(needed) is not { Implicit: false }

@@ -11,7 +11,7 @@ namespace CoasterSiege.App;
 /// The windowed game: feeds input, steps the world, draws it, and carries out what the game asks of the
 /// desktop (window size, cursor, quitting, links).
 /// </summary>
-internal sealed class GameHost(AppOptions options)
+internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameProbe? probe = null)
 {
     private const float FixedStep = 1f / 60f; // with --frames every run of N frames shows the same picture
     private const int WarmUpFrames = 120;     // shader compilation and driver caches make the first frames slow
@@ -27,7 +27,8 @@ internal sealed class GameHost(AppOptions options)
         XrHost.Configure(world, options);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
-        using var renderer = new FrameRenderer(device);
+        display.Dispose(); // the window holds its own connection now
+        using var renderer = new FrameRenderer(device) { FinishEachPhase = options.Frames is not null };
         using var audio = new Audio.RaylibAudioOutput(world.Log);
         var textures = new TextureCache(device);
         var sceneRenderer = new SceneRenderer(textures, new StaticBatcher(device.ReleaseMesh), new UiRenderer(device.Font));
@@ -66,6 +67,7 @@ internal sealed class GameHost(AppOptions options)
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
             renderer.Render(frame);
+            probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);
             world.EndFrame();
             measuredFrames++;
         }
@@ -75,6 +77,7 @@ internal sealed class GameHost(AppOptions options)
             Console.WriteLine($"Frame: {measured.Elapsed.TotalMilliseconds / measuredFrames:F2} ms average over {measuredFrames} frames; " +
                 $"{stats.DrawCalls} draw calls, {stats.VisibleItems} visible, {stats.CulledItems} culled, {stats.Eyes} eye(s).");
         }
+        probe?.Finish();
         return 0;
     }
 

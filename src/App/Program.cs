@@ -10,6 +10,8 @@ public static class Program
     public const int ExitBadArguments = 64;
     public const int ExitInternalError = 70; // sysexits' EX_SOFTWARE: the game's fault, not the input's
 
+    private static readonly string[] LogLevelNames = [.. Enum.GetNames<Platform.LogLevel>().Select(n => n.ToLowerInvariant())];
+
     public static int Main(string[] args)
     {
         var exitCode = Parse(args, Console.Out, Console.Error, out var options);
@@ -36,11 +38,15 @@ public static class Program
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
         var failAds = new Option<bool>("--fail-ads") { Description = "Make adverts fail to load and show" };
         var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
+        var logLevel = new Option<string?>("--log-level")
+        {
+            Description = "Least level of the lines the log file gets: debug (every shot and frame), info (the default), warning or error; the console shows warnings and errors",
+        };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut,
+            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel,
         };
         var rules = new CommandLineRules();
         rules.OneOf(scene, [.. BuildList.Scenes.Select(s => s.Name)], "a scene");
@@ -54,6 +60,7 @@ public static class Program
         rules.Range(height, 64, 16384);
         rules.Range(renderScale, 0.5f, 2f);
         rules.OutputFile(audioOut, "the sound");
+        rules.OneWordOf(logLevel, LogLevelNames);
 
         AppOptions? chosen = null;
         root.SetAction(result =>
@@ -77,6 +84,7 @@ public static class Program
                 FailAds = result.GetValue(failAds),
                 RenderScale = result.GetValue(renderScale),
                 AudioOutPath = result.GetValue(audioOut),
+                LogLevel = Enum.Parse<Platform.LogLevel>(result.GetValue(logLevel) ?? "info", ignoreCase: true),
             };
         });
         var parsed = root.Parse(args);
@@ -99,12 +107,13 @@ public static class Program
         {
             if (options.Headless)
                 return new HeadlessHost(options).Run();
-            if (!DisplayCheck.HasDisplay())
+            using var display = DisplayCheck.Connect(out var noDisplay);
+            if (display is null)
             {
-                Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+                Console.Error.WriteLine(noDisplay);
                 return ExitNoDisplay;
             }
-            return new GameHost(options).Run();
+            return new GameHost(options, display).Run();
         }
         catch (Exception e)
         {

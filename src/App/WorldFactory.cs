@@ -9,13 +9,14 @@ internal static class WorldFactory
     public static (World World, IDisposable? LogFile) Create(AppOptions options)
     {
         var log = new Log();
-        log.AddSink(new ConsoleLogSink());
+        // The console is for what needs a look; the file keeps the story of the run.
+        log.AddSink(new ConsoleLogSink(), options.LogLevel > LogLevel.Warning ? options.LogLevel : LogLevel.Warning);
         FileLogSink? file = null;
         var logPath = options.LogPath ?? DefaultLogPath();
         try
         {
             file = new FileLogSink(logPath);
-            log.AddSink(file);
+            log.AddSink(file, options.LogLevel);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

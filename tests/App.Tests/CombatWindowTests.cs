@@ -13,7 +13,7 @@ public sealed class CombatWindowTests() : IsolatedRunTests("combat")
 
         Assert.True(exitCode == 0, $"exit {exitCode}\n{error}");
         Assert.Contains("1 eye(s)", output);
-        Assert.Contains("Entered in FireWeapon", output);
+        Assert.Contains("Killed a ", File.ReadAllText(Path.Combine(Folder, "game.log"))); // the gun fired, and hit
         var picture = Picture.Load(png);
         Assert.True(picture.DistinctColors(0, picture.Width) > 2000, "the screenshot is nearly one flat colour");
         // The score is drawn in its own yellow in the top right of the view.

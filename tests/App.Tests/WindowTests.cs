@@ -48,15 +48,24 @@ public sealed class WindowTests() : IsolatedRunTests("window")
         Assert.True(picture.Difference(0, half, half) > 0.05, "both eyes show the same picture");
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    public static TheoryData<string, string?, string?> MissingDisplays => new()
+    {
+        { "no variables", null, null },
+        { "only Wayland", null, "wayland-0" },
+        { "an X server that is not there", ":7913", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingDisplays))]
+    public void Without_a_reachable_display_the_game_says_so_in_one_line_and_exits_3(string why, string? display, string? wayland)
     {
         var (exitCode, output, error) = AppRunner.Run(useXvfb: false,
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, [.. Isolated, "--frames", "1"]);
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, [.. Isolated, "--frames", "1"]);
 
-        Assert.NotEqual(0, exitCode);
+        Assert.True(exitCode == 3, $"{why}: exit {exitCode}\n{output}\n{error}");
         Assert.Equal("", output);
-        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("No display", error);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("No display", line, StringComparison.Ordinal);
+        Assert.Contains("game window", line, StringComparison.Ordinal);
     }
 }

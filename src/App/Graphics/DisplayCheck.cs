@@ -1,11 +1,64 @@
+using System.Runtime.InteropServices;
+
 namespace CoasterSiege.App.Graphics;
 
-/// <summary>Without a display InitWindow kills the process natively, before .NET can report anything.</summary>
-public static class DisplayCheck
+/// <summary>
+/// Whether a window can open, asked before raylib is entered: without a display server its window creation
+/// kills the process natively (SIGSEGV), before .NET can report anything. Our raylib draws through X11 only,
+/// so under Wayland it needs XWayland's DISPLAY too; the only sure test is to connect, as the window will.
+/// The connection is held until the window is up: an X server left without clients resets (Xvfb does, as
+/// xvfb-run starts it), and would refuse the window's own connection in the moment after ours closed.
+/// </summary>
+public sealed partial class DisplayCheck : IDisposable
 {
-    public const string NoDisplayMessage = "No display found (DISPLAY and WAYLAND_DISPLAY are unset): cannot open the game window.";
+    public const string NoDisplayVariable = "No display found (DISPLAY is unset): cannot open the game window.";
+    private const string X11 = "libX11.so.6";
 
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    private IntPtr _connection;
+
+    private DisplayCheck(IntPtr connection) => _connection = connection;
+
+    /// <summary>The open connection, or null with one line in <paramref name="problem"/> saying why no window
+    /// can open.</summary>
+    public static DisplayCheck? Connect(out string problem)
+    {
+        problem = Problem(out var connection) ?? "";
+        return connection == IntPtr.Zero ? null : new DisplayCheck(connection);
+    }
+
+    public void Dispose()
+    {
+        if (_connection != IntPtr.Zero)
+            _ = XCloseDisplay(_connection);
+        _connection = IntPtr.Zero;
+    }
+
+    private static string? Problem(out IntPtr connection)
+    {
+        connection = IntPtr.Zero;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? NoDisplayVariable
+                : "No display found: DISPLAY is unset, and the game window needs X (XWayland under Wayland).";
+        }
+        try
+        {
+            connection = XOpenDisplay(IntPtr.Zero); // null: the display DISPLAY names
+            return connection == IntPtr.Zero
+                ? $"No display reachable at DISPLAY={display}: the X server does not answer, so the game window cannot open."
+                : null;
+        }
+        catch (DllNotFoundException)
+        {
+            return $"No display can be used: the X client library ({X11}) is not installed, so the game window cannot open.";
+        }
+    }
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace CoasterSiege.App.Graphics;
 
 /// <summary>
-/// Draws a <see cref="RenderFrame"/>: the 3D view of each eye (sky, meshes, particles, world UI) into a
-/// render texture of the scaled size, or straight into the window when there is nothing to scale or
-/// compose (so the window's multisampling applies), then the overlay text, then an optional screenshot.
+/// Draws a <see cref="RenderFrame"/>: the 3D view of each eye (opaque meshes, sky, transparent meshes,
+/// particles, world UI) side by side, straight into the window when there is nothing to scale or warp (so
+/// the window's multisampling applies and no copy is paid), else into one render texture of the scaled
+/// size that one draw then puts on the window; then the overlay text and an optional screenshot.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -14,9 +15,12 @@ public sealed class FrameRenderer : IDisposable
     private readonly MeshBatcher _batcher;
     private readonly ImmediateRenderer _immediate;
     private readonly ReticleRenderer _reticles;
-    private readonly RenderTexture2D[] _targets = new RenderTexture2D[2];
+    private readonly SkyRenderer _sky;
+    private readonly LensCompose _lens;
+    private RenderTexture2D _target;
     private string? _screenshotPath;
     private int _drawCalls;
+    private int _eyeDrawCalls;
 
     public FrameRenderer(GraphicsDevice device)
     {
@@ -24,6 +28,8 @@ public sealed class FrameRenderer : IDisposable
         _batcher = new MeshBatcher(device);
         _immediate = new ImmediateRenderer(device);
         _reticles = new ReticleRenderer(device);
+        _sky = new SkyRenderer();
+        _lens = new LensCompose();
     }
 
     /// <summary>Fraction of the window's resolution the 3D view renders at, 0.5 to 2.</summary>
@@ -32,6 +38,12 @@ public sealed class FrameRenderer : IDisposable
     public StereoSettings Stereo { get; set; } = new();
 
     public RenderStats Stats { get; private set; }
+
+    /// <summary>
+    /// Wait for the driver after each phase, so <see cref="RenderStats"/>' phase times are what the pixels
+    /// cost. It stops the driver overlapping one phase with the next: for measurement runs.
+    /// </summary>
+    public bool FinishEachPhase { get; set; }
 
     /// <summary>Saves the next composed frame (overlay included) as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -48,26 +60,27 @@ public sealed class FrameRenderer : IDisposable
         var camera = frame.Camera;
         _batcher.Prepare(frame.Meshes, camera, (float)eyeWidth / height, frame.Lighting.MaxDrawDistance, stereo ? Stereo.EyeSeparation * 0.5f : 0f);
 
+        var phase = System.Diagnostics.Stopwatch.GetTimestamp();
+        double eyesMs, composeMs = 0;
         Raylib.BeginDrawing();
-        if (!stereo && MathF.Abs(scale - 1f) < 0.001f)
+        var direct = MathF.Abs(scale - 1f) < 0.001f && !(stereo && Stereo.Distortion);
+        var viewWidth = direct ? eyeWidth : Math.Max(1, (int)(eyeWidth * scale));
+        var viewHeight = direct ? height : Math.Max(1, (int)(height * scale));
+        if (!direct)
+            Raylib.BeginTextureMode(Target(viewWidth * eyes, viewHeight));
+        for (var eye = 0; eye < eyes; eye++)
         {
-            DrawView(frame, camera, width, height);
+            var eyeCamera = stereo ? camera.Shifted((eye == 0 ? -0.5f : 0.5f) * Stereo.EyeSeparation) : camera;
+            DrawView(frame, eyeCamera, new ViewRect(eye * viewWidth, 0, viewWidth, viewHeight));
         }
-        else
+        if (!direct)
+            Raylib.EndTextureMode();
+        eyesMs = PhaseMs(ref phase);
+        if (!direct)
         {
-            var targetWidth = Math.Max(1, (int)(eyeWidth * scale));
-            var targetHeight = Math.Max(1, (int)(height * scale));
-            for (var eye = 0; eye < eyes; eye++)
-            {
-                var target = Target(eye, targetWidth, targetHeight);
-                var eyeCamera = stereo ? camera.Shifted((eye == 0 ? -0.5f : 0.5f) * Stereo.EyeSeparation) : camera;
-                Raylib.BeginTextureMode(target);
-                DrawView(frame, eyeCamera, targetWidth, targetHeight);
-                Raylib.EndTextureMode();
-            }
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            for (var eye = 0; eye < eyes; eye++)
-                Compose(eye, stereo, eyeWidth, height);
+            Compose(_target.Texture, stereo && Stereo.Distortion, width, height);
+            composeMs = PhaseMs(ref phase);
         }
         DrawOverlay(frame.Overlay);
         if (_screenshotPath is { } path)
@@ -76,92 +89,104 @@ public sealed class FrameRenderer : IDisposable
             SaveScreenshot(path);
         }
         Raylib.EndDrawing();
-        Stats = new RenderStats(_drawCalls + _immediate.DrawCalls, _batcher.Visible, _batcher.Culled, eyes);
+        Stats = new RenderStats(_drawCalls + _immediate.DrawCalls, _batcher.Visible, _batcher.Culled, eyes)
+        {
+            DrawCallsPerEye = _eyeDrawCalls,
+            TrianglesPerEye = _batcher.Triangles + _sky.Triangles,
+            EyesMs = eyesMs,
+            ComposeMs = composeMs,
+            PresentMs = PhaseMs(ref phase),
+        };
+    }
+
+    private double PhaseMs(ref long since)
+    {
+        if (FinishEachPhase)
+            GlFinish.Wait();
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(since, now).TotalMilliseconds;
+        since = now;
+        return ms;
     }
 
     public void Dispose()
     {
-        for (var i = _targets.Length - 1; i >= 0; i--)
-        {
-            if (_targets[i].Id != 0)
-                Raylib.UnloadRenderTexture(_targets[i]);
-            _targets[i] = default;
-        }
+        if (_target.Id != 0)
+            Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _lens.Dispose();
+        _sky.Dispose();
         _reticles.Dispose();
     }
 
-    private void DrawView(RenderFrame frame, in CameraView camera, int width, int height)
+    /// <summary>A viewport in the current target's pixels, from its bottom-left corner (GL's convention).</summary>
+    private readonly record struct ViewRect(int X, int Y, int Width, int Height);
+
+    private void DrawView(RenderFrame frame, in CameraView camera, ViewRect view)
     {
+        var callsBefore = _drawCalls + _immediate.DrawCalls;
         var lighting = frame.Lighting;
+        Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
+        Rlgl.EnableScissorTest(); // the clear stays inside this eye
+        Rlgl.Scissor(view.X, view.Y, view.Width, view.Height);
         Raylib.ClearBackground(GlSpace.Color(lighting.FogColor));
-        DrawSky(lighting, camera, width, height);
-        SetLighting(_device.LitShader, lighting, camera);
-        SetLighting(_device.LitInstancedShader, lighting, camera);
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        Raylib.BeginMode3D(camera.ToRaylib());
-        _drawCalls += _batcher.Draw();
+        Rlgl.DisableScissorTest();
+        _device.Lit.SetEnvironment(lighting, camera);
+        BeginView3D(camera, (float)view.Width / view.Height);
+        _drawCalls += _batcher.DrawOpaque(_device.Lit);
+        _drawCalls += _sky.Draw(lighting, camera);
+        _drawCalls += _batcher.DrawTransparent(_device.Lit);
         _immediate.DrawParticles(frame.Particles, camera);
         _immediate.DrawWorldUi(frame.WorldUi);
         _immediate.DrawWorldUi(frame.WorldUiOverScene, overScene: true);
         _drawCalls += _reticles.Draw(frame.Reticles);
-        Raylib.EndMode3D();
+        EndView3D();
+        _eyeDrawCalls = _drawCalls + _immediate.DrawCalls - callsBefore;
     }
 
-    private void DrawSky(SceneLighting lighting, in CameraView camera, int width, int height)
+    // raylib's BeginMode3D takes the aspect from the whole target; an eye is only part of it.
+    private static void BeginView3D(in CameraView camera, float aspect)
     {
-        var sky = _device.SkyShader;
-        var tan = MathF.Tan(camera.FovY * MathF.PI / 360f);
-        sky.Set("resolution", new Vector2(width, height));
-        sky.Set("camForward", camera.Forward);
-        sky.Set("camRight", camera.Right);
-        sky.Set("camUp", camera.Up);
-        sky.Set("tanHalfFov", new Vector2(tan * width / height, tan));
-        sky.Set("zenithColor", Rgb(lighting.SkyZenith));
-        sky.Set("horizonColor", Rgb(lighting.FogColor));
-        sky.Set("groundColor", Rgb(lighting.SkyGround));
-        sky.Set("sunDirection", Vector3.Normalize(lighting.LightDirection));
-        sky.Set("sunColor", Rgb(lighting.LightColor));
-        Raylib.BeginShaderMode(sky.Shader);
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(255, 255, 255, 255));
-        Raylib.EndShaderMode();
-        _drawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        var top = camera.Near * Math.Tan(camera.FovY * Math.PI / 360.0);
+        Rlgl.Frustum(-top * aspect, top * aspect, -top, top, camera.Near, camera.Far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raylib.GetCameraMatrix(camera.ToRaylib()));
+        Rlgl.EnableDepthTest();
     }
 
-    private static void SetLighting(ShaderProgram program, SceneLighting lighting, in CameraView camera)
+    private static void EndView3D()
     {
-        program.Set("lightDirection", Vector3.Normalize(GlSpace.Direction(lighting.LightDirection)));
-        program.Set("lightColor", Rgb(lighting.LightColor) * lighting.LightIntensity);
-        program.Set("ambientColor", Rgb(lighting.Ambient));
-        program.Set("viewPos", GlSpace.Point(camera.Position));
-        program.Set("fogColor", Rgb(lighting.FogColor));
-        program.Set("fogRange", new Vector2(lighting.FogStart, lighting.FogEnd));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
     }
 
-    private void Compose(int eye, bool stereo, int eyeWidth, int height)
+    private void Compose(Texture2D eyes, bool distort, int width, int height)
     {
-        var texture = _targets[eye].Texture;
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height); // render textures are stored bottom-up
-        var destination = new Rectangle(eye * eyeWidth, 0, eyeWidth, height);
-        var distort = stereo && Stereo.Distortion;
         if (distort)
-        {
-            var distortion = _device.DistortionShader;
-            var offset = eye == 0 ? Stereo.LensCenterOffset : -Stereo.LensCenterOffset;
-            distortion.Set("lensCenter", new Vector2(0.5f + offset, 0.5f));
-            distortion.Set("distortion", new Vector4(Stereo.K1, Stereo.K2, Stereo.Scale, (float)eyeWidth / height));
-            Raylib.BeginShaderMode(distortion.Shader);
-        }
-        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        if (distort)
-            Raylib.EndShaderMode();
+            _lens.Draw(eyes, Stereo, width, height);
         else
+        {
+            var source = new Rectangle(0, 0, eyes.Width, -eyes.Height); // render textures are stored bottom-up
+            Raylib.DrawTexturePro(eyes, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
             Rlgl.DrawRenderBatchActive();
+        }
         _drawCalls++;
     }
 
-    private void DrawOverlay(OverlayTextList overlay)
+    private void DrawOverlay(OverlayTextList overlay) => _drawCalls += DrawOverlay(_device.Font, overlay);
+
+    /// <summary>Draws the overlay text in window pixels; returns the draw calls made.</summary>
+    internal static int DrawOverlay(Font font, OverlayTextList overlay)
     {
-        var font = _device.Font;
         foreach (ref readonly var line in overlay.Lines)
         {
             var scale = line.Size / font.BaseSize;
@@ -172,24 +197,23 @@ public sealed class FrameRenderer : IDisposable
                 Raylib.DrawTexturePro(font.Texture, glyph.Source, destination, Vector2.Zero, 0f, tint);
             }
         }
-        if (overlay.Count > 0)
-        {
-            Rlgl.DrawRenderBatchActive();
-            _drawCalls++;
-        }
+        if (overlay.Count == 0)
+            return 0;
+        Rlgl.DrawRenderBatchActive();
+        return 1;
     }
 
-    private RenderTexture2D Target(int eye, int width, int height)
+    private RenderTexture2D Target(int width, int height)
     {
-        ref var target = ref _targets[eye];
-        if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
-            if (target.Id != 0)
-                Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            if (_target.Id != 0)
+                Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp); // an edge pixel repeats instead of wrapping round to the far side
         }
-        return target;
+        return _target;
     }
 
     private static void SaveScreenshot(string path)
@@ -204,6 +228,4 @@ public sealed class FrameRenderer : IDisposable
         if (!saved)
             throw new IOException($"Could not save the screenshot to {path}.");
     }
-
-    private static Vector3 Rgb(CoasterSiege.Platform.Color color) => new(color.R, color.G, color.B);
 }

@@ -5,25 +5,22 @@ namespace CoasterSiege.App.Graphics;
 public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Msaa4x = false, string Title = "Coaster Siege");
 
 /// <summary>
-/// Owns the window and the GPU resources every frame shares: our shaders, the two mesh materials, the
+/// Owns the window and the GPU resources every frame shares: the mesh programs and material, the
 /// UI font and the particle sprite. Loaded in this order, unloaded in reverse.
 /// </summary>
 public sealed class GraphicsDevice : IDisposable
 {
     public const int FontBaseSize = 64; // large enough for world labels seen close up; mipmaps keep small overlay text smooth
 
-    private static readonly string[] LitUniforms =
-        ["lightDirection", "lightColor", "ambientColor", "viewPos", "fogColor", "fogRange", "emission", "lit", "specular"];
-
     private Material _meshMaterial;
-    private Material _instancedMaterial;
     private readonly bool _ownsFont;
     private bool _disposed;
 
     public GraphicsDevice(WindowOptions options)
     {
-        if (!DisplayCheck.HasDisplay())
-            throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        // Callers connect first (DisplayCheck); without a DISPLAY at all the window creation would crash natively.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException(DisplayCheck.NoDisplayVariable);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa4x)
             flags |= ConfigFlags.Msaa4xHint;
@@ -35,14 +32,8 @@ public sealed class GraphicsDevice : IDisposable
             throw new InvalidOperationException("The game window could not be opened.");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (the viewer's close button)
 
-        LitShader = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, LitUniforms);
-        LitInstancedShader = new ShaderProgram("lit instanced", ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, LitUniforms);
-        LitInstancedShader.BindInstanceAttribute("instanceTransform");
-        SkyShader = new ShaderProgram("sky", null, ShaderSources.SkyFragment,
-            "resolution", "camForward", "camRight", "camUp", "tanHalfFov", "zenithColor", "horizonColor", "groundColor", "sunDirection", "sunColor");
-        DistortionShader = new ShaderProgram("lens distortion", null, ShaderSources.DistortionFragment, "lensCenter", "distortion");
-        _meshMaterial = MakeMaterial(LitShader);
-        _instancedMaterial = MakeMaterial(LitInstancedShader);
+        Lit = new LitShaders();
+        _meshMaterial = Raylib.LoadMaterialDefault(); // each run of draws puts its own program in
         (Font, _ownsFont) = LoadFont();
         ParticleSprite = LoadParticleSprite();
         Meshes = new MeshCache();
@@ -58,12 +49,8 @@ public sealed class GraphicsDevice : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    internal ShaderProgram LitShader { get; }
-    internal ShaderProgram LitInstancedShader { get; }
-    internal ShaderProgram SkyShader { get; }
-    internal ShaderProgram DistortionShader { get; }
+    internal LitShaders Lit { get; }
     internal ref Material MeshMaterial => ref _meshMaterial;
-    internal ref Material InstancedMaterial => ref _instancedMaterial;
     internal Texture2D ParticleSprite { get; }
     internal MeshCache Meshes { get; }
 
@@ -97,20 +84,9 @@ public sealed class GraphicsDevice : IDisposable
         Raylib.UnloadTexture(ParticleSprite);
         if (_ownsFont)
             Raylib.UnloadFont(Font);
-        FreeMaterial(ref _instancedMaterial);
         FreeMaterial(ref _meshMaterial);
-        DistortionShader.Dispose();
-        SkyShader.Dispose();
-        LitInstancedShader.Dispose();
-        LitShader.Dispose();
+        Lit.Dispose();
         Raylib.CloseWindow();
-    }
-
-    private static Material MakeMaterial(ShaderProgram program)
-    {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = program.Shader;
-        return material;
     }
 
     // UnloadMaterial would also unload the shader and textures it points at, which other owners hold.

@@ -66,42 +66,51 @@ internal sealed class MeshBatcher(GraphicsDevice device)
 
     private Matrix4x4[] _sortedInstances = new Matrix4x4[256];
 
-    /// <summary>Draws the prepared items with the lit shaders (their environment uniforms already set); returns the draw calls made.</summary>
-    public int Draw()
+    /// <summary>Triangles the last <see cref="DrawOpaque"/> and <see cref="DrawTransparent"/> calls drew.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Draws the prepared opaque items (their environment uniforms already set); returns the draw calls made.</summary>
+    public int DrawOpaque(IMeshPrograms programs)
     {
+        Triangles = 0;
         var calls = 0;
         var i = 0;
-        while (i < _count)
+        while (i < _count && !_entries[i].Transparent)
         {
             var first = _entries[i];
             var run = 1;
-            if (!first.Transparent)
-            {
-                while (i + run < _count && _entries[i + run].Material == first.Material && _entries[i + run].Mesh == first.Mesh)
-                    run++;
-            }
-            else
-            {
-                Rlgl.DisableDepthMask();
-                Raylib.BeginBlendMode(BlendMode.Alpha);
-            }
-            calls += DrawRun(i, run);
-            if (first.Transparent)
-            {
-                Raylib.EndBlendMode();
-                Rlgl.EnableDepthMask();
-            }
+            while (i + run < _count && !_entries[i + run].Transparent && _entries[i + run].Material == first.Material && _entries[i + run].Mesh == first.Mesh)
+                run++;
+            calls += DrawRun(programs, i, run);
             i += run;
         }
+        _firstTransparent = i;
         return calls;
     }
 
-    private unsafe int DrawRun(int start, int count)
+    /// <summary>Draws the prepared transparent items far to near, blended, without writing depth; call after <see cref="DrawOpaque"/>.</summary>
+    public int DrawTransparent(IMeshPrograms programs)
+    {
+        if (_firstTransparent >= _count)
+            return 0;
+        var calls = 0;
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (var i = _firstTransparent; i < _count; i++)
+            calls += DrawRun(programs, i, 1);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        return calls;
+    }
+
+    private int _firstTransparent;
+
+    private unsafe int DrawRun(IMeshPrograms programs, int start, int count)
     {
         var data = _materials[_entries[start].Material];
         var instanced = count > 1;
-        var program = instanced ? device.LitInstancedShader : device.LitShader;
-        ref var material = ref instanced ? ref device.InstancedMaterial : ref device.MeshMaterial;
+        ref var material = ref device.MeshMaterial;
+        material.Shader = programs.Use(data, instanced).Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(data.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D
         {
@@ -111,9 +120,6 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        program.Set("lit", data.Kind == ShaderKind.Unlit ? 0f : 1f);
-        program.Set("emission", data.Emission);
-        program.Set("specular", data.Specular);
         var chunks = _chunks[_entries[start].Slot];
         foreach (var chunk in chunks)
         {
@@ -124,6 +130,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             }
             else
                 Raylib.DrawMesh(chunk, material, _sortedInstances[start]);
+            Triangles += chunk.TriangleCount * count;
         }
         return chunks.Length;
     }

@@ -34,6 +34,8 @@ internal sealed class ShaderProgram : IDisposable
 
     public int this[string uniform] => _locations[uniform];
 
+    public bool Has(string uniform) => _locations.ContainsKey(uniform);
+
     /// <summary>Points raylib's model-matrix slot at our per-instance attribute, so DrawMeshInstanced feeds it.</summary>
     public unsafe void BindInstanceAttribute(string attribute)
     {

@@ -16,4 +16,18 @@ public sealed record StereoSettings(
     float Scale = 0.78f);
 
 /// <summary>What the last frame cost the renderer.</summary>
-public readonly record struct RenderStats(int DrawCalls, int VisibleItems, int CulledItems, int Eyes);
+public readonly record struct RenderStats(int DrawCalls, int VisibleItems, int CulledItems, int Eyes)
+{
+    /// <summary>Draw calls of one eye's 3D view (sky, meshes, particles, world UI, reticles).</summary>
+    public int DrawCallsPerEye { get; init; }
+
+    /// <summary>Mesh and sky triangles one eye's view drew.</summary>
+    public int TrianglesPerEye { get; init; }
+
+    /// <summary>Milliseconds spent on the eye views, on putting them on the window, and on the overlay and the swap.</summary>
+    public double EyesMs { get; init; }
+
+    public double ComposeMs { get; init; }
+
+    public double PresentMs { get; init; }
+}

@@ -12,6 +12,8 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
 {
     private static readonly SceneLighting DefaultLighting = new();
 
+    private readonly DetailMeshes _details = new();
+
     public void Fill(RenderFrame frame, World world)
     {
         frame.Clear();
@@ -34,8 +36,9 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
     {
         var env = rendering.Environment;
         var sun = rendering.Sun;
-        var lodBias = Math.Clamp(rendering.Settings.LodBias, 0.25f, 4f);
-        var far = MathF.Min(camera?.FarClip ?? 500f, env.Fog ? env.FogEnd : float.PositiveInfinity) * MathF.Min(lodBias, 1f);
+        // The quality level draws nearer or farther, and the fog closes in or opens with it so the cut stays hidden.
+        var reach = rendering.Settings.Quality.DrawDistance;
+        var far = MathF.Min(camera?.FarClip ?? 500f, env.Fog ? env.FogEnd * reach : float.PositiveInfinity);
         return DefaultLighting with
         {
             LightDirection = rendering.SunDirection,
@@ -43,8 +46,8 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
             LightIntensity = sun?.Intensity ?? (sun is null ? 0.6f : 1f),
             Ambient = env.Ambient,
             FogColor = env.FogColor,
-            FogStart = env.Fog ? env.FogStart : 1e6f,
-            FogEnd = env.Fog ? env.FogEnd : 2e6f,
+            FogStart = env.Fog ? env.FogStart * reach : 1e6f,
+            FogEnd = env.Fog ? env.FogEnd * reach : 2e6f,
             SkyZenith = env.SkyTop,
             // Far land fades into the fog like the level's own ground does.
             SkyGround = env.Fog ? Platform.Color.Lerp(env.Ground, env.FogColor, 0.45f) : env.Ground,
@@ -54,9 +57,17 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
 
     private void AddMeshes(RenderFrame frame, Platform.Rendering rendering, int mask)
     {
+        var settings = rendering.Settings;
+        var eye = frame.Camera.Position;
+        var tanHalfFov = MathF.Tan(frame.Camera.FovY * MathF.PI / 360f);
+        var fogEnd = frame.Lighting.FogEnd;
         statics.Update(rendering, ToMaterialData);
-        foreach (var (mesh, material) in statics.Batches)
-            frame.Meshes.Add(mesh, 0, material, Matrix4x4.Identity);
+        foreach (var (mesh, coarse, material) in statics.Batches)
+        {
+            var far = DetailMeshes.StaticIsFar(Distance(eye, mesh.Bounds), fogEnd, settings);
+            frame.Meshes.Add(far ? coarse : mesh, 0, material, Matrix4x4.Identity);
+        }
+        var decorations = settings.Quality.DecorationDensity;
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -70,8 +81,12 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
                 AddReticle(frame, r.SharedMaterials[0], mesh, world);
                 continue;
             }
-            for (var s = 0; s < mesh.SubMeshCount; s++)
-                frame.Meshes.Add(mesh, s, ToMaterialData(r.MaterialFor(s)), world);
+            var bounds = r.WorldBounds;
+            if (r.IsDecoration && !DetailMeshes.KeepDecoration(bounds.Center, decorations))
+                continue;
+            var shown = _details.For(mesh, Distance(eye, bounds), bounds.Extents.Length(), tanHalfFov, settings);
+            for (var s = 0; s < shown.SubMeshCount; s++)
+                frame.Meshes.Add(shown, s, ToMaterialData(r.MaterialFor(s)), world);
         }
     }
 
@@ -81,16 +96,27 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
 
     private static void AddParticles(RenderFrame frame, Platform.Rendering rendering, int mask)
     {
+        var density = rendering.Settings.Quality.ParticleDensity;
         var effects = rendering.Effects;
         for (var i = 0; i < effects.Count; i++)
         {
             var effect = effects[i];
             if (((1 << effect.SceneObject.Layer) & mask) == 0)
                 continue;
+            // Every particle whose step along the density crosses a whole number: an even share of each effect.
+            var n = 0;
             foreach (ref readonly var p in effect.Particles)
-                frame.Particles.Add(p.Position, effect.SizeAt(p), effect.ColorAt(p), effect.Additive);
+            {
+                n++;
+                if (density >= 1f || MathF.Floor(n * density) > MathF.Floor((n - 1) * density))
+                    frame.Particles.Add(p.Position, effect.SizeAt(p), effect.ColorAt(p), effect.Additive);
+            }
         }
     }
+
+    /// <summary>From the eye to the nearest side of the bounds' sphere, 0 inside.</summary>
+    private static float Distance(Vector3 eye, Bounds bounds) =>
+        MathF.Max(0f, Vector3.Distance(eye, bounds.Center) - bounds.Extents.Length());
 
     private MaterialData ToMaterialData(Material m)
     {

@@ -7,11 +7,11 @@ namespace CoasterSiege.App.Rendering;
 /// <summary>
 /// Merges the renderers marked static into a few large meshes, one per material and area cell, so the level's
 /// fixed geometry costs a handful of draw calls while frustum culling still works cell by cell. Rebuilt when a
-/// static renderer comes or goes or one of their materials changes.
+/// static renderer comes or goes, one of their materials changes, or the quality level asks for other cells or
+/// fewer decorations. Each cell also keeps a coarse copy for when it is far.
 /// </summary>
 internal sealed class StaticBatcher(Action<Mesh> releaseGpuCopy)
 {
-    private const float CellSize = 64f;
 
     private sealed class Builder
     {
@@ -23,21 +23,32 @@ internal sealed class StaticBatcher(Action<Mesh> releaseGpuCopy)
         public bool HasColors;
     }
 
-    private readonly List<(Mesh Mesh, MaterialData Material)> _batches = [];
+    private readonly DetailMeshes _details = new();
+    private readonly List<(Mesh Mesh, Mesh Coarse, MaterialData Material)> _batches = [];
     private readonly List<MeshRenderer> _members = [];
     private int _builtVersion = -1;
     private int _materialStamp;
+    private QualityLevel _builtQuality;
 
-    public IReadOnlyList<(Mesh Mesh, MaterialData Material)> Batches => _batches;
+    public IReadOnlyList<(Mesh Mesh, Mesh Coarse, MaterialData Material)> Batches => _batches;
 
     /// <summary>Rebuilds if the static set changed; <paramref name="toMaterial"/> maps a material the way every draw does.</summary>
     public void Update(Platform.Rendering rendering, Func<Material, MaterialData> toMaterial)
     {
-        if (rendering.StaticVersion == _builtVersion && MaterialStamp() == _materialStamp)
+        var quality = rendering.Settings.Quality;
+        if (rendering.StaticVersion == _builtVersion && MaterialStamp() == _materialStamp
+            && quality.StaticCellSize == _builtQuality.StaticCellSize && quality.DecorationDensity == _builtQuality.DecorationDensity)
             return;
         _builtVersion = rendering.StaticVersion;
-        foreach (var (mesh, _) in _batches)
+        _builtQuality = quality;
+        var cellSize = quality.StaticCellSize;
+        foreach (var (mesh, coarse, _) in _batches)
+        {
             releaseGpuCopy(mesh);
+            if (coarse != mesh)
+                releaseGpuCopy(coarse);
+            _details.Forget(mesh);
+        }
         _batches.Clear();
         _members.Clear();
 
@@ -47,9 +58,11 @@ internal sealed class StaticBatcher(Action<Mesh> releaseGpuCopy)
             if (!r.IsStatic || r.Mesh is not { SubMeshCount: > 0 } mesh || r.SharedMaterials.Length == 0)
                 continue;
             _members.Add(r);
-            var world = r.Transform.LocalToWorld;
             var centre = r.WorldBounds.Center;
-            var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+            if (r.IsDecoration && !DetailMeshes.KeepDecoration(centre, quality.DecorationDensity))
+                continue;
+            var world = r.Transform.LocalToWorld;
+            var cell = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 var key = (toMaterial(r.MaterialFor(s)), cell.Item1, cell.Item2);
@@ -68,7 +81,7 @@ internal sealed class StaticBatcher(Action<Mesh> releaseGpuCopy)
                 Colors = b.HasColors ? [.. b.Colors] : null,
             };
             merged.SetTriangles([.. b.Indices], 0);
-            _batches.Add((merged, material));
+            _batches.Add((merged, _details.CoarseStatic(merged), material));
         }
         _materialStamp = MaterialStamp();
     }

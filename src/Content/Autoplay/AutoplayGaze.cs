@@ -13,6 +13,9 @@ public sealed class AutoplayGaze : Component
     public float reactionSeconds = 0.35f;
     public float degreesPerSecond = 120f;
     public float sightRange = 40f; // a player picks out a target once it is a figure, not a dot
+
+    /// <summary>A control to look at instead of the enemies (the bot's plan sets it: a button to press by gaze).</summary>
+    public Vector3? lookAtPoint;
     private Transform? _target;
     private float _nextLook;
     private readonly List<SceneObject> _enemies = [];
@@ -20,7 +23,11 @@ public sealed class AutoplayGaze : Component
     /// <summary>Attaches the bot to the main camera after every scene load.</summary>
     protected override FrameStage FrameStage => FrameStage.Head; // the bot is the player's head
 
-    public static void EnableFor(World world) => world.Scenes.SceneLoaded += _ => AttachToMainCamera(world);
+    public static void EnableFor(World world) => world.Scenes.SceneLoaded += _ =>
+    {
+        if (AttachToMainCamera(world) is { } gaze && gaze.GetComponent<AutoplayLoop>() is null)
+            gaze.SceneObject.AddComponent<AutoplayLoop>().gaze = gaze;
+    };
 
     public static AutoplayGaze? AttachToMainCamera(World world)
     {
@@ -46,7 +53,9 @@ public sealed class AutoplayGaze : Component
         }
         // A rider keeps the head upright against the car's banking; only upside down in the loop does it go with the car.
         var up = Transform.Parent is { } seat && seat.Up.Y < 0.3f ? seat.Up : Vector3.UnitY;
-        var to = _target is { SceneObject.ActiveInHierarchy: true } ? AimPoint(_target) - Transform.Position : Transform.Forward;
+        var to = lookAtPoint is { } control ? control - Transform.Position
+            : _target is { SceneObject.ActiveInHierarchy: true } ? AimPoint(_target) - Transform.Position
+            : Transform.Forward;
         if (to.LengthSquared() < 1e-6f || MathF.Abs(Vector3.Dot(Vector3.Normalize(to), up)) > 0.99f)
             return;
         var wanted = Rotations.LookRotation(to, up);

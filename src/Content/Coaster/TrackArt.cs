@@ -69,6 +69,7 @@ public sealed class TrackArt
             .Build("Lamp Post");
         renderer.SharedMaterials = [Ties, Lamp];
         renderer.IsStatic = true;
+        renderer.IsDecoration = true;
         return post;
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CoasterSiege.Content.Levels;
+using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;
@@ -24,46 +26,60 @@ internal static class CombatHud
         hud.DrawOverScene = true; // the car's nose and the gun stand nearer than the display
         canvas.AddComponent<RectTransform>().Size = new Vector2(1200f, 680f);
 
-        var blood = Graphic(canvas, "Blood Overlay", Vector2.Zero, new Vector2(1200f, 680f)).AddComponent<Image>();
-        blood.Color = new Color(0.6f, 0f, 0f, 0f);
-        var bloodAnim = blood.SceneObject.AddComponent<Animator>();
-        blood.SceneObject.AddComponent<BloodOverlay>().overlay = blood;
+        var blood = Graphic(canvas, "Blood Overlay", Vector2.Zero, new Vector2(1200f, 680f));
+        var bloodAnim = blood.AddComponent<Animator>();
+        var vignette = blood.AddComponent<BloodVignette>();
+        vignette.head = head;
+        for (var i = 0; i < BloodVignette.Rings * 4; i++)
+        {
+            var band = Graphic(blood, "Band", Vector2.Zero, Vector2.One).AddComponent<Image>();
+            band.Color = Color.Clear;
+            band.RaycastTarget = false;
+            vignette.bands.Add(band);
+        }
 
-        health.healthText = Label(canvas, "Health Text", new Vector2(-470f, -290f), 34, new Color(1f, 1f, 1f));
-        var barBack = Graphic(canvas, "Health Bar Back", new Vector2(-420f, -320f), new Vector2(300f, 22f)).AddComponent<Image>();
-        barBack.Color = new Color(0f, 0f, 0f, 0.6f);
-        health.healthBar = Graphic(canvas, "Health Bar", new Vector2(-420f, -320f), new Vector2(296f, 18f)).AddComponent<Image>();
+        // Dark plates behind the corner texts: they read over sky, snow and the car's paint alike, in both eyes.
+        var healthPlate = Plate(canvas, "Health Plate", new Vector2(-480f, -300f), new Vector2(320f, 80f));
+        var scorePlate = Plate(canvas, "Score Plate", new Vector2(425f, 282f), new Vector2(290f, 86f));
+        health.healthText = Label(canvas, "Health Text", new Vector2(-470f, -282f), 32, new Color(1f, 1f, 1f));
+        var barBack = Graphic(canvas, "Health Bar Back", new Vector2(-480f, -318f), new Vector2(274f, 20f)).AddComponent<Image>();
+        barBack.Color = new Color(0.25f, 0.02f, 0.02f, 0.9f);
+        health.healthBar = Graphic(canvas, "Health Bar", new Vector2(-480f, -318f), new Vector2(270f, 16f)).AddComponent<Image>();
         health.healthBar.Color = new Color(0.85f, 0.1f, 0.1f);
         health.healthBar.FillMethod = FillMethod.Horizontal;
         health.bloodEffectAnim = bloodAnim;
 
-        manager.scoreText = Label(canvas, "Score Text", new Vector2(460f, 300f), 34, new Color(1f, 0.9f, 0.3f));
-        manager.loopsText = Label(canvas, "Loops Text", new Vector2(460f, 260f), 28, new Color(0.8f, 0.9f, 1f));
+        manager.scoreText = Label(canvas, "Score Text", new Vector2(460f, 300f), 34, new Color(1f, 0.88f, 0.3f));
+        manager.loopsText = Label(canvas, "Loops Text", new Vector2(460f, 262f), 30, new Color(0.85f, 0.93f, 1f));
 
         // Insets from the view's edge as laid out for the flat 16:9 window (half width ≈ 711 units at 70°).
         var fit = canvas.AddComponent<HudFit>();
         fit.head = head;
-        foreach (var piece in new[] { health.healthText.RectTransform, barBack.RectTransform, health.healthBar.RectTransform })
+        foreach (var piece in new[] { healthPlate.RectTransform, health.healthText.RectTransform, barBack.RectTransform, health.healthBar.RectTransform })
         {
             fit.left.Add(piece);
             fit.leftInset.Add(piece.AnchoredPosition.X + 711f);
         }
-        foreach (var piece in new[] { manager.scoreText.RectTransform, manager.loopsText.RectTransform })
+        foreach (var piece in new[] { scorePlate.RectTransform, manager.scoreText.RectTransform, manager.loopsText.RectTransform })
         {
             fit.right.Add(piece);
             fit.rightInset.Add(711f - piece.AnchoredPosition.X);
         }
+
+        HitMarker(world, head);
 
         var indicators = Graphic(canvas, "Damage Indicators", Vector2.Zero, new Vector2(600f, 600f));
         var system = indicators.AddComponent<DI_System>();
         system.holder = indicators.GetComponent<RectTransform>();
         system.camera = head;
         system.indicatorPrefab = IndicatorTemplate(world);
+        SavingNotice.Add(canvas.Transform, new Vector2(0f, 210f), 24); // under the score, which moves inwards in a stereo eye
 
         if (!gameOverBoard)
             return;
         var board = Graphic(canvas, "Game Over Board", Vector2.Zero, new Vector2(520f, 300f));
-        board.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.08f, 0.85f);
+        board.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.08f, 0.88f);
+        Frame(board, new Vector2(520f, 300f), new Color(1f, 0.25f, 0.2f, 0.9f));
         Label(board, "Title", new Vector2(0f, 90f), 60, new Color(1f, 0.25f, 0.2f)).Content = "GAME OVER";
         manager.gameoverScore = Label(board, "Final Score", new Vector2(0f, 0f), 40, Color.White);
         manager.gameoverLoops = Label(board, "Final Loops", new Vector2(0f, -60f), 32, Color.White);
@@ -90,46 +106,81 @@ internal static class CombatHud
         return text;
     }
 
-    /// <summary>A red chevron toward the bottom of the view at rotation 0, "behind you", with a glow on the rim.</summary>
+    private static Image Plate(SceneObject parent, string name, Vector2 at, Vector2 size)
+    {
+        var plate = Graphic(parent, name, at, size).AddComponent<Image>();
+        plate.Color = new Color(0.02f, 0.03f, 0.05f, 0.55f);
+        plate.RaycastTarget = false;
+        return plate;
+    }
+
+    /// <summary>A thin border round a board, so it stands apart from the scene behind it.</summary>
+    private static void Frame(SceneObject board, Vector2 size, Color color)
+    {
+        const float edge = 4f;
+        foreach (var (at, bar) in new[]
+                 {
+                     (new Vector2(0f, size.Y * 0.5f), new Vector2(size.X + edge, edge)), (new Vector2(0f, -size.Y * 0.5f), new Vector2(size.X + edge, edge)),
+                     (new Vector2(-size.X * 0.5f, 0f), new Vector2(edge, size.Y)), (new Vector2(size.X * 0.5f, 0f), new Vector2(edge, size.Y)),
+                 })
+            Graphic(board, "Frame", at, bar).AddComponent<Image>().Color = color;
+    }
+
+    /// <summary>Four short ticks round the crosshair, at the crosshair's distance, that flick out when a shot lands.</summary>
+    private static void HitMarker(World world, Camera head)
+    {
+        var canvas = world.CreateObject("Hit Marker", head.Transform);
+        canvas.Layer = Layers.UI;
+        canvas.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        canvas.Transform.LocalScale = Vector3.One * 0.006f;
+        var ui = canvas.AddComponent<Canvas>();
+        ui.WorldCamera = head;
+        ui.DrawOverScene = true;
+        canvas.AddComponent<RectTransform>().Size = new Vector2(60f, 60f);
+        var feedback = canvas.AddComponent<HitFeedback>();
+        feedback.head = head;
+        feedback.gun = world.Scene.FindOfType<GunfireController>();
+        foreach (var (x, y) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })
+        {
+            var tick = Graphic(canvas, "Tick", new Vector2(x * 17f, y * 17f), new Vector2(11f, 4f));
+            tick.Transform.LocalRotation = Rotations.Euler(0f, 0f, x * y * -45f);
+            var image = tick.AddComponent<Image>();
+            image.Color = new Color(1f, 0.95f, 0.85f, 0f);
+            feedback.marker.Add(image);
+        }
+    }
+
+    /// <summary>
+    /// A clean red arc on the rim of a circle round the view's centre, pointing down ("behind you") at rotation 0.
+    /// Its radius keeps it inside one eye's view and above the health plate in the bottom corner.
+    /// </summary>
     private static DamageIndicator IndicatorTemplate(World world)
     {
+        const float radius = 235f, span = 44f, segments = 11; // canvas units, degrees
         var template = world.CreateTemplate("Damage Indicator");
         template.Layer = Layers.UI;
         template.AddComponent<RectTransform>().Size = new Vector2(600f, 600f);
         template.AddComponent<CanvasGroup>().Alpha = 0f;
-        var mark = world.CreateTemplate("Mark", template);
-        mark.Layer = Layers.UI;
-        mark.Transform.LocalPosition = new Vector3(0f, -255f, 0f);
-        mark.AddComponent<RectTransform>().Size = new Vector2(160f, 60f);
-        MarkPart(mark, "Rim", new Vector2(0f, 20f), new Vector2(200f, 10f), 0f, new Color(1f, 0.3f, 0.1f, 0.45f));
-        foreach (var side in new[] { -1f, 1f })
-            MarkPart(mark, side < 0f ? "Left Arm" : "Right Arm", new Vector2(side * 34f, -6f), new Vector2(90f, 22f), side * 28f, new Color(1f, 0.08f, 0.04f, 0.95f));
+        var step = span / segments;
+        var length = 2f * radius * MathF.Sin(step * 0.5f * Rotations.Deg2Rad) + 1.5f; // a hair of overlap hides the joints
+        for (var i = 0; i < segments; i++)
+        {
+            var degrees = -span * 0.5f + ((i + 0.5f) * step);
+            ArcPiece(template, degrees, radius - 8.5f, length, 4f, new Color(0.12f, 0f, 0f, 0.6f));
+            ArcPiece(template, degrees, radius, length, 13f, new Color(1f, 0.12f, 0.06f, 1f));
+        }
         return template.AddComponent<DamageIndicator>();
     }
 
-    private static void MarkPart(SceneObject mark, string name, Vector2 at, Vector2 size, float degrees, Color color)
+    private static void ArcPiece(SceneObject template, float degrees, float radius, float length, float thickness, Color color)
     {
-        var part = mark.World.CreateTemplate(name, mark);
+        var (sin, cos) = MathF.SinCos(degrees * Rotations.Deg2Rad);
+        var part = template.World.CreateTemplate("Arc", template);
         part.Layer = Layers.UI;
-        part.Transform.LocalPosition = new Vector3(at, 0f);
+        part.Transform.LocalPosition = new Vector3(sin * radius, -cos * radius, 0f);
         part.Transform.LocalRotation = Rotations.Euler(0f, 0f, degrees);
-        part.AddComponent<RectTransform>().Size = size;
+        part.AddComponent<RectTransform>().Size = new Vector2(length, thickness);
         part.AddComponent<Image>().Color = color;
-    }
-}
-
-/// <summary>The blood overlay: clear at full health, redder as the animator's "health" falls.</summary>
-public sealed class BloodOverlay : Component
-{
-    public Image? overlay;
-    private Animator? _animator;
-
-    protected override void OnStart() => _animator = GetComponent<Animator>();
-
-    protected override void OnFrame()
-    {
-        if (overlay is not null && _animator is not null)
-            overlay.Color = overlay.Color.WithAlpha(Math.Clamp(0.7f - _animator.GetFloat("health"), 0f, 0.7f));
     }
 }
 

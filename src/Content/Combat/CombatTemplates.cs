@@ -16,9 +16,12 @@ public sealed class CombatTemplates
         HoverDrone = AirEnemyTemplates.HoverDrone(world, Effects);
         Flyer = AirEnemyTemplates.Flyer(world, Effects);
         Turret = AirEnemyTemplates.Turret(world, Effects);
+        Hazards = HazardTemplates.Build(world, Effects);
     }
 
     public EffectTemplates Effects { get; }
+
+    public HazardTemplates Hazards { get; }
 
     public SceneObject Zombie { get; }
 

@@ -25,6 +25,7 @@ public static class CombatWaves
         HoverDrone,
         Flyer,
         Turret,
+        Barrel,
     }
 
     // (kind, band from which it appears, section, share along it, metres to the right of the rails, metres up from its ground)
@@ -40,6 +41,10 @@ public static class CombatWaves
         (Kind.Zombie, Hard, RideTestLayout.Station, 0.6f, 6.5f, 0f),
         (Kind.Jumper, Hard, RideTestLayout.Station, 0.7f, -2.5f, 0.45f),
         (Kind.Bomber, Hard, RideTestLayout.Station, 0.8f, 5f, 1.2f),
+        (Kind.Barrel, Kid, RideTestLayout.Station, 0.7f, -6.5f, 0f),
+        (Kind.Zombie, Kid, RideTestLayout.Station, 0.66f, -7.5f, 0f),
+        (Kind.Zombie, Easy, RideTestLayout.Station, 0.72f, -4.5f, 0f),
+        (Kind.Zombie, Kid, RideTestLayout.Station, 0.05f, 0f, 0f), // on the rails ahead of the standing train: the nose's
         (Kind.Zombie, Impossible, RideTestLayout.Station, 0.45f, -6f, 0f),
         (Kind.Zombie, Impossible, RideTestLayout.Station, 0.85f, 7f, 0f),
         (Kind.Zombie, Impossible, RideTestLayout.Station, 0.95f, -7f, 0f),
@@ -66,12 +71,20 @@ public static class CombatWaves
         // The drop and the turn at the far end: flyers and zombies in the field.
         (Kind.Flyer, Kid, RideTestLayout.Drop, 0.9f, -7f, 3f),
         (Kind.Zombie, Easy, RideTestLayout.ReturnTurn, 0.5f, 9f, 0f),
+        (Kind.Barrel, Easy, RideTestLayout.ReturnTurn, 0.52f, 7.5f, 0f),
         (Kind.Flyer, Medium, RideTestLayout.ReturnTurn, 0.3f, 6f, 3f),
         (Kind.WalkingZombie, Hard, RideTestLayout.ReturnTurn, 0.7f, 8f, 0f),
 
         // The long run back: turrets and drones on both sides, zombies in the field.
         (Kind.Turret, Easy, RideTestLayout.RunBack, 0.3f, -9f, 0f),
         (Kind.Zombie, Kid, RideTestLayout.RunBack, 0.45f, 10f, 0f),
+        (Kind.Barrel, Kid, RideTestLayout.RunBack, 0.44f, 8f, 0f),
+        (Kind.Zombie, Kid, RideTestLayout.RunBack, 0.435f, 6.5f, 0f),
+        (Kind.Zombie, Easy, RideTestLayout.RunBack, 0.45f, 7f, 0f),
+        // Under the rails where the spike comes out: the nose meets them.
+        (Kind.Zombie, Kid, RideTestLayout.RunBack, 0.88f, 0f, 0f),
+        (Kind.Zombie, Easy, RideTestLayout.RunBack, 0.93f, 0.5f, 0f),
+        (Kind.Zombie, Medium, RideTestLayout.BrakeRun, 0.6f, 0f, 0f),
         (Kind.Drone, Medium, RideTestLayout.RunBack, 0.6f, -6f, 0f),
         (Kind.Turret, Hard, RideTestLayout.RunBack, 0.75f, 9f, 0f),
         (Kind.HoverDrone, Easy, RideTestLayout.RunBack, 0.9f, 8f, 5f),
@@ -81,18 +94,32 @@ public static class CombatWaves
     /// <summary>The container of one band, its enemies placed round <paramref name="ride"/>'s track.</summary>
     public static SceneObject Wave(World world, CombatTemplates templates, CombatRide ride, int band)
     {
-        var container = world.CreateTemplate(BandNames[band] + " Wave");
+        var container = Set(world, templates, ride, band, BandNames[band] + " Wave", _ => true);
         container.Tag = Tags.EnemyContainer;
+        return container;
+    }
+
+    /// <summary>
+    /// The set of one band on some sections of the ride, for a track zone to bring: not a level container, so
+    /// the manager's lap change leaves it to its zone.
+    /// </summary>
+    public static SceneObject Stretch(World world, CombatTemplates templates, CombatRide ride, int band, params int[] sections) =>
+        Set(world, templates, ride, band, $"{BandNames[band]} Stretch {string.Join('+', sections)}", s => sections.Contains(s));
+
+    private static SceneObject Set(World world, CombatTemplates templates, CombatRide ride, int band, string name, Func<int, bool> onSection)
+    {
+        var container = world.CreateTemplate(name);
         var spawner = container.AddComponent<WaveSpawner>();
         foreach (var spot in Spots)
         {
-            if (spot.Band > band)
+            if (spot.Band > band || !onSection(spot.Section))
                 continue;
-            var (point, _, right) = ride.Frame(spot.Section, spot.Along);
+            var (point, forward, right) = ride.Frame(spot.Section, spot.Along);
             var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));
             var at = point + (flatRight * spot.Side);
             at.Y = Ground(spot.Kind, spot.Section, at.Y) + spot.Up;
-            var toTrack = new Vector3(point.X - at.X, 0f, point.Z - at.Z);
+            // Beside the rails a spot faces them; on the rails it faces the oncoming car.
+            var toTrack = MathF.Abs(spot.Side) > 0.75f ? new Vector3(point.X - at.X, 0f, point.Z - at.Z) : new Vector3(-forward.X, 0f, -forward.Z);
             spawner.kinds.Add(Template(templates, spot.Kind));
             spawner.places.Add(at);
             spawner.facings.Add(Rotations.LookRotation(toTrack, Vector3.UnitY));
@@ -106,6 +133,7 @@ public static class CombatWaves
     private static float Ground(Kind kind, int section, float railHeight) => kind switch
     {
         Kind.HoverDrone or Kind.Drone or Kind.Flyer => railHeight,
+        Kind.Barrel => section == RideTestLayout.Station ? PlatformHeight : 0f, // a barrel stands on its base
         _ when section == RideTestLayout.Station => PlatformHeight + GroundEnemyTemplates.ChestHeight,
         _ => GroundEnemyTemplates.ChestHeight,
     };
@@ -119,6 +147,7 @@ public static class CombatWaves
         Kind.Drone => t.Drone,
         Kind.HoverDrone => t.HoverDrone,
         Kind.Flyer => t.Flyer,
+        Kind.Barrel => t.Hazards.Barrel,
         _ => t.Turret,
     };
 }

@@ -18,6 +18,7 @@ public static class GroundEnemyTemplates
         var zombie = Root(world, "Zombie", new Vector3(0.8f, 1.5f, 0.6f));
         var body = Arm(effects, zombie, Enemy.EnemyType.Zombie, 50f, 10, effects.ZombieWreck);
         body.spawnPrefab = effects.Smoke;
+        Carried(zombie);
         var agent = zombie.AddComponent<NavAgent>();
         agent.Speed = 1.4f;
         agent.StoppingDistance = 1.6f;
@@ -35,6 +36,7 @@ public static class GroundEnemyTemplates
         head.Layer = Layers.Enemy;
         head.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         head.AddComponent<SphereCollider>().radius = 0.24f;
+        Carried(head);
         Arm(effects, head, Enemy.EnemyType.Weakpoint, 20f, 25, null);
         head.AddComponent<EnemyWeakPoint>();
         Part(head, "Skull", Ball, ZombieSkin, Vector3.Zero, new Vector3(0.42f, 0.46f, 0.42f));
@@ -46,6 +48,7 @@ public static class GroundEnemyTemplates
     {
         var zombie = Root(world, "Walking Zombie", new Vector3(0.9f, 2f, 0.7f));
         Arm(effects, zombie, Enemy.EnemyType.Zombie, 60f, 15, effects.ZombieWreck);
+        Carried(zombie);
         var walk = zombie.AddComponent<NavAgent>();
         walk.Speed = 1f;
         walk.BaseOffset = ChestHeight;
@@ -84,6 +87,7 @@ public static class GroundEnemyTemplates
         var bomber = Root(world, "Bomber", new Vector3(0.9f, 0.9f, 0.9f));
         bomber.GetComponent<BoxCollider>()!.center = Vector3.Zero;
         Arm(effects, bomber, Enemy.EnemyType.Zombie, 20f, 20, null);
+        Carried(bomber);
         var chase = bomber.AddComponent<BomberEnemy>();
         chase.chaseRange = 14f;
         chase.speed = 4f;
@@ -106,6 +110,12 @@ public static class GroundEnemyTemplates
         box.center = new Vector3(0f, (size.Y * 0.5f) - ChestHeight, 0f);
         return root;
     }
+
+    /// <summary>
+    /// A kinematic body: the car's volumes (bumper, clinging seats) see it, and a ray that hits it names it, not
+    /// what it sits on — a zombie clinging to the car, a head on its body.
+    /// </summary>
+    private static void Carried(SceneObject obj) => obj.AddComponent<RigidBody>().isKinematic = true;
 
     internal static Enemy Arm(EffectTemplates effects, SceneObject obj, Enemy.EnemyType type, float health, int score, SceneObject? wreck)
     {

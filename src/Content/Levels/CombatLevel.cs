@@ -58,6 +58,14 @@ public sealed class CombatLevel
         return new CombatLevel(world, ride, templates, health);
     }
 
+    /// <summary>An empty band container, for levels whose enemies come with their stretches of track.</summary>
+    public static SceneObject NoWave(World world)
+    {
+        var empty = world.CreateTemplate("Empty Wave");
+        empty.Tag = Tags.EnemyContainer;
+        return empty;
+    }
+
     /// <summary>
     /// The object tagged "GameManager": the manager with a container of <paramref name="wave"/> for each difficulty
     /// band, the objectives, the energy a retry spends and the level's best score.

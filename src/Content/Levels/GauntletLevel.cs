@@ -11,13 +11,23 @@ public static class GauntletLevel
 {
     public const string Name = "Gauntlet";
 
-    public static readonly LevelGoals Goals = new(Zombies: 16, Drones: 5, Turrets: 4, Headshots: 4, Score: 1000, Loops: 2);
+    public static readonly LevelGoals Goals = new(Zombies: 20, Drones: 8, Turrets: 5, Headshots: 3, Score: 1000, Loops: 3);
 
-    public static void Build(World world)
+    /// <summary>A test scene: the same level at the hardest band from the first lap, with a frail rider, to see the game-over board.</summary>
+    public const string HardestName = "GauntletHardest";
+
+    public static void Build(World world) => Build(world, hardest: false);
+
+    public static void BuildHardest(World world) => Build(world, hardest: true);
+
+    private static void Build(World world, bool hardest)
     {
         var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
-        level.Manage(Goals, band => CombatWaves.Wave(world, level.Templates, level.Ride, Math.Min(band + 1, CombatWaves.Impossible)));
+        if (hardest)
+            level.Health.maxHealth = 60f;
+        level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, bandShift: hardest ? CombatWaves.Impossible : 1, loopSection: GauntletLayout.FirstLoop);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Finale);
     }
 }

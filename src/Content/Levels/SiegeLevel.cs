@@ -3,19 +3,22 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Levels;
 
-/// <summary>The first combat level (build index 2): the meadow coaster with its loop, enemies of every kind along it.</summary>
+/// <summary>The first combat level (build index 2): the meadow coaster with its loop, enemies of every kind along it, each
+/// stretch of track bringing its own and clearing them behind the car.</summary>
 public static class SiegeLevel
 {
     public const string Name = "Siege";
 
-    // A good rider meets these in two laps, three to four minutes.
-    public static readonly LevelGoals Goals = new(Zombies: 10, Drones: 3, Turrets: 2, Headshots: 2, Score: 500, Loops: 2);
+    // A good rider meets these in three laps, three to four minutes; the autoplay bot, a perfect shot, in less.
+    public static readonly LevelGoals Goals = new(Zombies: 14, Drones: 4, Turrets: 3, Headshots: 3, Score: 700, Loops: 3);
 
     public static void Build(World world)
     {
         var level = CombatLevel.Begin(world, RideTestScene.Build);
-        level.Manage(Goals, band => CombatWaves.Wave(world, level.Templates, level.Ride, band));
+        level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
+        CombatMechanics.Arm(world, level.Templates, level.Ride);
+        Places.Graveyard.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
     }
 }

@@ -36,9 +36,10 @@ public static class CombatTestScene
         Platforms(world);
         var templates = CombatTemplates.Build(world);
         var health = Rider(world, ride, templates);
-        var manager = Manager(world, templates, ride, hardest);
+        var manager = Manager(world);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
+        CombatMechanics.Arm(world, templates, ride, hardest ? CombatWaves.Impossible : 0);
         Sound.GameAudio.Fight(world, ride, health, manager, null, Sound.MusicLoops.Combat);
         Settings.SettingsBoard.Build(world);
     }
@@ -87,17 +88,12 @@ public static class CombatTestScene
         return controller;
     }
 
-    private static GameManager Manager(World world, CombatTemplates templates, CombatRide ride, bool hardest)
+    // The enemies come with the stretches of track, not with the manager's per-lap containers.
+    private static GameManager Manager(World world)
     {
         var obj = world.CreateObject("Game Manager");
         obj.Tag = Tags.GameManager;
-        var selector = obj.AddComponent<DifficulitySelector>();
-        SceneObject[] Band(int band) => [CombatWaves.Wave(world, templates, ride, hardest ? CombatWaves.Impossible : band)];
-        selector.kidEnemyContainer = Band(CombatWaves.Kid);
-        selector.easyEnemyContainer = Band(CombatWaves.Easy);
-        selector.mediumEnemyContainer = Band(CombatWaves.Medium);
-        selector.hardEnemyContainer = Band(CombatWaves.Hard);
-        selector.impossibleEnemyContainer = Band(CombatWaves.Impossible);
+        obj.AddComponent<DifficulitySelector>();
         return obj.AddComponent<GameManager>();
     }
 

@@ -49,6 +49,15 @@ public static class EnemySounds
             foreach (var drone in template.GetComponentsInChildren<FlyingDrone>(includeInactive: true))
                 drone.shootingSound = enemyShot;
         }
+        var hazards = templates.Hazards;
+        hazards.Barrel.GetComponent<Enemy>()!.damageEffectPrefab = metalHit;
+        hazards.BarrelBlast.AddComponent<SoundOnStart>().sound = SoundKit.OneShot(world, "Barrel Blast Sound", CombatSounds.BarrelBlast, mixer.Sfx, 1f, 10f, (0.85f, 1.1f));
+        foreach (var dummy in (ReadOnlySpan<SceneObject>)[hazards.Dummy, hazards.DummyHead])
+        {
+            foreach (var enemy in dummy.GetComponentsInChildren<Enemy>(includeInactive: true))
+                enemy.damageEffectPrefab = fleshHit; // straw in sacking: a dull thud
+        }
+
         SoundKit.Loop(templates.Drone, CombatSounds.DroneHum, mixer.Voice, 0.5f, 3f);
         SoundKit.Loop(templates.HoverDrone, CombatSounds.DroneHum, mixer.Voice, 0.45f, 3f).Pitch = 1.25f;
         SoundKit.Loop(templates.Turret, CombatSounds.TurretServo, mixer.Voice, 0.4f, 3f);

@@ -52,7 +52,25 @@ public static class GameAudio
         levelCues.objectives = objectives;
         Interface(world, ride.Head.SceneObject);
         MusicPlayer.Play(world, music);
+        RouteTheRest(world);
         return cues;
+    }
+
+    // What the other parts of a level set up without a sound of their own: the ring blast's pad gets its blast,
+    // and any source still without a group goes to the effects, so the sliders reach every sound.
+    private static void RouteTheRest(World world)
+    {
+        foreach (var pad in world.Scene.FindAllOfType<DestroyPowerUpsButton>())
+        {
+            if (pad.GetComponent<AudioSource>() is { Clip: null } blast)
+            {
+                blast.Clip = CombatSounds.Explosion;
+                blast.SpatialBlend = 1f;
+                blast.MinDistance = 10f;
+            }
+        }
+        foreach (var source in world.Scene.FindAllOfType<AudioSource>())
+            source.OutputAudioMixerGroup ??= world.Audio.Mixer.Sfx;
     }
 
     /// <summary>The main menu: the coaster heard from the hill, the gaze's sounds and the calm loop.</summary>

@@ -11,6 +11,9 @@ public sealed class GunScript : Component
     private float nextBullet;
     public Camera? cam1;
 
+    /// <summary>Shots since the gun was made.</summary>
+    public int ShotsFired { get; private set; }
+
     protected override void OnFrame()
     {
         if (cam1 is null)
@@ -20,8 +23,9 @@ public sealed class GunScript : Component
             return;
         if (World.Clock.Time < nextBullet)
             return;
-        World.Log.Info("Raycast hit");
+        World.Log.Debug("Raycast hit");
         nextBullet = World.Clock.Time + (1f / fireRate);
+        ShotsFired++;
         hit.collider.SceneObject.GetComponent<Enemy>()?.GetDamage(damage);
     }
 }

@@ -28,8 +28,12 @@ public sealed class GunfireController : Component
     public SceneObject? projectilePrefab;
     public SceneObject? projectileToDisableOnFire;
     private float timeLastFired = -1f;
+    private int shotsFired;
 
     public float TimeLastFired => timeLastFired;
+
+    /// <summary>Shots since the gun was made: the count a test or a statistic reads, as the shot lines are debug lines.</summary>
+    public int ShotsFired => shotsFired;
 
     protected override void OnStart()
     {
@@ -53,13 +57,13 @@ public sealed class GunfireController : Component
         if (!World.Physics.Raycast(view.Position, view.Forward, out var hit, range))
             return;
         var hitObject = hit.sceneObject!;
-        World.Log.Info(hitObject.Name);
+        World.Log.Debug(hitObject.Name);
         if (hit.collider.CompareTag(Tags.Enemy))
         {
-            World.Log.Info("This is enemy");
+            World.Log.Debug("This is enemy");
             if (autoFire && World.Clock.Time >= timeLastFired + shotDelay)
             {
-                World.Log.Info("entered in autofire");
+                World.Log.Debug("entered in autofire");
                 FireWeapon();
                 hitObject.GetComponent<Enemy>()?.GetDamage(damage);
             }
@@ -76,9 +80,10 @@ public sealed class GunfireController : Component
 
     private void FireWeapon()
     {
-        World.Log.Info("Entered in FireWeapon");
+        World.Log.Debug("Entered in FireWeapon");
         gunAnim?.Play("fire", 0, 0f);
         timeLastFired = World.Clock.Time;
+        shotsFired++;
         if (muzzlePrefab is not null && muzzlePosition is not null)
             Instantiate(muzzlePrefab, muzzlePosition.Transform);
         if (projectilePrefab is not null && muzzlePosition is not null)

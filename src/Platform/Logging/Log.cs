@@ -2,6 +2,8 @@ namespace CoasterSiege.Platform;
 
 public enum LogLevel
 {
+    /// <summary>Lines that come every frame or every shot: for following one behaviour, not for a player's log.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -14,12 +16,26 @@ public interface ILogSink
     void Write(LogLevel level, string text);
 }
 
-/// <summary>The game's log: fixed texts at info, warning or error level, fanned out to the sinks.</summary>
+/// <summary>
+/// The game's log: fixed texts at debug, info, warning or error level, fanned out to the sinks, each of which
+/// takes the lines from its own least level up.
+/// </summary>
 public sealed class Log
 {
-    private readonly List<ILogSink> _sinks = [];
+    private readonly List<(ILogSink Sink, LogLevel Least)> _sinks = [];
+    private LogLevel _least = LogLevel.Error + 1; // no sink yet: no line is wanted
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    /// <summary>Adds a sink for the lines at <paramref name="least"/> and above; every line when not said.</summary>
+    public void AddSink(ILogSink sink, LogLevel least = LogLevel.Debug)
+    {
+        _sinks.Add((sink, least));
+        _least = least < _least ? least : _least;
+    }
+
+    /// <summary>Whether any sink takes lines of this level, so a line that costs something to make can be skipped.</summary>
+    public bool IsEnabled(LogLevel level) => level >= _least;
+
+    public void Debug(string text) => Write(LogLevel.Debug, text);
 
     public void Info(string text) => Write(LogLevel.Info, text);
 
@@ -29,8 +45,14 @@ public sealed class Log
 
     public void Write(LogLevel level, string text)
     {
-        foreach (var sink in _sinks)
-            sink.Write(level, text);
+        if (level < _least)
+            return;
+        for (var i = 0; i < _sinks.Count; i++)
+        {
+            var (sink, least) = _sinks[i];
+            if (level >= least)
+                sink.Write(level, text);
+        }
     }
 }
 
@@ -38,7 +60,7 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string text)
     {
-        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+        var writer = level <= LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(level == LogLevel.Info ? text : $"{level}: {text}");
     }
 }

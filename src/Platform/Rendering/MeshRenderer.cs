@@ -52,6 +52,9 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Scenery the lower quality levels thin out (lamp posts, props); the level reads the same without it.</summary>
+    public bool IsDecoration { get; set; }
+
     public Bounds WorldBounds
     {
         get

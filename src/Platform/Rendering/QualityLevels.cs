@@ -7,25 +7,23 @@ namespace CoasterSiege.Platform;
 /// <param name="StaticCellSize">Metres per side of a cell of merged static geometry: larger cells, fewer draw calls, coarser culling.</param>
 /// <param name="MaxShadowQuality">The shadow choice is capped at this.</param>
 /// <param name="MaxPostProcessing">The post-processing choice is capped at this.</param>
-/// <param name="Specular">Highlights on lit surfaces.</param>
 public readonly record struct QualityLevel(
     float DrawDistance,
     float ParticleDensity,
     float DecorationDensity,
     float StaticCellSize,
     int MaxShadowQuality,
-    int MaxPostProcessing,
-    bool Specular);
+    int MaxPostProcessing);
 
 /// <summary>The one table of quality levels 0 to 3; the watchdog steps down it when frames are slow.</summary>
 public static class QualityLevels
 {
     private static readonly QualityLevel[] Rows =
     [
-        new(DrawDistance: 0.55f, ParticleDensity: 0.35f, DecorationDensity: 0.25f, StaticCellSize: 128f, MaxShadowQuality: 1, MaxPostProcessing: 1, Specular: false),
-        new(DrawDistance: 0.75f, ParticleDensity: 0.6f, DecorationDensity: 0.6f, StaticCellSize: 96f, MaxShadowQuality: 2, MaxPostProcessing: 2, Specular: true),
-        new(DrawDistance: 1f, ParticleDensity: 1f, DecorationDensity: 1f, StaticCellSize: 64f, MaxShadowQuality: 4, MaxPostProcessing: 4, Specular: true),
-        new(DrawDistance: 1.25f, ParticleDensity: 1f, DecorationDensity: 1f, StaticCellSize: 48f, MaxShadowQuality: 4, MaxPostProcessing: 4, Specular: true),
+        new(DrawDistance: 0.55f, ParticleDensity: 0.35f, DecorationDensity: 0.25f, StaticCellSize: 128f, MaxShadowQuality: 1, MaxPostProcessing: 1),
+        new(DrawDistance: 0.75f, ParticleDensity: 0.6f, DecorationDensity: 0.6f, StaticCellSize: 96f, MaxShadowQuality: 2, MaxPostProcessing: 2),
+        new(DrawDistance: 1f, ParticleDensity: 1f, DecorationDensity: 1f, StaticCellSize: 64f, MaxShadowQuality: 4, MaxPostProcessing: 4),
+        new(DrawDistance: 1.25f, ParticleDensity: 1f, DecorationDensity: 1f, StaticCellSize: 48f, MaxShadowQuality: 4, MaxPostProcessing: 4),
     ];
 
     public static int Count => Rows.Length;

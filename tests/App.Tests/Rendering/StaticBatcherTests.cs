@@ -46,6 +46,27 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void Lower_quality_thins_decorations_and_merges_larger_cells()
+    {
+        var world = new World();
+        var batcher = new StaticBatcher(_ => { });
+        var post = Primitives.Box(new Vector3(0.1f, 2f, 0.1f));
+        var lamp = new Material("lamp", Platform.Color.White);
+        for (var i = 0; i < 200; i++)
+            Static(world, post, lamp, new Vector3(i * 1.5f, 0f, 0f), Vector3.One).IsDecoration = true;
+        int Posts() => batcher.Batches.Sum(b => b.Mesh.Vertices.Length) / post.Vertices.Length;
+
+        batcher.Update(world.Rendering, Plain);
+        Assert.Equal(200, Posts());
+        var cells = batcher.Batches.Count;
+
+        world.Rendering.Settings.QualityLevel = 0;
+        batcher.Update(world.Rendering, Plain);
+        Assert.InRange(Posts(), 30, 80); // about a quarter
+        Assert.True(batcher.Batches.Count < cells);
+    }
+
+    [Fact]
     public void A_mirrored_piece_keeps_its_faces_outward()
     {
         var world = new World();

@@ -5,26 +5,19 @@ namespace CoasterSiege.Content.Tests.Coaster;
 
 public class RideTestSceneTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = TestWorld.Frame;
 
-    private sealed class Ride
+    private sealed class Ride : TestWorld
     {
         public Ride()
+            : base(buildList: BuildList.Scenes)
         {
-            Log = new CaptureLogSink();
-            var log = new Log();
-            log.AddSink(Log);
-            World = new World(new WorldOptions { Log = log, BuildList = BuildList.Scenes });
-            World.Scenes.LoadNow("RideTest");
+            LoadScene("RideTest");
             Train = World.Scene.FindWithTag(Tags.Train)!.GetComponent<CoasterTrain>()!;
             Track = Train.Track!;
             Controller = Track.GetComponent<SimpleTrackController>()!;
             Laps = Track.GetComponent<RideLapCounter>()!;
         }
-
-        public World World { get; }
-
-        public CaptureLogSink Log { get; }
 
         public CoasterTrain Train { get; }
 
@@ -35,8 +28,6 @@ public class RideTestSceneTests
         public RideLapCounter Laps { get; }
 
         public string SectionName => Track.GetSection(Train.t_global, out _)?.Name ?? "none";
-
-        public void Step() => World.Step(Frame);
     }
 
     [Fact]
@@ -63,7 +54,7 @@ public class RideTestSceneTests
         Assert.InRange(ride.Laps.Laps, 2, 4);
         Assert.True(dwells.Count >= 2, $"dwells: {string.Join(", ", dwells)}");
         Assert.All(dwells, d => Assert.InRange(d, 9f, 10.5f)); // the 10 s wait, less the last metres of braking
-        Assert.DoesNotContain(ride.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Empty(ride.Problems);
     }
 
     [Fact]

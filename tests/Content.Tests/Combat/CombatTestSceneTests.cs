@@ -39,7 +39,7 @@ public class CombatTestSceneTests
         Assert.True(run.Train.Enabled && run.Health.currentHealth > 0f);
         Assert.NotEmpty(pointed);
         Assert.True(pointed.Average() > 0.9f, $"indicators point away from their attackers: {string.Join(", ", pointed.Select(p => p.ToString("F2")))}");
-        Assert.DoesNotContain(run.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Empty(run.Problems);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class CombatTestSceneTests
         run.Run(1f);
         Assert.All(board.Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
 
-        run.Run(240f, done: () => run.Health.currentHealth <= 0f);
+        run.StepUntil(() => run.Health.currentHealth <= 0f, 240f);
 
         Assert.Equal(0f, run.Health.currentHealth);
         run.Run(0.5f);

@@ -6,13 +6,11 @@ namespace CoasterSiege.Content.Tests.Combat;
 
 public class WorldLifetimeTests
 {
-    private static World Fight()
+    private static TestWorld Fight()
     {
-        var world = new World(new WorldOptions { BuildList = BuildList.Scenes });
-        world.Scenes.LoadNow(CombatTestScene.Name);
-        for (var i = 0; i < 60; i++)
-            world.Step(1f / 60f);
-        return world;
+        var fight = TestWorld.InScene(BuildList.Scenes, CombatTestScene.Name);
+        fight.Run(1f);
+        return fight;
     }
 
     [Fact]
@@ -39,12 +37,12 @@ public class WorldLifetimeTests
     {
         using var first = Fight();
         using var second = Fight();
-        var attacker = first.CreateObject("Attacker").Transform;
+        var attacker = first.World.CreateObject("Attacker").Transform;
 
-        first.Step(1f / 60f);
+        first.Step();
         DI_System.CreateIndicator(attacker);
 
-        Assert.Equal(1, first.Scene.FindAllOfType<DI_System>().Single().IndicatorCount);
-        Assert.Equal(0, second.Scene.FindAllOfType<DI_System>().Single().IndicatorCount);
+        Assert.Equal(1, first.World.Scene.FindAllOfType<DI_System>().Single().IndicatorCount);
+        Assert.Equal(0, second.World.Scene.FindAllOfType<DI_System>().Single().IndicatorCount);
     }
 }

@@ -32,8 +32,8 @@ public class HeadPoseTests
     [InlineData(true)]
     public void After_a_mouse_move_the_gun_the_gaze_and_the_picture_see_the_same_head_in_the_same_frame(bool stereo)
     {
-        using var world = new World(new WorldOptions { BuildList = BuildList.Scenes });
-        world.Scenes.LoadNow(CombatTestScene.Name);
+        using var t = TestWorld.InScene(BuildList.Scenes, CombatTestScene.Name);
+        var world = t.World;
         if (stereo)
             StartStereo(world);
         var head = world.Scene.FindWithTag(Tags.MainCamera)!.Transform;
@@ -41,13 +41,12 @@ public class HeadPoseTests
         var first = probes.AddComponent<FirstProbe>();
         var last = probes.AddComponent<LastProbe>();
         first.head = last.head = head;
-        for (var i = 0; i < 30; i++)
-            world.Step(1f / 60f);
+        t.Step(30);
         Assert.Equal(stereo, world.Xr.IsStereo);
         var before = head.Rotation;
 
         world.Input.AddMouseDelta(new Vector2(200f, 0f));
-        world.Update(1f / 60f);
+        world.Update(TestWorld.Frame);
         var rendered = head.Rotation; // what the renderer draws: the world after its late steps
 
         var turned = Rotations.Angle(before, rendered);

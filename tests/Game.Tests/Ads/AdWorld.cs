@@ -50,7 +50,7 @@ internal sealed class RacingDelivery : IAdDelivery
 }
 
 /// <summary>A menu with an energy counter, a failure prompt, a head camera and an advert manager.</summary>
-internal sealed class AdWorld : StoryWorld
+internal sealed class AdWorld : TestWorld
 {
     public AdWorld(IAdDelivery delivery, int storedEnergy = 10)
     {
@@ -76,8 +76,6 @@ internal sealed class AdWorld : StoryWorld
     public AdManager Manager { get; }
 
     public int StoredEnergy => World.Store.getInt(EnergySystem.CURRENT_ENERGY_KEY, 0);
-
-    public int Count(string line) => Log.Entries.Count(e => e.Text == line);
 
     /// <summary>Turns the head onto the close control of the advert on show.</summary>
     public void LookAtClose()

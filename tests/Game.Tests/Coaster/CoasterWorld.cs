@@ -5,7 +5,7 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Tests.Coaster;
 
 /// <summary>A headless world with captured log lines and quick ways to lay track in it.</summary>
-internal sealed class CoasterWorld : StoryWorld
+internal sealed class CoasterWorld : TestWorld
 {
     public CoasterWorld()
     {
@@ -79,6 +79,4 @@ internal sealed class CoasterWorld : StoryWorld
         })];
         return train;
     }
-
-    public IEnumerable<string> Errors => Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
 }

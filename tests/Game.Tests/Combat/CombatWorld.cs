@@ -6,22 +6,12 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Tests;
 
 /// <summary>A small world for combat stories: a fixed frame delta, captured log lines and builders for the usual cast.</summary>
-internal sealed class CombatWorld : StoryWorld
+internal sealed class CombatWorld : TestWorld
 {
     public CombatWorld(IReadOnlyList<SceneDefinition>? buildList = null)
-        : base(buildList)
+        : base(buildList: buildList)
     {
     }
-
-    public float Time => World.Clock.Time;
-
-    public void StepUntil(Func<bool> done, float maxSeconds = 10f)
-    {
-        for (var i = 0; i < maxSeconds / Frame && !done(); i++)
-            World.Step(Frame);
-    }
-
-    public int Count(string line) => Log.Entries.Count(e => e.Text == line);
 
     public GameManager AddGameManager()
     {
@@ -80,8 +70,6 @@ internal sealed class CombatWorld : StoryWorld
         wall.AddComponent<BoxCollider>().size = size;
         return wall;
     }
-
-    public List<SceneObject> Named(string name) => World.Scene.Roots.Where(o => o.Name == name).ToList();
 }
 
 internal static class CombatWorldPlayer

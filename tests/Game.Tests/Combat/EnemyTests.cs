@@ -25,12 +25,11 @@ public sealed class EnemyTests
         var w = new CombatWorld();
         w.AddGameManager();
         var camera = w.AddCamera(Vector3.Zero, new Vector3(0f, 0f, 10f));
-        w.AddGun(camera);
+        var gun = w.AddGun(camera);
         var zombie = ZombieWithTemplates(w, new Vector3(0f, 0f, 10f));
 
         w.StepUntil(() => w.Count("Killed a Zombie") > 0);
-        var shotTimes = w.Log.Entries.Count(e => e.Text == "Entered in FireWeapon");
-        Assert.Equal(5, shotTimes);
+        Assert.Equal(5, gun.ShotsFired);
         Assert.Equal(-0f, zombie.currentHealth, 3);
         Assert.False(zombie.SceneObject.ActiveSelf);
         var diedAt = w.Time;

@@ -11,14 +11,14 @@ public sealed class GunfireTests
     {
         var w = new CombatWorld();
         var camera = w.AddCamera(Vector3.Zero, new Vector3(0f, 0f, 10f));
-        w.AddGun(camera);
+        var gun = w.AddGun(camera);
         var zombie = w.AddEnemy("Zombie", new Vector3(0f, 0f, 10f));
         w.AddWall(new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.5f));
 
         w.Run(1f);
 
         Assert.Equal(50f, zombie.currentHealth);
-        Assert.Equal(0, w.Count("Entered in FireWeapon"));
+        Assert.Equal(0, gun.ShotsFired);
         Assert.True(w.Count("Wall") > 0);
     }
 
@@ -62,7 +62,7 @@ public sealed class GunfireTests
         w.Step(60);
 
         // A level's clock is past the first delay long before an enemy shows; here the first shot waits 0.1 s.
-        var shots = w.Count("Entered in FireWeapon");
+        var shots = gun.ShotsFired;
         Assert.InRange(shots, 9, 10);
         Assert.Equal(10_000f - (shots * 10f), zombie.currentHealth);
         Assert.Equal(shots, gun.SceneObject.Transform.Find("Muzzle")!.ChildCount);
@@ -88,7 +88,7 @@ public sealed class GunfireTests
         gun.GunShotClip = new AudioClip("Shot", new float[441]);
         w.AddEnemy("Zombie", new Vector3(0f, 0f, 10f));
 
-        w.StepUntil(() => w.Count("Entered in FireWeapon") > 0);
+        w.StepUntil(() => gun.ShotsFired > 0);
 
         var copy = Assert.Single(w.Named("Gun Speaker(Clone)"));
         Assert.True(mixer.GetFloat("Pitch", out var groupPitch));
@@ -104,11 +104,13 @@ public sealed class GunfireTests
     {
         var w = new CombatWorld();
         var camera = w.AddCamera(Vector3.Zero, new Vector3(0f, 0f, 10f));
-        w.World.CreateObject("Gaze Gun").AddComponent<GunScript>().cam1 = camera;
+        var gun = w.World.CreateObject("Gaze Gun").AddComponent<GunScript>();
+        gun.cam1 = camera;
         var zombie = w.AddEnemy("Zombie", new Vector3(0f, 0f, 10f));
         zombie.maxHealth = 1000f;
         w.Step(60);
-        Assert.InRange(w.Count("Raycast hit"), 9, 10);
+        Assert.InRange(gun.ShotsFired, 9, 10);
+        Assert.Equal(1000f - (gun.ShotsFired * 10f), zombie.currentHealth);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public sealed class SpawningTests
         w.MoveTo(rider, new Vector3(0f, 0f, 20f));
         w.Step();
         Assert.False(set.IsDestroyed); // its zone went with its object: nothing is left to clear it
-        Assert.DoesNotContain(w.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Empty(w.Problems);
     }
 
     [Fact]

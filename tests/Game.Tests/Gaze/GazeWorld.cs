@@ -4,10 +4,10 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Tests.Gaze;
 
 /// <summary>A world with captured log lines and a head camera at the origin looking along +Z.</summary>
-internal sealed class GazeWorld : StoryWorld
+internal sealed class GazeWorld : TestWorld
 {
     public GazeWorld()
-        : base([new("MainMenu", _ => { }), new("Level1", _ => { })])
+        : base(buildList: [new("MainMenu", _ => { }), new("Level1", _ => { })])
     {
         Head = World.CreateObject("Head");
         Head.Tag = Tags.MainCamera;
@@ -29,8 +29,6 @@ internal sealed class GazeWorld : StoryWorld
     }
 
     public void LookAt(Vector3 direction) => Head.Transform.Rotation = Rotations.LookRotation(direction, Vector3.UnitY);
-
-    public IEnumerable<string> Lines(LogLevel level) => Log.Entries.Where(e => e.Level == level).Select(e => e.Text);
 }
 
 /// <summary>Counts the pointer messages its object receives.</summary>

@@ -6,7 +6,7 @@ namespace CoasterSiege.Game.Tests.Scenery;
 
 public sealed class SceneryTests
 {
-    private sealed class SceneryWorld : StoryWorld;
+    private sealed class SceneryWorld : TestWorld;
 
     private static SceneObject Gate<T>(SceneryWorld w, float z)
         where T : Component, new()

@@ -4,7 +4,7 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Tests.Settings;
 
 /// <summary>A world with the settings page's controls made the way a scene makes them: selectors with buttons, dots and an overlay.</summary>
-internal sealed class SettingsWorld : StoryWorld
+internal sealed class SettingsWorld : TestWorld
 {
     public SettingsWorld(int screenWidth = 1920, int screenHeight = 1080)
     {

@@ -20,33 +20,24 @@ public class SceneLoadTests
         protected internal override void OnLateFrame() => ranAfterRequest = true;
     }
 
-    private static World TwoScenes(CaptureLogSink capture)
-    {
-        var log = new Log();
-        log.AddSink(capture);
-        return new World(new WorldOptions
-        {
-            Log = log,
-            BuildList =
-            [
-                new("MainMenu", w => w.CreateObject("menu").AddComponent<Loader>()),
-                new("Level1", w => w.CreateObject("level")),
-            ],
-        });
-    }
+    private static TestWorld TwoScenes() => TestWorld.InScene(
+        [
+            new("MainMenu", w => w.CreateObject("menu").AddComponent<Loader>()),
+            new("Level1", w => w.CreateObject("level")),
+        ],
+        "MainMenu");
 
     [Fact]
     public void A_load_asked_for_during_a_frame_happens_at_its_end_and_spares_persistent_objects()
     {
-        var capture = new CaptureLogSink();
-        var world = TwoScenes(capture);
-        world.Scenes.LoadNow("MainMenu");
+        var t = TwoScenes();
+        var world = t.World;
         var keeper = world.CreateObject("device info");
         world.DontDestroyOnLoad(keeper);
-        var loader = world.Scene.FindByName("menu")!.GetComponent<Loader>()!;
+        var loader = t.Find("menu")!.GetComponent<Loader>()!;
         loader.target = "Level1";
 
-        world.Update(1f / 60f);
+        world.Update(TestWorld.Frame);
         Assert.Equal("MainMenu", world.Scene.Name);
         Assert.True(loader.ranAfterRequest);
         world.EndFrame();
@@ -54,7 +45,7 @@ public class SceneLoadTests
         Assert.Equal(("Level1", 1), (world.Scene.Name, world.Scene.BuildIndex));
         Assert.True(loader.SceneObject.IsDestroyed);
         Assert.False(keeper.IsDestroyed);
-        Assert.NotNull(world.Scene.FindByName("level"));
+        Assert.NotNull(t.Find("level"));
     }
 
     [Theory]
@@ -62,16 +53,14 @@ public class SceneLoadTests
     [InlineData(7)]
     public void An_unknown_scene_is_an_error_line_and_nothing_changes(object scene)
     {
-        var capture = new CaptureLogSink();
-        var world = TwoScenes(capture);
-        world.Scenes.LoadNow("MainMenu");
+        var t = TwoScenes();
         if (scene is string name)
-            world.Scenes.LoadScene(name);
+            t.World.Scenes.LoadScene(name);
         else
-            world.Scenes.LoadScene((int)scene);
-        world.Step(1f / 60f);
+            t.World.Scenes.LoadScene((int)scene);
+        t.Step();
 
-        Assert.Equal("MainMenu", world.Scene.Name);
-        Assert.Single(capture.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal("MainMenu", t.World.Scene.Name);
+        Assert.Single(t.Errors);
     }
 }

@@ -176,7 +176,7 @@ public sealed class PrefsStoreTests : IDisposable
         var store = _prefs.Open();
         Assert.False(store.hasKey("Score"));
         Assert.Equal(newer, File.ReadAllText(_prefs.Path));
-        Assert.DoesNotContain(_prefs.Lines.Entries, e => e.Level != LogLevel.Info);
+        Assert.DoesNotContain(_prefs.Lines.Entries, e => e.Level >= LogLevel.Warning);
 
         store.setInt("Score", 5);
         store.setInt("Score", 6);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.App.Tests;
+namespace CoasterSiege.Platform.Tests.Rendering;
 
 public class PrimitivesTests
 {

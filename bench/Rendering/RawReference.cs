@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Numerics;
+using CoasterSiege.App;
+using CoasterSiege.App.Graphics;
+using Raylib_cs;
+
+namespace CoasterSiege.Bench.Rendering;
+
+/// <summary>
+/// What a plain raylib program would draw for the game's frame: the same culled meshes in the same draw
+/// calls (instanced runs included), the same particles, labels, reticles and overlay text, but every mesh
+/// in one flat colour, the background a clear, and the eyes side by side through a plain blit. Drawn right
+/// after the game's own frame, so both are timed on the same picture in the same run.
+/// </summary>
+internal sealed class RawReference : IFrameProbe
+{
+    private readonly List<(RenderStats Game, double RawMs, double RawBlitMs, int RawTriangles)> _samples = [];
+    private double _blitMs;
+    private GraphicsDevice? _device;
+    private MeshBatcher? _batcher;
+    private ImmediateRenderer? _immediate;
+    private ReticleRenderer? _reticles;
+    private PlainPrograms? _programs;
+    private readonly RenderTexture2D[] _eyes = new RenderTexture2D[2];
+
+    public string Label { get; init; } = "";
+
+    public void AfterRender(bool measured, RenderFrame frame, FrameRenderer renderer, GraphicsDevice device)
+    {
+        if (_device is null)
+        {
+            _device = device;
+            _batcher = new MeshBatcher(device);
+            _immediate = new ImmediateRenderer(device);
+            _reticles = new ReticleRenderer(device);
+            _programs = new PlainPrograms();
+        }
+        var start = Stopwatch.GetTimestamp();
+        var triangles = Draw(frame, renderer.Stereo);
+        GlFinish.Wait();
+        if (measured)
+            _samples.Add((renderer.Stats, Stopwatch.GetElapsedTime(start).TotalMilliseconds, _blitMs, triangles));
+    }
+
+    public void Finish()
+    {
+        Release();
+        if (_samples.Count == 0)
+            return;
+        var game = _samples.Average(s => s.Game.EyesMs + s.Game.ComposeMs + s.Game.PresentMs);
+        var raw = _samples.Average(s => s.RawMs);
+        var last = _samples[^1];
+        Console.WriteLine($"{Label}: game {game:F2} ms (eyes {_samples.Average(s => s.Game.EyesMs):F2}, compose {_samples.Average(s => s.Game.ComposeMs):F2}, " +
+            $"overlay and swap {_samples.Average(s => s.Game.PresentMs):F2}), raw reference {raw:F2} ms (blit and swap {_samples.Average(s => s.RawBlitMs):F2}), ratio {game / raw:F2} over {_samples.Count} frames; " +
+            $"last frame {last.Game.DrawCallsPerEye} calls and {last.Game.TrianglesPerEye} triangles per eye (raw {last.RawTriangles}).");
+    }
+
+    private void Release()
+    {
+        foreach (var eye in _eyes)
+        {
+            if (eye.Id != 0)
+                Raylib.UnloadRenderTexture(eye);
+        }
+        _programs?.Dispose();
+        _reticles?.Dispose();
+    }
+
+    private int Draw(RenderFrame frame, StereoSettings stereo)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var eyeCount = stereo.Enabled ? 2 : 1;
+        var eyeWidth = width / eyeCount;
+        var camera = frame.Camera;
+        _batcher!.Prepare(frame.Meshes, camera, (float)eyeWidth / height, frame.Lighting.MaxDrawDistance, stereo.Enabled ? stereo.EyeSeparation * 0.5f : 0f);
+        long blit;
+        if (!stereo.Enabled)
+        {
+            Raylib.BeginDrawing();
+            DrawView(frame, camera);
+            GlFinish.Wait();
+            blit = Stopwatch.GetTimestamp();
+        }
+        else
+        {
+            for (var eye = 0; eye < 2; eye++)
+            {
+                ref var target = ref _eyes[eye];
+                if (target.Id == 0 || target.Texture.Width != eyeWidth || target.Texture.Height != height)
+                {
+                    if (target.Id != 0)
+                        Raylib.UnloadRenderTexture(target);
+                    target = Raylib.LoadRenderTexture(eyeWidth, height);
+                }
+                Raylib.BeginTextureMode(target);
+                DrawView(frame, camera.Shifted((eye == 0 ? -0.5f : 0.5f) * stereo.EyeSeparation));
+                Raylib.EndTextureMode();
+            }
+            GlFinish.Wait();
+            blit = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            for (var eye = 0; eye < 2; eye++)
+            {
+                var texture = _eyes[eye].Texture;
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(eye * eyeWidth, 0, eyeWidth, height), Vector2.Zero, 0f, Color.White);
+            }
+        }
+        FrameRenderer.DrawOverlay(_device!.Font, frame.Overlay);
+        Raylib.EndDrawing();
+        GlFinish.Wait();
+        _blitMs = Stopwatch.GetElapsedTime(blit).TotalMilliseconds;
+        return _batcher.Triangles;
+    }
+
+    private void DrawView(RenderFrame frame, in CameraView camera)
+    {
+        Raylib.ClearBackground(GlSpace.Color(frame.Lighting.FogColor));
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(camera.ToRaylib());
+        _batcher!.DrawOpaque(_programs!);
+        _batcher.DrawTransparent(_programs!);
+        _immediate!.DrawParticles(frame.Particles, camera);
+        _immediate.DrawWorldUi(frame.WorldUi);
+        _immediate.DrawWorldUi(frame.WorldUiOverScene, overScene: true);
+        _reticles!.Draw(frame.Reticles);
+        Raylib.EndMode3D();
+    }
+}

@@ -1,0 +1,8 @@
+namespace CoasterSiege.App.Graphics;
+
+/// <summary>Picks and readies the program a run of mesh draws uses.</summary>
+internal interface IMeshPrograms
+{
+    /// <summary>The program for the material, its per-material uniforms set; instanced runs need the instanced attribute.</summary>
+    ShaderProgram Use(in MaterialData material, bool instanced);
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CoasterSiege.App.Graphics;
+
+/// <summary>What a mesh program computes; each combination is its own compiled program.</summary>
+[Flags]
+internal enum LitFeatures
+{
+    None = 0,
+    /// <summary>Ambient and sun; without it the albedo is shown as it is (plus emission and fog).</summary>
+    Lighting = 1,
+    /// <summary>A highlight from the sun, which needs the normal and the eye per pixel.</summary>
+    Specular = 2,
+    Texture = 4,
+    Instanced = 8,
+}
+
+/// <summary>
+/// The mesh programs, one per feature set, compiled on first use. On a software rasteriser every
+/// instruction of the fragment program is paid per pixel, so a material gets only what it shows: no
+/// texture fetch without a texture, no highlight without specular, and the sun's diffuse light per vertex
+/// (exact on flat faces, where a directional light gives one value per face).
+/// </summary>
+internal sealed class LitShaders : IMeshPrograms, IDisposable
+{
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[16];
+    private readonly int[] _applied = new int[16];
+    private SceneLighting _lighting = new();
+    private Vector3 _viewPos;
+    private int _environment = 1;
+
+    public static LitFeatures FeaturesOf(in MaterialData material, bool instanced)
+    {
+        var features = instanced ? LitFeatures.Instanced : LitFeatures.None;
+        if (material.TextureId != 0)
+            features |= LitFeatures.Texture;
+        if (material.Kind != ShaderKind.Unlit)
+        {
+            features |= LitFeatures.Lighting;
+            if (material.Specular > 0f)
+                features |= LitFeatures.Specular;
+        }
+        return features;
+    }
+
+    /// <summary>Light, fog and eye for the view about to be drawn; programs pick them up when next used.</summary>
+    public void SetEnvironment(SceneLighting lighting, in CameraView camera)
+    {
+        _lighting = lighting;
+        _viewPos = GlSpace.Point(camera.Position);
+        _environment++;
+    }
+
+    public ShaderProgram Use(in MaterialData material, bool instanced)
+    {
+        var features = FeaturesOf(material, instanced);
+        var program = Get(features);
+        program.Set("emission", material.Emission);
+        if ((features & LitFeatures.Specular) != 0)
+            program.Set("specular", material.Specular);
+        return program;
+    }
+
+    public ShaderProgram Get(LitFeatures features)
+    {
+        var index = (int)features;
+        var program = _programs[index] ??= Compile(features);
+        if (_applied[index] != _environment)
+        {
+            _applied[index] = _environment;
+            Apply(program, features);
+        }
+        return program;
+    }
+
+    public void Dispose()
+    {
+        for (var i = _programs.Length - 1; i >= 0; i--)
+        {
+            _programs[i]?.Dispose();
+            _programs[i] = null;
+        }
+    }
+
+    private void Apply(ShaderProgram program, LitFeatures features)
+    {
+        var l = _lighting;
+        program.Set("viewPos", _viewPos);
+        program.Set("fogColor", Rgb(l.FogColor));
+        program.Set("fogRange", new Vector2(l.FogStart, l.FogEnd));
+        if ((features & LitFeatures.Lighting) == 0)
+            return;
+        program.Set("lightDirection", Vector3.Normalize(GlSpace.Direction(l.LightDirection)));
+        program.Set("lightColor", Rgb(l.LightColor) * l.LightIntensity);
+        program.Set("ambientColor", Rgb(l.Ambient));
+    }
+
+    private static ShaderProgram Compile(LitFeatures features)
+    {
+        var defines = "#version 330\n";
+        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced])
+        {
+            if ((features & feature) != 0)
+                defines += $"#define {feature.ToString().ToUpperInvariant()}\n";
+        }
+        List<string> uniforms = ["viewPos", "fogColor", "fogRange", "emission"];
+        if ((features & LitFeatures.Lighting) != 0)
+            uniforms.AddRange(["lightDirection", "lightColor", "ambientColor"]);
+        if ((features & LitFeatures.Specular) != 0)
+            uniforms.Add("specular");
+        var program = new ShaderProgram($"lit ({features})", defines + ShaderSources.LitVertex, defines + ShaderSources.LitFragment, [.. uniforms]);
+        if ((features & LitFeatures.Instanced) != 0)
+            program.BindInstanceAttribute("instanceTransform");
+        return program;
+    }
+
+    private static Vector3 Rgb(CoasterSiege.Platform.Color color) => new(color.R, color.G, color.B);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Game.Player;
+using CoasterSiege.Game.Progression;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Autoplay;
+
+/// <summary>
+/// The --autoplay bot's plan through the game, played by gaze like a player: in the main menu it looks at the
+/// first open combat level and then at PLAY; in a level at START, then it fights; once the objectives are met
+/// (or the rider is dead) it looks at the pause button and at Quit, back to the menu.
+/// </summary>
+public sealed class AutoplayLoop : Component
+{
+    public AutoplayGaze? gaze;
+    private readonly List<PauseMenuButtons> _buttons = [];
+
+    protected override void OnFrame()
+    {
+        if (gaze is not null)
+            gaze.lookAtPoint = NextControl()?.Transform.Position;
+    }
+
+    private Component? NextControl()
+    {
+        var scene = World.Scene;
+        if (scene.FindOfType<MainMenuButtonManager>() is { } menu)
+            return MenuControl(menu, scene.FindOfType<LevelSelection>());
+        if (scene.FindOfType<StartButton>() is { } start)
+            return start.SceneObject.GetComponentInChildren<Button>();
+        var done = scene.FindOfType<ObjectiveManager>() is { AllMet: true };
+        var dead = scene.FindOfType<PlayerHealth>() is { currentHealth: <= 0f };
+        if (!done && !dead)
+            return null;
+        scene.FindAllOfType(_buttons);
+        return Find(PauseMenuButtons.ButtonType.Quit) ?? Find(PauseMenuButtons.ButtonType.Pause);
+    }
+
+    private Button? MenuControl(MainMenuButtonManager menu, LevelSelection? selection)
+    {
+        if (selection is null)
+            return null;
+        for (var i = 0; i < selection.lvlButtons.Length; i++)
+        {
+            // Button 0 is the training course; the bot goes for the fights.
+            if (i == 0 || !selection.IsUnlocked(i) || selection.lvlButtons[i] is not { } level)
+                continue;
+            return menu.ArmedScene == BuildList.Levels[i].Name ? menu.playNormal : level.GetComponent<Button>();
+        }
+        return null;
+    }
+
+    private PauseMenuButtons? Find(PauseMenuButtons.ButtonType type)
+    {
+        foreach (var button in _buttons)
+        {
+            if (button.buttonType == type)
+                return button;
+        }
+        return null;
+    }
+}

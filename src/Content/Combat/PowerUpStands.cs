@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using CoasterSiege.Game.Combat;
+using CoasterSiege.Platform;
+using static CoasterSiege.Content.Combat.CombatArt;
+
+namespace CoasterSiege.Content.Combat;
+
+/// <summary>
+/// The power-up buttons beside the track: a glowing pad on a post with its label, pressed by resting the gaze on
+/// it; while it recharges the pad is gone and a board on the post counts down to its return.
+/// </summary>
+public static class PowerUpStands
+{
+    public const string MaxDamageLabel = "MAX DAMAGE";
+    public const string RingBlastLabel = "RING BLAST";
+
+    private static readonly Color Ink = new(0.05f, 0.05f, 0.08f); // dark on the bright pads
+
+    private static readonly Material Post = new("Stand Post", new Color(0.25f, 0.25f, 0.28f));
+    private static readonly Material DamagePad = new("Damage Pad", new Color(1f, 0.45f, 0.1f), Shaders.Unlit) { Emission = new Color(1f, 0.45f, 0.1f) };
+    private static readonly Material BlastPad = new("Blast Pad", new Color(0.3f, 0.8f, 1f), Shaders.Unlit) { Emission = new Color(0.3f, 0.8f, 1f) };
+
+    /// <summary>The maximum-damage button at <paramref name="at"/>, its face turned to <paramref name="facing"/>.</summary>
+    public static MaxBulletDamagePowerUpButton MaxDamage(World world, GunfireController gun, Vector3 at, Vector3 facing)
+    {
+        var pad = Stand(world, "Max Damage Button", at, facing, DamagePad, MaxDamageLabel, "gun x10 for 5 s");
+        var button = pad.AddComponent<MaxBulletDamagePowerUpButton>();
+        button.gunfireController = gun;
+        Recharge(world, pad, button);
+        return button;
+    }
+
+    /// <summary>The ring-blast button at <paramref name="at"/>, hitting every enemy in the box <paramref name="zone"/> round <paramref name="zoneCentre"/>.</summary>
+    public static DestroyPowerUpsButton RingBlast(World world, HazardTemplates hazards, Vector3 at, Vector3 facing, Vector3 zoneCentre, Vector3 zone)
+    {
+        var pad = Stand(world, "Ring Blast Button", at, facing, BlastPad, RingBlastLabel, "200 to all near");
+        pad.AddComponent<AudioSource>();
+        var button = pad.AddComponent<DestroyPowerUpsButton>();
+        var area = world.CreateObject("Ring Blast Zone");
+        area.Layer = Layers.IgnoreRaycast;
+        area.Transform.Position = zoneCentre;
+        var box = area.AddComponent<BoxCollider>();
+        box.size = zone;
+        button.triggerCollider = box;
+        var ring = world.Instantiate(hazards.RingBlast, zoneCentre, Quaternion.Identity);
+        ring.GetComponentInChildren<ShockWave>(includeInactive: true)!.Set(1f, MathF.Max(zone.X, zone.Z), 0.6f);
+        button.regionRingPrefab = ring.GetComponent<ParticleEffect>();
+        button.regionRingPosition = area;
+        Recharge(world, pad, button);
+        return button;
+    }
+
+    // The pad carries the collider the gaze rests on, its mesh and (as its one canvas) the label; the post stays.
+    private static SceneObject Stand(World world, string name, Vector3 at, Vector3 facing, Material material, string label, string hint)
+    {
+        var stand = world.CreateObject(name + " Stand");
+        var toward = new Vector3(facing.X - at.X, 0f, facing.Z - at.Z);
+        stand.Transform.SetPositionAndRotation(at, Rotations.LookRotation(toward, Vector3.UnitY));
+        Part(stand, "Post", Rod, Post, new Vector3(0f, -0.9f, 0f), new Vector3(0.16f, 1.8f, 0.16f)).GetComponent<MeshRenderer>()!.IsStatic = true;
+        Part(stand, "Frame", Cube, Post, new Vector3(0f, 0f, -0.12f), new Vector3(1.3f, 1.3f, 0.06f));
+        var pad = world.CreateObject(name, stand.Transform);
+        pad.Layer = Layers.Interactive;
+        pad.Transform.LocalScale = new Vector3(1.1f, 1.1f, 0.2f);
+        pad.AddComponent<BoxCollider>();
+        var renderer = pad.AddComponent<MeshRenderer>();
+        renderer.Mesh = Cube;
+        renderer.SharedMaterial = material;
+        // The label is the pad's child, so it goes and comes with it; it undoes the pad's squashing.
+        var canvas = GazeTestUi.Canvas(world, "Label", pad.Transform, new Vector3(0f, 0f, 0.55f), 0.01f, new Vector2(110f, 110f), raycast: false);
+        canvas.Transform.LocalScale = new Vector3(0.01f / 1.1f, 0.01f / 1.1f, 0.05f);
+        canvas.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        GazeTestUi.Label(world, "Name", canvas.Transform, new Vector2(0f, 22f), label, 18, Ink).Bold = true;
+        GazeTestUi.Label(world, "Hint", canvas.Transform, new Vector2(0f, -8f), hint, 13, Ink);
+        GazeTestUi.Label(world, "How", canvas.Transform, new Vector2(0f, -34f), "look to press", 11, Ink.WithAlpha(0.7f));
+        return pad;
+    }
+
+    // On the frame, behind where the pad stands: shown only while the pad is away.
+    private static void Recharge(World world, SceneObject pad, IRechargingButton button)
+    {
+        var stand = pad.Transform.Parent!;
+        var canvas = GazeTestUi.Canvas(world, "Recharge Board", stand, new Vector3(0f, 0f, -0.08f), 0.01f, new Vector2(120f, 120f), raycast: false);
+        canvas.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
+        GazeTestUi.Image(world, "Back", canvas.Transform, Vector2.Zero, new Vector2(120f, 120f), new Color(0.08f, 0.08f, 0.1f, 0.9f));
+        GazeTestUi.Label(world, "Title", canvas.Transform, new Vector2(0f, 30f), "RECHARGING", 14, new Color(0.8f, 0.8f, 0.8f));
+        var seconds = GazeTestUi.Label(world, "Seconds", canvas.Transform, new Vector2(0f, -2f), "10", 30, Color.White);
+        var bar = GazeTestUi.Image(world, "Bar", canvas.Transform, new Vector2(0f, -36f), new Vector2(100f, 10f), new Color(0.3f, 0.85f, 0.4f));
+        bar.FillMethod = FillMethod.Horizontal;
+        var board = stand.SceneObject.AddComponent<RechargeBoard>();
+        board.button = (Component)button;
+        board.board = canvas.SceneObject;
+        board.seconds = seconds;
+        board.bar = bar;
+    }
+}
+
+/// <summary>Counts a hidden power-up button back in: seconds left and a bar that fills until the pad returns.</summary>
+public sealed class RechargeBoard : Component
+{
+    public Component? button;
+    public SceneObject? board;
+    public Text? seconds;
+    public Image? bar;
+    public float rechargeSeconds = 10f;
+    private int _shownSeconds = -1;
+
+    protected override void OnLateFrame()
+    {
+        if (button is not IRechargingButton recharging || board is null)
+            return;
+        var away = !recharging.IsShown;
+        if (board.ActiveSelf != away)
+            board.SetActive(away);
+        if (!away)
+            return;
+        var left = recharging.RechargeRemaining;
+        var whole = (int)MathF.Ceiling(left);
+        if (whole != _shownSeconds && seconds is not null)
+        {
+            _shownSeconds = whole;
+            seconds.Content = whole.ToString(CultureInfo.InvariantCulture);
+        }
+        if (bar is not null)
+            bar.FillAmount = 1f - Math.Clamp(left / rechargeSeconds, 0f, 1f);
+    }
+}
+
+/// <summary>
+/// The reticle's stare click for the power-up buttons: resting the view's centre on a shown button for a second
+/// sends it "OnPointerClick". Only buttons hear it, so nothing else in the level needs a receiver.
+/// </summary>
+public sealed class ButtonStare : Component
+{
+    public const float StareSeconds = 1f;
+
+    public float stareTimer;
+    private SceneObject? _staredAt;
+
+    public SceneObject? StaredAt => _staredAt;
+
+    protected override void OnFrame()
+    {
+        var button = World.Physics.Raycast(Transform.Position, Transform.Forward, out var hit, 40f, Layers.DefaultRaycastMask)
+            && hit.collider.SceneObject.Layer == Layers.Interactive
+            && hit.collider.SceneObject.GetComponent<IRechargingButton>() is { IsShown: true }
+            ? hit.collider.SceneObject
+            : null;
+        if (button != _staredAt)
+        {
+            _staredAt = button;
+            stareTimer = 0f;
+        }
+        if (button is null)
+            return;
+        stareTimer += World.Clock.DeltaTime;
+        if (stareTimer < StareSeconds)
+            return;
+        stareTimer = 0f;
+        button.SendMessage("OnPointerClick");
+    }
+}

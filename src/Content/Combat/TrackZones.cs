@@ -1,0 +1,79 @@
+using System.Numerics;
+using CoasterSiege.Game.Combat;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Combat;
+
+/// <summary>
+/// The ride's stretches on the meadow coaster: each brings its own enemies of the current band as the car enters
+/// it and clears them once the car is well past; the volumes that switch the spike and stow the gun for the loop.
+/// All volumes sit at the rider's height over the rails, out of reach of zombies on the meadow.
+/// </summary>
+public static class TrackZones
+{
+    /// <summary>(sections whose spots make the set, where the zone stands, where its destroyer stands), in ride order.</summary>
+    private static readonly (int[] Sections, int ZoneSection, float ZoneAt, int ClearSection, float ClearAt)[] Stretches =
+    [
+        // The station zone runs the platform's length: the train stands inside it at the start and at every stop.
+        ([RideTestLayout.Station], RideTestLayout.Station, 0.5f, RideTestLayout.ReturnTurn, 0f),
+        ([RideTestLayout.Lift], RideTestLayout.Lift, 0.02f, RideTestLayout.ReturnTurn, 0.5f),
+        ([RideTestLayout.Drop, RideTestLayout.ReturnTurn], RideTestLayout.Lift, 0.97f, RideTestLayout.RunBack, 0.1f),
+        ([RideTestLayout.RunBack], RideTestLayout.RunBack, 0f, RideTestLayout.Turn, 0.5f),
+        ([RideTestLayout.BrakeRun], RideTestLayout.Turn, 0.85f, RideTestLayout.Lift, 0.3f),
+    ];
+
+    private static readonly Vector3 Gate = new(4f, 3f, 4f);
+    private static readonly Vector3 StationGate = new(4f, 3f, 26f);
+
+    /// <summary>The zones and their destroyers; every lap's sets are <paramref name="bandShift"/> bands harder than its own.</summary>
+    public static IReadOnlyList<TriggerZone> Place(World world, CombatTemplates templates, CombatRide ride, int bandShift = 0)
+    {
+        var zones = new List<TriggerZone>();
+        foreach (var (sections, zoneSection, zoneAt, clearSection, clearAt) in Stretches)
+        {
+            var size = zoneSection == RideTestLayout.Station ? StationGate : Gate;
+            var zone = Volume(world, "Zone " + string.Join('+', sections), ride, zoneSection, zoneAt, size).AddComponent<TriggerZone>();
+            SceneObject[] Band(int band) => [CombatWaves.Stretch(world, templates, ride, Math.Min(band + bandShift, CombatWaves.Impossible), sections)];
+            zone.kidPrefabs = Band(CombatWaves.Kid);
+            zone.easyPrefabs = Band(CombatWaves.Easy);
+            zone.normalPrefabs = Band(CombatWaves.Medium);
+            zone.hardPrefabs = Band(CombatWaves.Hard);
+            zone.impossiblePrefabs = Band(CombatWaves.Impossible);
+            Volume(world, "Clear " + string.Join('+', sections), ride, clearSection, clearAt, Gate).AddComponent<TriggeredEnemyDestroyer>().triggerZone = zone;
+            zones.Add(zone);
+        }
+        return zones;
+    }
+
+    /// <summary>The spike comes out for the end of the run back, where zombies stand under the rails, and goes in at the turn.</summary>
+    public static void Spike(World world, CombatRide ride, SceneObject spike)
+    {
+        var on = Volume(world, "Spike Out", ride, RideTestLayout.RunBack, 0.75f, Gate).AddComponent<FrontSpikeController>();
+        on.frontSpike = spike;
+        var off = Volume(world, "Spike In", ride, RideTestLayout.Turn, 0.5f, Gate).AddComponent<FrontSpikeController>();
+        off.colliderType = FrontSpikeController.ColliderType.SpikeOff;
+        off.frontSpike = spike;
+    }
+
+    /// <summary>Upside down the rider holds on: the gun is stowed through the loop and back at its foot.</summary>
+    public static void StowGunInLoop(World world, CombatRide ride, SceneObject gun, int loopSection = RideTestLayout.Loop)
+    {
+        Volume(world, "Stow Gun", ride, loopSection, 0.08f, Gate).AddComponent<EnableDisableGun>().objects = [gun];
+        var back = Volume(world, "Unstow Gun", ride, loopSection, 0.95f, Gate).AddComponent<EnableDisableGun>();
+        back.enableObjects = true;
+        back.objects = [gun];
+    }
+
+    internal static SceneObject Volume(World world, string name, CombatRide ride, int section, float along, Vector3 size)
+    {
+        var (point, forward, _) = ride.Frame(section, along);
+        var volume = world.CreateObject(name);
+        volume.Layer = Layers.IgnoreRaycast;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        volume.Transform.SetPositionAndRotation(point + new Vector3(0f, CombatRide.RiderHeight, 0f), Rotations.LookRotation(flat, Vector3.UnitY));
+        var box = volume.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        return volume;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using CoasterSiege.Content.Combat;
+using CoasterSiege.Game.Combat;
+using CoasterSiege.Game.Player;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Tests.Combat;
+
+/// <summary>Each enemy kind as a level makes it, alone with a rider standing on open ground.</summary>
+public class EnemyTemplateTests
+{
+    private sealed class Arena : TestWorld
+    {
+        public Arena()
+        {
+            var ground = World.CreateObject("Ground").AddComponent<BoxCollider>();
+            ground.size = new Vector3(200f, 1f, 200f);
+            ground.center = new Vector3(0f, -0.5f, 0f);
+            var rider = World.CreateObject("Player");
+            rider.Tag = Tags.Player;
+            rider.Layer = Layers.Player;
+            rider.Transform.Position = new Vector3(0f, GroundEnemyTemplates.ChestHeight, 0f);
+            rider.AddComponent<SphereCollider>().radius = 0.45f;
+            Rider = rider.AddComponent<PlayerHealth>();
+            // The hovering drones' points, in a row 9 m ahead of the rider.
+            var points = World.CreateObject("Enemy Points", rider.Transform);
+            points.Tag = Tags.EnemyPoint;
+            for (var i = 0; i < 11; i++)
+                World.CreateObject("Hover Point", points.Transform).Transform.LocalPosition = new Vector3(i - 5f, 3.5f, 9f);
+            Templates = CombatTemplates.Build(World);
+        }
+
+        public PlayerHealth Rider { get; }
+
+        public CombatTemplates Templates { get; }
+
+        public SceneObject Spawn(string kind, float metresAhead)
+        {
+            var template = Templates.Kinds.Single(k => k.Name == kind);
+            var enemy = World.Instantiate(template, new Vector3(0f, GroundEnemyTemplates.ChestHeight, metresAhead), Rotations.Euler(0f, 180f, 0f));
+            if (enemy.GetComponent<JumpingEnemy>() is { } jumper)
+                jumper.target = Rider.Transform; // as a wave aims it
+            return enemy;
+        }
+
+        public float DistanceToRider(SceneObject enemy) => Vector3.Distance(enemy.Transform.Position, Rider.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData("Zombie", 8f, true, 1f, 2.5f)]          // walks up and strikes
+    [InlineData("Walking Zombie", 8f, false, 0f, 1f)]   // walks right up; it has no blow of its own
+    [InlineData("Jumper", 3f, false, 0f, 2f)]           // leaps once the rider is near
+    [InlineData("Drone", 8f, true, 7.9f, 8.1f)]         // stands and shoots
+    [InlineData("Hover Drone", 8f, true, 9f, 11f)]      // flies to its hover point and shoots from there
+    [InlineData("Flyer", 8f, false, 0f, 1.5f)]          // jets up to the rider
+    [InlineData("Turret", 8f, true, 7.9f, 8.1f)]        // stands and shoots
+    public void Each_kind_goes_for_the_rider_its_own_way(string kind, float metresAhead, bool hurts, float nearest, float farthest)
+    {
+        using var arena = new Arena();
+        var enemy = arena.Spawn(kind, metresAhead);
+
+        arena.Run(10f);
+
+        Assert.False(enemy.IsDestroyed);
+        Assert.InRange(arena.DistanceToRider(enemy), nearest, farthest);
+        Assert.Equal(hurts, arena.Rider.currentHealth < arena.Rider.maxHealth);
+        Assert.Empty(arena.Errors);
+    }
+
+    [Fact]
+    public void A_bomber_chases_the_rider_and_blows_up()
+    {
+        using var arena = new Arena();
+        var bomber = arena.Spawn("Bomber", 8f);
+
+        Assert.True(arena.StepUntil(() => bomber.IsDestroyed, 10f));
+        Assert.Equal(1, arena.Count("explosion"));
+    }
+
+    [Theory]
+    [InlineData("Zombie", "Zombie Wreck")]
+    [InlineData("Walking Zombie", "Zombie Wreck")]
+    [InlineData("Jumper", "Zombie Wreck")]
+    [InlineData("Bomber", null)]
+    [InlineData("Drone", "Drone Wreck")]
+    [InlineData("Hover Drone", "Drone Wreck")]
+    [InlineData("Flyer", "Zombie Wreck")]
+    [InlineData("Turret", "Turret Wreck")]
+    public void Each_kind_dies_to_its_full_health_in_damage_and_leaves_its_wreck(string kind, string? wreck)
+    {
+        using var arena = new Arena();
+        var enemy = arena.Spawn(kind, 30f).GetComponent<Enemy>()!;
+        arena.Step();
+
+        enemy.GetDamage(enemy.maxHealth - 0.5f);
+        Assert.False(enemy.IsDead);
+        enemy.GetDamage(0.5f);
+        arena.Run(0.2f);
+
+        Assert.True(enemy.SceneObject.IsDestroyed);
+        Assert.Equal(1, arena.Count($"Killed a {kind}(Clone)"));
+        Assert.Equal(wreck is null ? 0 : 1, arena.Named($"{wreck}(Clone)").Count);
+    }
+}

@@ -1,0 +1,33 @@
+using CoasterSiege.Content.Levels;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Tests.Levels;
+
+public sealed class SavingNoticeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("coaster-siege-notice-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(BuildList.MainMenuIndex, true)]
+    [InlineData(BuildList.MainMenuIndex, false)]
+    [InlineData(BuildList.FirstLevelIndex, true)]
+    [InlineData(BuildList.FirstLevelIndex, false)]
+    public void The_menu_and_the_display_tell_the_player_only_when_saving_is_off(int buildIndex, bool canSave)
+    {
+        // A file where the store's folder should be: nothing can be saved, for root too.
+        var blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "");
+        var log = new Log();
+        var store = PrefsStore.Open(Path.Combine(canSave ? _folder : blocker, "prefs.json"), log);
+        var world = new World(new WorldOptions { Log = log, Store = store, BuildList = BuildList.Scenes });
+        world.Scenes.LoadNow(BuildList.Scenes[buildIndex].Name);
+
+        world.Step(1f / 60f);
+
+        var notice = Assert.Single(world.Scene.FindAllOfType<SavingNotice>());
+        Assert.All(notice.parts, part => Assert.Equal(!canSave, part.IsActiveAndEnabled));
+        Assert.Equal(SavingNotice.Message, Assert.Single(notice.parts.OfType<Text>()).Content);
+    }
+}

@@ -1,0 +1,70 @@
+using CoasterSiege.Game.Progression;
+
+namespace CoasterSiege.Game.Tests.Progression;
+
+public sealed class ObjectiveTests
+{
+    private static (LoopWorld W, ObjectiveManager Objectives) Level(int buildIndex, Action<ObjectiveManager>? setUp = null)
+    {
+        var w = new LoopWorld();
+        ObjectiveManager? objectives = null;
+        w.Level = world =>
+        {
+            var manager = w.Manager();
+            objectives = manager.SceneObject.AddComponent<ObjectiveManager>();
+            objectives.zombiesText = world.CreateObject("Z").AddComponent<Platform.Text>();
+            objectives.dronesText = world.CreateObject("D").AddComponent<Platform.Text>();
+            objectives.turretsText = world.CreateObject("T").AddComponent<Platform.Text>();
+            objectives.headsText = world.CreateObject("H").AddComponent<Platform.Text>();
+            objectives.scoreText = world.CreateObject("S").AddComponent<Platform.Text>();
+            objectives.loopsText = world.CreateObject("L").AddComponent<Platform.Text>();
+            objectives.scoreOnScreen = world.CreateObject("On Screen").AddComponent<Platform.Text>();
+            setUp?.Invoke(objectives);
+        };
+        w.Load(buildIndex);
+        return (w, objectives!);
+    }
+
+    [Fact]
+    public void The_first_tick_shows_progress_against_each_objective_unclamped()
+    {
+        var (w, o) = Level(2);
+        w.Run(0.9f);
+        Assert.Equal("", o.zombiesText!.Content); // the poll comes one second after the start
+        w.Run(0.2f);
+        Assert.Equal(["Zombies: 0/2", "Drones: 0/2", "Turrets: 0/2", "Weakpoints: 0/2", "Score: 0/50", "Loops: 0/1"],
+            new[] { o.zombiesText, o.dronesText!, o.turretsText!, o.headsText!, o.scoreText!, o.loopsText! }.Select(t => t.Content));
+
+        var manager = o.GameManager!;
+        for (var i = 0; i < 5; i++)
+            manager.IncreaseZombiesKilled();
+        manager.IncreaseScore(120);
+        w.Run(1f);
+        Assert.Equal("Zombies: 5/2", o.zombiesText.Content);
+        Assert.Equal("Score: 120/50", o.scoreText!.Content);
+        Assert.Equal("120", o.scoreOnScreen!.Content);
+        Assert.False(w.Store.hasKey("LastUnlockedScene")); // drones, turrets, weak points and the loop are still open
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    public void Met_objectives_unlock_the_next_level_every_second(int buildIndex, int unlocked)
+    {
+        var (w, _) = Level(buildIndex, o => o.zombiesRequired = o.dronesRequired = o.turretsRequired = o.headshotsRequired = o.scoreRequired = o.loopsRequired = 0);
+        w.Run(1.05f);
+        Assert.Equal(unlocked, w.Store.getInt("LastUnlockedScene"));
+        Assert.Equal(1, w.Count("Saved index : " + unlocked));
+        w.Run(2f);
+        Assert.Equal(3, w.Count("Saved index : " + unlocked));
+    }
+
+    [Fact]
+    public void The_last_level_only_says_that_all_levels_are_done()
+    {
+        var (w, _) = Level(3, o => o.zombiesRequired = o.dronesRequired = o.turretsRequired = o.headshotsRequired = o.scoreRequired = o.loopsRequired = 0);
+        w.Run(3.05f);
+        Assert.Equal(3, w.Count("You've completed all levels!"));
+        Assert.False(w.Store.hasKey("LastUnlockedScene"));
+    }
+}

@@ -1,0 +1,28 @@
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Platform.Tests.Logging;
+
+public class LogTests
+{
+    [Fact]
+    public void Each_sink_gets_the_lines_from_its_own_least_level_up()
+    {
+        var log = new Log();
+        Assert.False(log.IsEnabled(LogLevel.Error)); // nobody listens yet
+        var file = new CaptureLogSink();
+        var console = new CaptureLogSink();
+        log.AddSink(file, LogLevel.Info);
+        log.AddSink(console, LogLevel.Warning);
+
+        log.Debug("Ground");
+        log.Info("Killed a Zombie(Clone)");
+        log.Warning("enemyPoint is null.");
+        log.Error("broken");
+
+        Assert.Equal(["Killed a Zombie(Clone)", "enemyPoint is null.", "broken"], file.Entries.Select(e => e.Text));
+        Assert.Equal([LogLevel.Warning, LogLevel.Error], console.Entries.Select(e => e.Level));
+        Assert.False(log.IsEnabled(LogLevel.Debug));
+        log.AddSink(new CaptureLogSink());
+        Assert.True(log.IsEnabled(LogLevel.Debug));
+    }
+}
