@@ -8,13 +8,14 @@ namespace CoasterSiege.Content.Autoplay;
 
 /// <summary>
 /// The --autoplay bot's plan through the game, played by gaze like a player: in the main menu it looks at the
-/// first open combat level and then at PLAY; in a level at START, then it fights; once the objectives are met
+/// first open combat level and then at PLAY; in a level at START, then it fights, pressing the power-up buttons when they are up and worth it; once the objectives are met
 /// (or the rider is dead) it looks at the pause button and at Quit, back to the menu.
 /// </summary>
 public sealed class AutoplayLoop : Component
 {
     public AutoplayGaze? gaze;
     private readonly List<PauseMenuButtons> _buttons = [];
+    private readonly AutoplayPowerUps _powerUps = new();
 
     protected override void OnFrame()
     {
@@ -32,7 +33,7 @@ public sealed class AutoplayLoop : Component
         var done = scene.FindOfType<ObjectiveManager>() is { AllMet: true };
         var dead = scene.FindOfType<PlayerHealth>() is { currentHealth: <= 0f };
         if (!done && !dead)
-            return null;
+            return _powerUps.ButtonToPress(World, Transform);
         scene.FindAllOfType(_buttons);
         return Find(PauseMenuButtons.ButtonType.Quit) ?? Find(PauseMenuButtons.ButtonType.Pause);
     }

@@ -31,7 +31,7 @@ public static class CarControls
         var head = ride.Head.SceneObject;
         var gaze = head.GetComponent<GazeInteraction>() ?? head.AddComponent<GazeInteraction>();
         gaze.triggerTime = DwellSeconds;
-        gaze.gazeDistance = 4f; // the dash only: never a button across the level
+        gaze.gazeDistance = 2.5f; // the dash only: never a stand by the track
         gaze.buttonActivatedColor = new Color(1f, 1f, 1f);
     }
 

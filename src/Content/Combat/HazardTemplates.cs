@@ -40,7 +40,7 @@ public sealed class HazardTemplates
     /// <summary>A straw dummy on a post, a zombie for the counters, that stands still and does no harm.</summary>
     public SceneObject Dummy { get; }
 
-    /// <summary>A dummy whose sack head is a weak point: a head shot pays the head and takes the dummy with it.</summary>
+    /// <summary>A dummy whose sack head is its one target, a weak point: the head shot takes the dummy with it.</summary>
     public SceneObject DummyHead { get; }
 
     /// <summary>A ring of light that widens over the zone power-up's area; its own effect plays it (not a template).</summary>
@@ -109,15 +109,17 @@ public sealed class HazardTemplates
         return dummy;
     }
 
+    // Only the head is a target here: the straw below it takes no shots, so the rider learns to aim high.
     private static SceneObject BuildDummyHead(World world, EffectTemplates effects)
     {
-        var dummy = DummyBody(world, "Head Dummy", effects);
+        var dummy = world.CreateTemplate("Head Dummy");
+        DummyArt(dummy);
         var head = world.CreateTemplate("Dummy Head", dummy);
         head.Tag = Tags.Enemy;
         head.Layer = Layers.Enemy;
         head.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         head.AddComponent<SphereCollider>().radius = 0.26f;
-        head.AddComponent<RigidBody>().isKinematic = true; // a hit on the head names the head, not the body it sits on
+        head.AddComponent<RigidBody>().isKinematic = true;
         GroundEnemyTemplates.Arm(effects, head, Enemy.EnemyType.Weakpoint, 10f, 25, null);
         head.AddComponent<EnemyWeakPoint>();
         Part(head, "Sack", Ball, Sack, Vector3.Zero, new Vector3(0.44f, 0.48f, 0.44f));
@@ -137,12 +139,17 @@ public sealed class HazardTemplates
         box.center = new Vector3(0f, -0.45f, 0f);
         dummy.AddComponent<RigidBody>().isKinematic = true;
         GroundEnemyTemplates.Arm(effects, dummy, Enemy.EnemyType.Zombie, 30f, 10, effects.ZombieWreck);
-        Part(dummy, "Post", Rod, Scorched, new Vector3(0f, -0.7f, 0f), new Vector3(0.1f, 1.2f, 0.1f));
-        Part(dummy, "Cross Bar", Rod, Scorched, new Vector3(0f, 0.2f, 0f), new Vector3(0.08f, 1.1f, 0.08f), Rotations.Euler(0f, 0f, 90f));
-        Part(dummy, "Body", Pill, Straw, new Vector3(0f, -0.05f, 0f), new Vector3(0.55f, 0.3f, 0.4f));
+        DummyArt(dummy);
         Part(dummy, "Target", Rod, Target, new Vector3(0f, 0f, 0.21f), new Vector3(0.34f, 0.02f, 0.34f), Rotations.Euler(90f, 0f, 0f));
         Part(dummy, "Bull", Rod, Bullseye, new Vector3(0f, 0f, 0.225f), new Vector3(0.14f, 0.02f, 0.14f), Rotations.Euler(90f, 0f, 0f));
         return dummy;
+    }
+
+    private static void DummyArt(SceneObject dummy)
+    {
+        Part(dummy, "Post", Rod, Scorched, new Vector3(0f, -0.7f, 0f), new Vector3(0.1f, 1.2f, 0.1f));
+        Part(dummy, "Cross Bar", Rod, Scorched, new Vector3(0f, 0.2f, 0f), new Vector3(0.08f, 1.1f, 0.08f), Rotations.Euler(0f, 0f, 90f));
+        Part(dummy, "Body", Pill, Straw, new Vector3(0f, -0.05f, 0f), new Vector3(0.55f, 0.3f, 0.4f));
     }
 
     private static SceneObject BuildRingBlast(World world)

@@ -14,8 +14,8 @@ namespace CoasterSiege.Content.Levels;
 /// </summary>
 internal static class LevelBoards
 {
-    private const float BoardUnit = 0.0035f;  // a 34-unit line is 12 cm tall, about 25 pixels at 2.2 m
-    private const float BoardDistance = 2.2f;
+    private const float BoardUnit = 0.0035f;  // a 34-unit line is 12 cm tall, about 21 pixels at 2.6 m
+    private const float BoardDistance = 2.6f; // the whole board inside one eye of the viewer
     private static readonly Vector2 BoardSize = new(600f, 640f);
 
     /// <summary>Pause board and its buttons, the car's pause/resume button, and the keys and focus that pause too.</summary>
@@ -92,11 +92,12 @@ internal static class LevelBoards
     private static Canvas Panel(CombatLevel level, SceneObject root, string title, Color titleColor)
     {
         var canvas = BoardUi.Board(level.World, title + " Panel", root.Transform, Vector3.Zero, Quaternion.Identity, BoardUnit, BoardSize);
-        BoardUi.Backdrop(canvas, BoardSize, BoardUi.Panel);
+        canvas.DrawOverScene = true; // the car's nose would hide its buttons
+        BoardUi.Backdrop(canvas, BoardSize, BoardUi.Modal);
         BoardUi.Label(canvas.Transform, "Title", new Vector2(0f, 260f), title, 60, titleColor);
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Head.Transform;
-        anchor.offset = new Vector3(0f, -0.15f, BoardDistance);
+        anchor.offset = new Vector3(0f, -0.1f, BoardDistance);
         anchor.placeOnEnable = true;
         canvas.SceneObject.SetActive(false);
         return canvas;
@@ -141,8 +142,8 @@ internal static class LevelBoards
     {
         var world = level.World;
         var seat = new Vector3(0f, CombatRide.RiderHeight, 0.1f);
-        var at = new Vector3(-0.25f, CombatRide.RiderHeight - 0.45f, 1.0f);
-        var canvas = BoardUi.Board(world, "Car Buttons", level.Ride.FrontCar.Transform, at, Rotations.LookRotation(at - seat, Vector3.UnitY), 0.0022f, new Vector2(150f, 70f));
+        var at = new Vector3(0.02f, CombatRide.RiderHeight - 0.5f, 1.0f); // between the health bar and the gun, in either eye
+        var canvas = BoardUi.Board(world, "Car Buttons", level.Ride.FrontCar.Transform, at, Rotations.LookRotation(at - seat, Vector3.UnitY), 0.0018f, new Vector2(150f, 70f));
         canvas.DrawOverScene = true; // the car's own nose stands in front of it from some angles
         var pause = ToggleButton(canvas.Transform, "PAUSE", BoardUi.ButtonFace, PauseMenuButtons.ButtonType.Pause);
         var resume = ToggleButton(canvas.Transform, "RESUME", BoardUi.GoFace, PauseMenuButtons.ButtonType.Resume);

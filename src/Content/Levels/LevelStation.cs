@@ -14,6 +14,7 @@ namespace CoasterSiege.Content.Levels;
 internal static class LevelStation
 {
     private const float BoardUnit = 0.004f; // metres per canvas unit: 34-unit captions are 14 cm tall
+    private const float CountdownUnit = 0.006f; // read from five metres: the seconds are 60 cm tall
 
     /// <summary>The start board, the countdown trigger over the second half of the station and its board.</summary>
     public static void Build(CombatLevel level, int stationSection)
@@ -64,15 +65,15 @@ internal static class LevelStation
     private static SceneObject CountdownBoard(CombatLevel level)
     {
         var world = level.World;
-        var canvas = BoardUi.Board(world, "Countdown Board", null, Vector3.Zero, Quaternion.Identity, BoardUnit, new Vector2(420f, 220f));
+        var canvas = BoardUi.Board(world, "Countdown Board", null, Vector3.Zero, Quaternion.Identity, CountdownUnit, new Vector2(420f, 220f));
         BoardUi.Backdrop(canvas, new Vector2(420f, 220f), BoardUi.Panel);
-        BoardUi.Label(canvas.Transform, "Title", new Vector2(0f, 60f), "Next ride in", 38, BoardUi.Ink);
+        BoardUi.Label(canvas.Transform, "Title", new Vector2(0f, 60f), "Ride starts in", 38, BoardUi.Ink);
         var number = BoardUi.Label(canvas.Transform, "Seconds", new Vector2(0f, -30f), "6", 100, BoardUi.Gold);
         var display = canvas.SceneObject.AddComponent<CountdownDisplay>();
         display.seconds = number;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;
-        anchor.offset = new Vector3(0f, 1.2f, 6f);
+        anchor.offset = new Vector3(0f, 0.8f, 5f);
         anchor.placeOnEnable = true;
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
@@ -95,6 +96,7 @@ internal static class LevelStation
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;
         anchor.offset = new Vector3(-0.55f, -0.2f, 2.4f);
+        level.Health.objectsToDisable.Add(canvas.SceneObject); // a dead rider does not set off
     }
 }
 

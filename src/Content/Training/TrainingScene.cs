@@ -1,23 +1,39 @@
+using System.Numerics;
+using CoasterSiege.Content.Combat;
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content;
 
 /// <summary>
-/// The training course's place in the build list (index 1). Until the course itself is built it is a lap of the
-/// first level's coaster with nothing to fight: start, countdown, pause and the boards, and one lap to finish.
+/// The training course (build index 1): a flat, slow circuit whose firing range stops the train five times in
+/// front of targets, each stop teaching one thing, with the station, boards and objectives of any level. One
+/// lap with every stop cleared meets the objectives and opens the first combat level.
 /// </summary>
 public static class TrainingScene
 {
     public const string Name = "Training";
 
+    // A little under what one lap of the course holds, so a stop cleared by the ring blast's... or a missed head still passes.
+    public static readonly LevelGoals Goals = new(Zombies: 8, Drones: 1, Turrets: 1, Headshots: 2, Score: 150, Loops: 1);
+
     public static void Build(World world)
     {
-        var level = CombatLevel.Begin(world, RideTestScene.Build);
-        var empty = world.CreateTemplate("Empty Wave");
-        empty.Tag = Tags.EnemyContainer;
-        level.Manage(new LevelGoals(0, 0, 0, 0, 0, Loops: 1), _ => empty);
-        level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
+        var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, TrainingLayout.Build, TrainingLayout.PlaceSensors));
+        level.Manage(Goals, _ => CombatLevel.NoWave(world));
+        level.Furnish(TrainingLayout.Station, TrainingLayout.BrakeRun);
+        TrainingCourse.Build(world, level.Ride, level.Templates);
+        level.Head.AddComponent<ButtonStare>();
+        Welcome(world, level.Ride);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Training);
+    }
+
+    // Past the platform's end, left of the rails, read from where the rider waits for the start.
+    private static void Welcome(World world, CombatRide ride)
+    {
+        var (point, forward, right) = ride.Frame(TrainingLayout.Station, 1f);
+        var up = new Vector3(0f, CombatRide.RiderHeight, 0f);
+        TrainingSigns.Sign(world, null, point + (forward * 12f) - (right * 6f) + up + (Vector3.UnitY * 2.5f), point - (forward * 4f) + up,
+            "TRAINING", "Five stops, one lesson each: clear the targets to ride on");
     }
 }

@@ -43,6 +43,14 @@ public sealed class Enemy : Component
     /// <summary>Whether the death sequence has run; a later hit still pays again (see <see cref="GetDamage"/>).</summary>
     public bool IsDead => isDead;
 
+    // Full health and the manager from the moment it exists: a shot in the frame it appears, before its start
+    // step, would otherwise meet 0 health, kill it at once and pay nothing.
+    protected override void OnCreate()
+    {
+        gameManager = World.Scene.FindWithTag(Tags.GameManager)?.GetComponent<GameManager>();
+        currentHealth = maxHealth;
+    }
+
     protected override void OnStart()
     {
         if (spawnPrefab is not null)

@@ -76,6 +76,25 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void Enemy_shot_in_the_frame_it_appears_has_its_full_health_and_pays_when_it_dies()
+    {
+        var w = new CombatWorld();
+        w.AddGameManager();
+        w.Step();
+        var template = w.Template("Dummy", Tags.Enemy);
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<Enemy>().maxHealth = 30f;
+
+        var dummy = w.World.Instantiate(template).GetComponent<Enemy>()!;
+        dummy.GetDamage(10f); // before its start step
+        Assert.False(dummy.IsDead);
+        dummy.GetDamage(20f);
+        Assert.True(dummy.IsDead);
+        Assert.Equal(10, w.World.Store.getInt("Score"));
+        Assert.Equal(1, w.World.Store.getInt("ZombiesKilled"));
+    }
+
+    [Fact]
     public void Second_hit_on_a_dead_enemy_pays_again()
     {
         var w = new CombatWorld();
