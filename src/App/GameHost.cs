@@ -34,9 +34,9 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var sceneRenderer = new SceneRenderer(textures, new StaticBatcher(device.ReleaseMesh), new UiRenderer(device.Font));
         var input = new DeviceInput();
         var frame = new RenderFrame();
+        var displayChoices = new DisplayChoices();
         var profileScreen = new ViewerProfileScreen();
         world.Application.UrlOpener = OpenInBrowser;
-        Raylib_cs.Raylib.SetTargetFPS(options.Frames is null ? 60 : 0);
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
@@ -60,6 +60,8 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             audio.Update(world.Audio);
             recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
+            renderer.Effects.Follow(world.Rendering.Settings);
+            displayChoices.Follow(world, fixedStep: options.Frames is not null);
             renderer.Stereo = XrHost.Stereo(renderer.Stereo, world, options);
             profileScreen.Update(world);
             sceneRenderer.Fill(frame, world);

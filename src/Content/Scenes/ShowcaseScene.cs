@@ -53,6 +53,7 @@ public static class ShowcaseScene
         effect.EndSize = 0.15f;
         effect.MaxParticles = 300;
         effect.Additive = true;
+        Settings.SettingsBoard.Build(world); // the stored video choices apply here too
     }
 
     /// <summary>A world-space sign over the gate that counts the shuttle's passes.</summary>

@@ -25,6 +25,7 @@ public static class TrainingScene
         TrainingCourse.Build(world, level.Ride, level.Templates);
         level.Head.AddComponent<ButtonStare>();
         Welcome(world, level.Ride);
+        Places.PracticeGround.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Training);
     }
 
