@@ -25,6 +25,7 @@ public static class MainMenuScene
         world.Rendering.Environment.FogStart = 80f;
         world.Rendering.Environment.FogEnd = 320f;
         RideTestScene.Build(world);
+        Places.ParkView.Apply(world);
         var head = Viewer(world);
         SceneGaze.Equip(world, head);
         var crosshair = head.Transform.Parent!.SceneObject.AddComponent<Crosshair>();
