@@ -46,7 +46,7 @@ public static class CarControls
         renderer.Mesh = CombatArt.Cube;
         renderer.SharedMaterial = new Material(caption, face); // its own: the gaze tints it
         button.Transform.LocalScale = ButtonSize;
-        button.AddComponent<BoxCollider>().size = Vector3.One;
+        button.AddComponent<BoxCollider>().Size = Vector3.One;
         var label = BoardUi.Board(world, caption + " Label", car.Transform, Vector3.Zero, Quaternion.Identity, 0.0025f, new Vector2(120f, 40f));
         label.Transform.LocalPosition = at + new Vector3(0f, 0.13f, -0.05f);
         label.Transform.LocalRotation = Rotations.Euler(-35f, 180f, 0f);

@@ -59,6 +59,6 @@ public sealed class GazeSounds : Component
         if (on.mainCamera is not { } camera)
             return false;
         var (origin, direction) = camera.ViewportPointToRay(new System.Numerics.Vector2(0.5f, 0.5f));
-        return World.Physics.Raycast(origin, direction, out var hit, on.gazeDistance, 1 << Layers.Interactive) && hit.collider.SceneObject == button;
+        return World.Physics.Raycast(origin, direction, out var hit, on.gazeDistance, 1 << Layers.Interactive) && hit.Collider.SceneObject == button;
     }
 }
