@@ -104,8 +104,9 @@ public sealed class CombatLevel
         LevelStation.Build(this, stationSection);
         LevelStation.LoopTrigger(this, runInSection, 0.5f);
         LevelBoards.Objectives(this);
-        LevelBoards.Pause(this);
+        var pause = LevelBoards.Pause(this);
         LevelBoards.GameOver(this);
+        Settings.SettingsBoard.Build(World).HangOn(pause.GetComponent<FlaggedBoard>()!.panel!.Transform, new System.Numerics.Vector2(0f, -285f), new System.Numerics.Vector2(200f, 56f));
         return this;
     }
 }

@@ -53,7 +53,9 @@ public static class MainMenuScene
         manager.playVR.onClick.RemoveAllListeners();
         manager.playNormal.Interactable = manager.playVR.Interactable = false; // armed by the first level chosen
         BoardUi.Button(t, "Quit", new Vector2(400f, -210f), new Vector2(140f, 80f), BoardUi.QuitFace, scenes.QuitGame, fontSize: 30);
+        Settings.SettingsBoard.Build(world).HangOn(t, new Vector2(-400f, -210f), new Vector2(140f, 80f));
         manager.refillWindow = LevelBoards.RefillWindow(t);
+        MenuAdverts.Hang(world, manager.refillWindow, energy);
         SavingNotice.Add(t, new Vector2(0f, -285f), 26);
     }
 
