@@ -42,13 +42,14 @@ public static class Program
         {
             Description = "Least level of the lines the log file gets: debug (every shot and frame), info (the default), warning or error; the console shows warnings and errors",
         };
+        var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3 shows and hides them)" };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
         var soak = new Option<int?>("--soak") { Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
         var soakVisit = new Option<int>("--soak-visit") { Description = "The longest the soak lets the game stay in one scene before it moves on itself", DefaultValueFactory = _ => 5 };
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit,
+            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit, stats,
         };
         var rules = new CommandLineRules();
         rules.OneOf(scene, [.. BuildList.Scenes.Select(s => s.Name)], "a scene");
@@ -93,6 +94,7 @@ public static class Program
                 AudioOutPath = result.GetValue(audioOut),
                 SoakMinutes = result.GetValue(soak),
                 SoakVisitMinutes = result.GetValue(soakVisit),
+                Stats = result.GetValue(stats),
                 LogLevel = Enum.Parse<Platform.LogLevel>(result.GetValue(logLevel) ?? "info", ignoreCase: true),
             };
         });

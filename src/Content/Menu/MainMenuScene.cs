@@ -105,7 +105,7 @@ public static class MainMenuScene
                 manager.playNormal!.Interactable = manager.playVR!.Interactable = true;
             }, fontSize: 40);
             var collider = button.SceneObject.AddComponent<BoxCollider>();
-            collider.size = new Vector3(260f, 120f, 10f);
+            collider.Size = new Vector3(260f, 120f, 10f);
             collider.Enabled = false; // opened by the level selection
             button.Interactable = false;
             button.SceneObject.AddComponent<ReachableByCollider>();
