@@ -79,7 +79,7 @@ public sealed class AutoplayGaze : Component
             var distance = to.Length();
             if (distance >= bestDistance)
                 continue;
-            if (World.Physics.Raycast(Transform.Position, to, out var hit, distance + 1f) && hit.sceneObject?.CompareTag(Tags.Enemy) == true)
+            if (World.Physics.Raycast(Transform.Position, to, out var hit, distance + 1f) && hit.SceneObject?.CompareTag(Tags.Enemy) == true)
             {
                 best = enemy.Transform;
                 bestDistance = distance;
@@ -89,5 +89,5 @@ public sealed class AutoplayGaze : Component
     }
 
     private static Vector3 AimPoint(Transform enemy) =>
-        enemy.SceneObject.GetComponent<Collider>() is { } c ? c.bounds.Center : enemy.Position;
+        enemy.SceneObject.GetComponent<Collider>() is { } c ? c.Bounds.Center : enemy.Position;
 }

@@ -53,7 +53,7 @@ public sealed class CombatLevel
         var health = CombatTestScene.Rider(world, ride, templates);
         // Trigger volumes report a pair only when one side has a body: the rider's moves with the car.
         if (ride.Player.GetComponent<RigidBody>() is null)
-            ride.Player.AddComponent<RigidBody>().isKinematic = true;
+            ride.Player.AddComponent<RigidBody>().IsKinematic = true;
         ride.Train.Enabled = false;
         return new CombatLevel(world, ride, templates, health);
     }
