@@ -10,7 +10,7 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Bench;
 
 /// <summary>
-/// One frame of the combat showcase's logic, without rendering, with 300 live enemies of every kind round the
+/// One frame of the combat showcase's logic, without rendering, with 50 to 600 live enemies of every kind round the
 /// rider on the coaster. The gun is off, the train stands and the rider cannot die, so the enemy count holds and
 /// the figure is the steady cost of moving, aiming and attacking. With <see cref="EnemyEffects"/> off the
 /// enemies' shots still hurt but create no flashes, sounds or indicators: the difference is the game's own
@@ -19,8 +19,11 @@ namespace CoasterSiege.Bench;
 [MemoryDiagnoser]
 public class CombatFrameBenchmark
 {
-    private const int EnemyCount = 300;
     private World _world = null!;
+
+    /// <summary>Live enemies round the rider; the cost should grow with them linearly, not with their square.</summary>
+    [Params(50, 150, 300, 600)]
+    public int EnemyCount { get; set; }
 
     [Params(true, false)]
     public bool EnemyEffects { get; set; }

@@ -9,6 +9,13 @@ namespace CoasterSiege.Bench.Rendering;
 /// </summary>
 internal static class FrameCostHarness
 {
+    /// <summary><c>memory SCENE FRAMES</c>: the autoplay run of a scene in a window, what it holds printed every 600 frames.</summary>
+    public static int RunMemory(string[] args)
+    {
+        var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 36000;
+        return Play(args.Length > 0 ? args[0] : null, vr: false, noDistortion: false, frames, new MemoryProbe(600));
+    }
+
     public static int Run(string[] args)
     {
         if (args.Length < 2 || args[1] is not ("flat" or "stereo" or "stereo-no-lens"))
@@ -16,15 +23,22 @@ internal static class FrameCostHarness
             Console.Error.WriteLine("usage: frame-cost SCENE flat|stereo|stereo-no-lens [FRAMES]");
             return 64;
         }
+        var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720;
+        var reference = new RawReference { Label = $"{args[0]} {args[1]}" };
+        return Play(args[0], args[1] != "flat", args[1] == "stereo-no-lens", frames, reference);
+    }
+
+    private static int Play(string? scene, bool vr, bool noDistortion, int frames, IFrameProbe probe)
+    {
         var folder = Directory.CreateTempSubdirectory("frame-cost");
         var options = new AppOptions
         {
-            Scene = args[0],
+            Scene = scene,
             Seed = 1,
             Autoplay = true,
-            Vr = args[1] != "flat",
-            NoDistortion = args[1] == "stereo-no-lens",
-            Frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720,
+            Vr = vr,
+            NoDistortion = noDistortion,
+            Frames = frames,
             PrefsPath = Path.Combine(folder.FullName, "prefs.json"),
             LogPath = Path.Combine(folder.FullName, "game.log"),
         };
@@ -34,8 +48,7 @@ internal static class FrameCostHarness
             Console.Error.WriteLine(noDisplay);
             return 3;
         }
-        var reference = new RawReference { Label = $"{args[0]} {args[1]}" };
-        var code = new GameHost(options, display, reference).Run();
+        var code = new GameHost(options, display, probe).Run();
         folder.Delete(recursive: true);
         return code;
     }

@@ -84,4 +84,22 @@ public class CubicSplineBenchmark
             sum += _mathNet.Differentiate(q);
         return sum;
     }
+
+    [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("ValueAndSlope")]
+    public float OursEvalAndSlope()
+    {
+        float sum = 0f;
+        foreach (float q in _queries)
+            sum += _ours.Eval(q) + _ours.EvalSlope(q);
+        return sum;
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Queries), BenchmarkCategory("ValueAndSlope")]
+    public double MathNetInterpolateAndDifferentiate()
+    {
+        double sum = 0;
+        foreach (double q in _queriesDouble)
+            sum += _mathNet.Interpolate(q) + _mathNet.Differentiate(q);
+        return sum;
+    }
 }

@@ -39,6 +39,15 @@ public sealed record AppOptions
     /// <summary>Write the game's sound mix to this WAV file as it plays.</summary>
     public string? AudioOutPath { get; init; }
 
+    /// <summary>Play this many simulated minutes headless by autoplay, sampling for leaks.</summary>
+    public int? SoakMinutes { get; init; }
+
+    /// <summary>The longest a soak lets the game stay in one scene before it moves on itself.</summary>
+    public int SoakVisitMinutes { get; init; } = 5;
+
     /// <summary>The least level the log file gets; the console shows warnings and errors, or only errors from "error" up.</summary>
     public Platform.LogLevel LogLevel { get; init; } = Platform.LogLevel.Info;
+
+    /// <summary>Show the frame statistics overlay from the start; F3 toggles it either way.</summary>
+    public bool Stats { get; init; }
 }

@@ -6,11 +6,13 @@ namespace CoasterSiege.App;
 /// <summary>Builds the world the command line describes: log sinks, store, seed and first scene.</summary>
 internal static class WorldFactory
 {
-    public static (World World, IDisposable? LogFile) Create(AppOptions options)
+    /// <summary>Without <paramref name="console"/> the log goes to its file alone.</summary>
+    public static (World World, IDisposable? LogFile) Create(AppOptions options, bool console = true)
     {
         var log = new Log();
         // The console is for what needs a look; the file keeps the story of the run.
-        log.AddSink(new ConsoleLogSink(), options.LogLevel > LogLevel.Warning ? options.LogLevel : LogLevel.Warning);
+        if (console)
+            log.AddSink(new ConsoleLogSink(), options.LogLevel > LogLevel.Warning ? options.LogLevel : LogLevel.Warning);
         FileLogSink? file = null;
         var logPath = options.LogPath ?? DefaultLogPath();
         try
@@ -27,6 +29,7 @@ internal static class WorldFactory
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
         world.Screen.FullScreen = options.Fullscreen;
+        world.Screen.WindowMode = options.Fullscreen ? WindowMode.FullScreen : WindowMode.Windowed;
         world.Ads.FailLoads = options.FailAds;
         world.Ads.Cards = HouseAdverts.Cards;
         if (options.RenderScale is { } scale)

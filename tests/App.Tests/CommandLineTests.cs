@@ -29,6 +29,8 @@ public sealed class CommandLineTests() : IsolatedRunTests("cli")
         { "not a picture", ["--frames", "1", "--screenshot", "shot.bmp"], "--screenshot accepts a path ending in .png for the picture, not 'shot.bmp'." },
         { "no frames", ["--screenshot", "shot.png"], "--screenshot works only together with --frames." },
         { "no window", ["--headless", "--frames", "1", "--screenshot", "shot.png"], "--screenshot cannot be used together with --headless." },
+        { "no soak", ["--soak", "0"], "--soak accepts a whole number from 1 to 1440, not '0'." },
+        { "a visit without a soak", ["--soak-visit", "2"], "--soak-visit works only together with --soak." },
         { "no such level", ["--log-level", "loud"], "--log-level accepts one of debug, info, warning, error, not 'loud'." },
     };
 

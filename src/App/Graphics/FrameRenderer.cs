@@ -17,6 +17,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly ReticleRenderer _reticles;
     private readonly SkyRenderer _sky;
     private readonly LensCompose _lens;
+    private readonly EyeEffects _effects;
     private RenderTexture2D _target;
     private string? _screenshotPath;
     private int _drawCalls;
@@ -30,6 +31,7 @@ public sealed class FrameRenderer : IDisposable
         _reticles = new ReticleRenderer(device);
         _sky = new SkyRenderer();
         _lens = new LensCompose();
+        _effects = new EyeEffects(device);
     }
 
     /// <summary>Fraction of the window's resolution the 3D view renders at, 0.5 to 2.</summary>
@@ -44,6 +46,9 @@ public sealed class FrameRenderer : IDisposable
     /// cost. It stops the driver overlapping one phase with the next: for measurement runs.
     /// </summary>
     public bool FinishEachPhase { get; set; }
+
+    /// <summary>Multisampling, shadows and post-processing as the player chose them.</summary>
+    internal EyeEffects Effects => _effects;
 
     /// <summary>Saves the next composed frame (overlay included) as a PNG.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -63,23 +68,23 @@ public sealed class FrameRenderer : IDisposable
         var phase = System.Diagnostics.Stopwatch.GetTimestamp();
         double eyesMs, composeMs = 0;
         Raylib.BeginDrawing();
-        var direct = MathF.Abs(scale - 1f) < 0.001f && !(stereo && Stereo.Distortion);
+        var direct = MathF.Abs(scale - 1f) < 0.001f && !(stereo && Stereo.Distortion) && !_effects.NeedsTarget;
         var viewWidth = direct ? eyeWidth : Math.Max(1, (int)(eyeWidth * scale));
         var viewHeight = direct ? height : Math.Max(1, (int)(height * scale));
         if (!direct)
-            Raylib.BeginTextureMode(Target(viewWidth * eyes, viewHeight));
+            _effects.BeginEyes(Target(viewWidth * eyes, viewHeight));
         for (var eye = 0; eye < eyes; eye++)
         {
             var eyeCamera = stereo ? camera.Shifted((eye == 0 ? -0.5f : 0.5f) * Stereo.EyeSeparation) : camera;
             DrawView(frame, eyeCamera, new ViewRect(eye * viewWidth, 0, viewWidth, viewHeight));
         }
         if (!direct)
-            Raylib.EndTextureMode();
+            _effects.EndEyes(_target);
         eyesMs = PhaseMs(ref phase);
         if (!direct)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            Compose(_target.Texture, stereo && Stereo.Distortion, width, height);
+            Compose(_effects.Finish(_target.Texture, eyes), stereo && Stereo.Distortion, width, height);
             composeMs = PhaseMs(ref phase);
         }
         DrawOverlay(frame.Overlay);
@@ -114,6 +119,7 @@ public sealed class FrameRenderer : IDisposable
         if (_target.Id != 0)
             Raylib.UnloadRenderTexture(_target);
         _target = default;
+        _effects.Dispose();
         _lens.Dispose();
         _sky.Dispose();
         _reticles.Dispose();
@@ -134,6 +140,7 @@ public sealed class FrameRenderer : IDisposable
         _device.Lit.SetEnvironment(lighting, camera);
         BeginView3D(camera, (float)view.Width / view.Height);
         _drawCalls += _batcher.DrawOpaque(_device.Lit);
+        _drawCalls += _effects.DrawShadows(frame.Shadows, lighting, camera);
         _drawCalls += _sky.Draw(lighting, camera);
         _drawCalls += _batcher.DrawTransparent(_device.Lit);
         _immediate.DrawParticles(frame.Particles, camera);

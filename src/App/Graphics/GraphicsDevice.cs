@@ -70,6 +70,9 @@ public sealed class GraphicsDevice : IDisposable
 
     private readonly List<Texture2D> _textures = [];
 
+    /// <summary>Textures uploaded through <see cref="LoadTexture"/> and not yet freed.</summary>
+    internal int TextureCount => _textures.Count;
+
     /// <summary>Frees the GPU copy of a mesh that will not be drawn again (it is uploaded anew if it is).</summary>
     public void ReleaseMesh(CoasterSiege.Platform.Mesh mesh) => Meshes.Release(mesh);
 

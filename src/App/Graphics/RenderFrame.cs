@@ -11,6 +11,9 @@ public sealed class RenderFrame
     public WorldUiList WorldUiOverScene { get; } = new();
     public OverlayTextList Overlay { get; } = new();
     public ReticleList Reticles { get; } = new();
+
+    /// <summary>Dark shapes on the ground under what casts them, drawn after the opaque meshes.</summary>
+    public ShadowList Shadows { get; } = new();
     public CameraView Camera { get; set; } = new(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
     public SceneLighting Lighting { get; set; } = new();
 
@@ -22,5 +25,6 @@ public sealed class RenderFrame
         WorldUiOverScene.Clear();
         Overlay.Clear();
         Reticles.Clear();
+        Shadows.Clear();
     }
 }

@@ -13,6 +13,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
     private static readonly SceneLighting DefaultLighting = new();
 
     private readonly DetailMeshes _details = new();
+    private readonly ShadowCasters _shadows = new();
 
     public void Fill(RenderFrame frame, World world)
     {
@@ -28,6 +29,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
         frame.Lighting = Lighting(rendering, camera);
         AddMeshes(frame, rendering, mask);
         AddParticles(frame, rendering, mask);
+        _shadows.Fill(frame, world, _details);
         ui.Fill(frame, world);
         AdRenderer.Fill(frame, world);
     }

@@ -27,6 +27,8 @@ public static class GauntletLevel
             level.Health.maxHealth = 60f;
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
+        Places.Foundry.Apply(world);
         CombatMechanics.Arm(world, level.Templates, level.Ride, bandShift: hardest ? CombatWaves.Impossible : 1, loopSection: GauntletLayout.FirstLoop);
+        Sound.GameAudio.Level(level, Sound.MusicLoops.Finale);
     }
 }

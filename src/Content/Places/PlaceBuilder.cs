@@ -23,6 +23,7 @@ internal sealed class PlaceBuilder
     private const int Tiles = 6, CellsPerTile = 18;
 
     private readonly List<Vector2> _track = [];
+    private readonly List<(Vector2 Centre, float Radius)> _clear = [];
 
     public PlaceBuilder(World world, int seed, float hillHeight)
     {
@@ -134,12 +135,15 @@ internal sealed class PlaceBuilder
             var x = Centre.X + Range(-TerrainHalf * 0.8f, TerrainHalf * 0.8f);
             var z = Centre.Y + Range(-TerrainHalf * 0.8f, TerrainHalf * 0.8f);
             var d = DistanceToTrack(x, z);
-            if (d < near || d > far || NearStation(x, z))
+            if (d < near || d > far || NearStation(x, z) || _clear.Exists(c => Vector2.Distance(c.Centre, new Vector2(x, z)) < c.Radius))
                 continue;
             OnGround(kinds[Random.Next(kinds.Length)], x, z, Range(0f, 360f), Range(minScale, maxScale), name, material);
             placed++;
         }
     }
+
+    /// <summary>Keeps scattered props out of a circle (a lookout, a board the player must see).</summary>
+    public void KeepClear(float x, float z, float radius) => _clear.Add((new Vector2(x, z), radius));
 
     public float Range(float min, float max) => min + ((max - min) * Random.NextSingle());
 

@@ -12,6 +12,13 @@ public sealed class NavAgent : Component
     // Closer than this to the stopping distance counts as arrived; the braking curve would otherwise creep forever.
     private const float ArriveTolerance = 1e-3f;
 
+    // How far the pushes of one frame may carry an agent before the neighbours found at its start no longer
+    // cover every agent it could touch, and it checks the rest of the list as well.
+    private const float SeparationDrift = 1f;
+
+    [ThreadStatic]
+    private static List<NavAgent>? s_neighbours;
+
     private Vector3 _destination;
     private Vector3 _velocity;
     private bool _hasPath;
@@ -50,6 +57,11 @@ public sealed class NavAgent : Component
 
     /// <summary>Distance from the agent's feet to its destination; 0 without a path.</summary>
     public float RemainingDistance => _hasPath ? Vector3.Distance(Feet, _destination) : 0f;
+
+    /// <summary>Place in the world's agent list: registration order, which is the order pushes are applied in.</summary>
+    internal long Registration { get; set; }
+
+    internal (int X, int Z) GridCell { get; set; }
 
     private Vector3 Feet => Transform.Position - new Vector3(0f, BaseOffset, 0f);
 
@@ -127,25 +139,61 @@ public sealed class NavAgent : Component
         _velocity = Vector3.Zero;
     }
 
+    /// <summary>
+    /// Pushes <paramref name="position"/> out of every agent it overlaps, in the agent list's order. Only the
+    /// agents near the start can be touched while the pushes stay within <see cref="SeparationDrift"/>; past
+    /// that, the agents after the current one in the list are checked too, so the result is the same as a
+    /// walk over the whole list.
+    /// </summary>
     private Vector3 Separate(Vector3 position)
     {
-        foreach (var other in World.Navigation.AgentList)
+        var navigation = World.Navigation;
+        if (!navigation.NeighbourGrid)
         {
-            if (other == this)
-                continue;
-            var away = new Vector3(position.X - other.Transform.Position.X, 0f, position.Z - other.Transform.Position.Z);
-            var room = Radius + other.Radius;
-            var distance = away.Length();
-            if (distance >= room)
-                continue;
-            // Agents on the same spot part along x, the earlier-made one to the minus side.
-            var direction = distance > 1e-5f ? away / distance : new Vector3(CreationOrder > other.CreationOrder ? 1f : -1f, 0f, 0f);
-            position += direction * ((room - distance) * 0.5f);
+            foreach (var other in navigation.AgentList)
+                position = PushFrom(other, position);
+            return position;
+        }
+        var neighbours = s_neighbours ??= [];
+        var reach = Radius + navigation.Grid.MaxRadius + SeparationDrift;
+        navigation.Grid.Near(navigation.AgentList, World.Clock.FrameCount, position, reach, neighbours);
+        var start = position;
+        var checkedUpTo = 0L; // registration of the last agent checked
+        foreach (var other in neighbours)
+        {
+            if (Vector3.DistanceSquared(position, start) > SeparationDrift * SeparationDrift)
+                break;
+            position = PushFrom(other, position);
+            checkedUpTo = other.Registration;
+        }
+        if (Vector3.DistanceSquared(position, start) > SeparationDrift * SeparationDrift)
+        {
+            var all = navigation.AgentList;
+            for (var j = navigation.IndexFrom(checkedUpTo + 1); j < all.Count; j++)
+                position = PushFrom(all[j], position);
         }
         return position;
     }
 
-    private void Place(Vector3 ground) => Transform.Position = ground + new Vector3(0f, BaseOffset, 0f);
+    private Vector3 PushFrom(NavAgent other, Vector3 position)
+    {
+        if (other == this)
+            return position;
+        var away = new Vector3(position.X - other.Transform.Position.X, 0f, position.Z - other.Transform.Position.Z);
+        var room = Radius + other.Radius;
+        var distance = away.Length();
+        if (distance >= room)
+            return position;
+        // Agents on the same spot part along x, the earlier-made one to the minus side.
+        var direction = distance > 1e-5f ? away / distance : new Vector3(CreationOrder > other.CreationOrder ? 1f : -1f, 0f, 0f);
+        return position + (direction * ((room - distance) * 0.5f));
+    }
+
+    private void Place(Vector3 ground)
+    {
+        Transform.Position = ground + new Vector3(0f, BaseOffset, 0f);
+        World.Navigation.Grid.Moved(this, Transform.Position);
+    }
 
     private void TurnToward(Vector3 heading, float dt)
     {

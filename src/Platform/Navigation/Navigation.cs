@@ -11,6 +11,8 @@ public sealed class Navigation
 {
     private readonly List<WalkableRect> _areas = [];
     private readonly List<NavAgent> _agents = [];
+    private readonly AgentGrid _grid = new();
+    private long _registrations;
 
     public float GroundHeight { get; set; }
 
@@ -68,7 +70,36 @@ public sealed class Navigation
         return new Vector3(best.X, HeightAt(best.X, best.Y), best.Y);
     }
 
-    internal void Register(NavAgent agent) => _agents.Add(agent);
+    internal AgentGrid Grid => _grid;
 
-    internal void Unregister(NavAgent agent) => _agents.Remove(agent);
+    /// <summary>Off, an agent checks every other for room as it moves: the reference the grid must match.</summary>
+    internal bool NeighbourGrid { get; set; } = true;
+
+    internal void Register(NavAgent agent)
+    {
+        agent.Registration = ++_registrations; // the list stays in this order: removal keeps the others' order
+        _agents.Add(agent);
+        _grid.Added(agent);
+    }
+
+    internal void Unregister(NavAgent agent)
+    {
+        _agents.Remove(agent);
+        _grid.Removed(agent);
+    }
+
+    /// <summary>Where in the agent list the first agent registered at or after <paramref name="registration"/> stands.</summary>
+    internal int IndexFrom(long registration)
+    {
+        int low = 0, high = _agents.Count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (_agents[mid].Registration < registration)
+                low = mid + 1;
+            else
+                high = mid;
+        }
+        return low;
+    }
 }

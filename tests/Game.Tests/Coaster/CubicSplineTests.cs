@@ -222,4 +222,32 @@ public class CubicSplineTests
         Assert.Equal(0.6875f, quiet[1], 6);
         Assert.Equal(quiet, printed);
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(10, true)]
+    [InlineData(30, false)]
+    [InlineData(100, true)]
+    public void Single_values_and_slopes_are_bit_for_bit_those_of_the_array_forms(int knots, bool freeEnds)
+    {
+        var random = new Random(knots);
+        var x = new float[knots];
+        var y = new float[knots];
+        for (var i = 0; i < knots; i++)
+        {
+            x[i] = i == 0 ? -3f : x[i - 1] + 0.1f + ((float)random.NextDouble() * 4f); // uneven spacing
+            y[i] = ((float)random.NextDouble() * 20f) - 10f;
+        }
+        var spline = freeEnds ? new CubicSpline(x, y, float.NaN, float.NaN, false) : new CubicSpline(x, y, 0.7f, -1.3f, false);
+        var queries = new List<float>(x) { x[^1] + 5f, float.NaN, MathF.BitIncrement(x[0]), MathF.BitDecrement(x[^1]) };
+        for (var i = 0; i < 2000; i++)
+            queries.Add(x[0] + ((float)random.NextDouble() * (x[^1] - x[0])));
+
+        foreach (var q in queries)
+        {
+            Assert.Equal(BitConverter.SingleToInt32Bits(spline.Eval([q], false)[0]), BitConverter.SingleToInt32Bits(spline.Eval(q)));
+            Assert.Equal(BitConverter.SingleToInt32Bits(spline.EvalSlope([q], false)[0]), BitConverter.SingleToInt32Bits(spline.EvalSlope(q)));
+        }
+    }
 }

@@ -102,6 +102,36 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void A_crowd_moves_through_the_neighbour_grid_exactly_as_when_every_agent_checks_every_other()
+    {
+        static Vector3[] Crowd(bool grid)
+        {
+            var t = new TestWorld();
+            t.World.Navigation.NeighbourGrid = grid;
+            var random = new Random(7);
+            var agents = new List<NavAgent>();
+            for (var i = 0; i < 160; i++)
+            {
+                // Most packed into a few square metres (pushes pile up past the grid's reach), some spread wide.
+                var spread = i % 4 == 0 ? 40f : 3f;
+                var agent = Agent(t, new Vector3(((float)random.NextDouble() - 0.5f) * spread, 0f, ((float)random.NextDouble() - 0.5f) * spread));
+                agent.Radius = i % 5 == 0 ? 0.9f : 0.5f;
+                agent.SetDestination(new Vector3(i % 3, 0f, -(i % 2)));
+                agents.Add(agent);
+            }
+            for (var frame = 0; frame < 90; frame++)
+            {
+                if (frame == 45)
+                    agents[10].SceneObject.SetActive(false); // the list and the grid both lose one mid-run
+                t.Step();
+            }
+            return [.. agents.Select(a => a.Transform.Position)];
+        }
+
+        Assert.Equal(Crowd(grid: false), Crowd(grid: true));
+    }
+
+    [Fact]
     public void An_inactive_agent_takes_no_destination()
     {
         var t = new TestWorld();

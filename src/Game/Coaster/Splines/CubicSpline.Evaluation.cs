@@ -1,21 +1,67 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace CoasterSiege.Game.Coaster;
 
 public sealed partial class CubicSpline
 {
     // The single-value forms behave as a one-element array evaluation (cursor reset, search from
-    // segment 0) but skip the arrays: they run per axle per frame and must not allocate.
+    // segment 0) but skip the arrays: they run per axle per frame and must not allocate. They compute
+    // the same floats in the same order as the array forms, only without bounds checks, branches in the
+    // search, or a separate division for each term of the slope.
     public override float Eval(float x)
     {
         CheckAlreadyFitted();
         _lastIndex = 0;
-        return EvalSpline(x, GetNextXIndex(x), false);
+        int j = SegmentFromStart(x);
+        ref float xk = ref MemoryMarshal.GetArrayDataReference(xOrig!);
+        ref float yk = ref MemoryMarshal.GetArrayDataReference(yOrig!);
+        float dx = Unsafe.Add(ref xk, j + 1) - Unsafe.Add(ref xk, j);
+        float t = (x - Unsafe.Add(ref xk, j)) / dx;
+        return (1f - t) * Unsafe.Add(ref yk, j) + t * Unsafe.Add(ref yk, j + 1)
+            + t * (1f - t) * (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a!), j) * (1f - t) + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(b!), j) * t);
     }
 
     public override float EvalSlope(float x)
     {
         CheckAlreadyFitted();
         _lastIndex = 0;
-        return EvalSplineSlope(x, GetNextXIndex(x), -1, false);
+        int j = SegmentFromStart(x);
+        ref float xk = ref MemoryMarshal.GetArrayDataReference(xOrig!);
+        ref float yk = ref MemoryMarshal.GetArrayDataReference(yOrig!);
+        float dx = Unsafe.Add(ref xk, j + 1) - Unsafe.Add(ref xk, j);
+        float dy = Unsafe.Add(ref yk, j + 1) - Unsafe.Add(ref yk, j);
+        float aj = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a!), j);
+        float bj = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(b!), j);
+        // Each lane of a packed division is the same IEEE quotient as the scalar one: two divisions instead of four.
+        var divisor = Vector128.Create(dx);
+        var first = Vector128.Create(x - Unsafe.Add(ref xk, j), dy, 0f, 0f) / divisor;
+        float t = first.GetElement(0);
+        var second = Vector128.Create((1f - 2f * t) * (aj * (1f - t) + bj * t), t * (1f - t) * (bj - aj), 0f, 0f) / divisor;
+        return first.GetElement(1) + second.GetElement(0) + second.GetElement(1);
+    }
+
+    /// <summary>
+    /// <see cref="GetNextXIndex"/> from segment 0: the first knot from index 1 on that is not below x (the
+    /// last knot if none is) less one, by a search whose steps depend on the knot count alone, so the
+    /// branch predictor never guesses where x lies.
+    /// </summary>
+    private int SegmentFromStart(float x)
+    {
+        float[] knots = xOrig!;
+        if (x < knots[0])
+            ThrowUnsorted();
+        ref float k = ref MemoryMarshal.GetArrayDataReference(knots);
+        int first = 1;
+        int count = knots.Length - 1; // the answer lies in [first, first + count); the last is taken untested
+        while (count > 1)
+        {
+            int half = count >>> 1;
+            first = Unsafe.Add(ref k, first + half - 1) < x ? first + half : first;
+            count -= half;
+        }
+        return first - 1;
     }
 
     /// <summary>Inputs must be ascending: the segment cursor only moves forward.</summary>

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using CoasterSiege.Content;
+using CoasterSiege.Content.Autoplay;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.App.Soak;
+
+/// <summary>
+/// <c>--soak MINUTES</c>: the autoplay bot plays the game headless at the fixed step, far faster than real time,
+/// while every simulated minute the world's census and the process's memory are sampled and printed; at the end
+/// a verdict. A lap begins each time the first scene loads again. Should the game stay in one scene for the
+/// longest visit (--soak-visit: the bot out of energy in the menu, say), the soak moves it on itself and says so.
+/// The store is a file of the soak's own unless --prefs names one: a soak never touches the player's progress.
+/// </summary>
+internal sealed class SoakHost(AppOptions options)
+{
+    private const float Step = 1f / 60f;
+    private const int FramesPerMinute = 60 * 60;
+
+    private readonly ErrorTally _tally = new();
+    private int _lap;
+    private string _from = "";
+    private string _current = "";
+    private long _framesInScene;
+    private int _nextLevel = BuildList.FirstLevelIndex;
+
+    public int Run()
+    {
+        var folder = options.PrefsPath is null ? Directory.CreateTempSubdirectory("coaster-siege-soak-").FullName : null;
+        try
+        {
+            return Soak(options with { PrefsPath = options.PrefsPath ?? Path.Combine(folder!, "prefs.json"), Headless = true, Autoplay = true });
+        }
+        finally
+        {
+            if (folder is not null)
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private int Soak(AppOptions soak)
+    {
+        var (world, logFile) = WorldFactory.Create(soak, console: false);
+        using var _ = logFile;
+        using var ending = world;
+        world.Log.AddSink(_tally);
+        var start = WorldFactory.StartScene(soak);
+        world.Scenes.SceneLoaded += scene =>
+        {
+            _framesInScene = 0;
+            (_from, _current) = (_current, scene.Name);
+            if (scene.Name == start)
+                _lap++;
+        };
+        AutoplayGaze.EnableFor(world);
+        Console.WriteLine($"Soak of {soak.SoakMinutes} simulated minutes from '{start}', seed {soak.Seed}, one sample a minute:");
+        world.Scenes.LoadNow(start);
+
+        var samples = new List<SoakSample>();
+        var clock = Stopwatch.StartNew();
+        for (var minute = 1; minute <= soak.SoakMinutes; minute++)
+        {
+            for (var n = 0; n < FramesPerMinute && !world.Application.QuitRequested; n++, _framesInScene++)
+                world.Step(Step);
+            if (world.Application.QuitRequested)
+            {
+                Console.WriteLine($"minute {minute,3}  the game quit; the soak ends here.");
+                break;
+            }
+            var sample = Sample(world, minute);
+            samples.Add(sample);
+            Console.WriteLine(sample);
+            if (_framesInScene >= (long)soak.SoakVisitMinutes * FramesPerMinute)
+                MoveOn(world, start, minute, soak.SoakVisitMinutes);
+        }
+
+        var (passed, lines) = SoakVerdict.Judge(samples, _tally.Exceptions, _tally.Errors);
+        foreach (var line in lines)
+            Console.WriteLine(line);
+        if (_tally.First is { } first)
+            Console.WriteLine($"First error: {first}");
+        Console.WriteLine($"Ran in {clock.Elapsed.TotalSeconds:F0} s of real time.");
+        return passed ? 0 : 1;
+    }
+
+    private SoakSample Sample(World world, int minute)
+    {
+        var census = world.Census();
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var process = Process.GetCurrentProcess();
+        return new SoakSample(minute, world.Scene.Name, _from, _lap, census.Objects, census.Components, census.Routines, census.DelayedCalls,
+            heap, process.WorkingSet64);
+    }
+
+    // From the first scene on to the next combat level, from anywhere else back to the first scene.
+    private void MoveOn(World world, string start, int minute, int visitMinutes)
+    {
+        string next;
+        if (world.Scene.Name == start)
+        {
+            next = BuildList.Scenes[_nextLevel].Name;
+            _nextLevel = _nextLevel == BuildList.LastLevelIndex ? BuildList.FirstLevelIndex : _nextLevel + 1;
+        }
+        else
+        {
+            next = start;
+        }
+        Console.WriteLine($"minute {minute,3}  '{world.Scene.Name}' unchanged for {visitMinutes} min: the soak loads '{next}'.");
+        world.Scenes.LoadNow(next);
+    }
+
+    /// <summary>Counts error lines, and those among them that carry an exception caught in game code.</summary>
+    private sealed class ErrorTally : ILogSink
+    {
+        public int Errors { get; private set; }
+
+        public int Exceptions { get; private set; }
+
+        public string? First { get; private set; }
+
+        public void Write(LogLevel level, string text)
+        {
+            if (level != LogLevel.Error)
+                return;
+            Errors++;
+            if (text.Contains("\n   at ", StringComparison.Ordinal))
+                Exceptions++;
+            First ??= text.Split('\n')[0];
+        }
+    }
+}
