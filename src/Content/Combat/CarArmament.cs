@@ -30,7 +30,7 @@ public static class CarArmament
     {
         // Track-side volumes report a pair only when one side has a body: the rider's, carried by the car.
         if (ride.Player.GetComponent<RigidBody>() is null)
-            ride.Player.AddComponent<RigidBody>().isKinematic = true;
+            ride.Player.AddComponent<RigidBody>().IsKinematic = true;
         var car = ride.FrontCar;
         var bumper = Bumper(world, car);
         var spike = FrontSpike(world, car);
@@ -90,8 +90,8 @@ public static class CarArmament
         volume.Layer = Layers.IgnoreRaycast; // rays of the gun and the gaze pass through
         volume.Transform.LocalPosition = at;
         var box = volume.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = true;
+        box.Size = size;
+        box.IsTrigger = true;
         return volume;
     }
 }

@@ -41,7 +41,7 @@ public static class PowerUpStands
         area.Layer = Layers.IgnoreRaycast;
         area.Transform.Position = zoneCentre;
         var box = area.AddComponent<BoxCollider>();
-        box.size = zone;
+        box.Size = zone;
         button.triggerCollider = box;
         var ring = world.Instantiate(hazards.RingBlast, zoneCentre, Quaternion.Identity);
         ring.GetComponentInChildren<ShockWave>(includeInactive: true)!.Set(1f, MathF.Max(zone.X, zone.Z), 0.6f);
@@ -142,9 +142,9 @@ public sealed class ButtonStare : Component
     protected override void OnFrame()
     {
         var button = World.Physics.Raycast(Transform.Position, Transform.Forward, out var hit, 40f, Layers.DefaultRaycastMask)
-            && hit.collider.SceneObject.Layer == Layers.Interactive
-            && hit.collider.SceneObject.GetComponent<IRechargingButton>() is { IsShown: true }
-            ? hit.collider.SceneObject
+            && hit.Collider.SceneObject.Layer == Layers.Interactive
+            && hit.Collider.SceneObject.GetComponent<IRechargingButton>() is { IsShown: true }
+            ? hit.Collider.SceneObject
             : null;
         if (button != _staredAt)
         {

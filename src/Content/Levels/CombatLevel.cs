@@ -53,7 +53,7 @@ public sealed class CombatLevel
         var health = CombatTestScene.Rider(world, ride, templates);
         // Trigger volumes report a pair only when one side has a body: the rider's moves with the car.
         if (ride.Player.GetComponent<RigidBody>() is null)
-            ride.Player.AddComponent<RigidBody>().isKinematic = true;
+            ride.Player.AddComponent<RigidBody>().IsKinematic = true;
         ride.Train.Enabled = false;
         return new CombatLevel(world, ride, templates, health);
     }
@@ -104,8 +104,9 @@ public sealed class CombatLevel
         LevelStation.Build(this, stationSection);
         LevelStation.LoopTrigger(this, runInSection, 0.5f);
         LevelBoards.Objectives(this);
-        LevelBoards.Pause(this);
+        var pause = LevelBoards.Pause(this);
         LevelBoards.GameOver(this);
+        Settings.SettingsBoard.Build(World).HangOn(pause.GetComponent<FlaggedBoard>()!.panel!.Transform, new System.Numerics.Vector2(0f, -285f), new System.Numerics.Vector2(200f, 56f));
         return this;
     }
 }

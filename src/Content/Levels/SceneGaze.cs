@@ -9,11 +9,11 @@ namespace CoasterSiege.Content.Levels;
 /// <see cref="DwellSeconds"/> clicks it (a ring round the view's centre fills meanwhile), and in flat mode a
 /// click of the left mouse button, or in the viewer its trigger, clicks the control under the view's centre at once.
 /// </summary>
-internal static class SceneGaze
+public static class SceneGaze
 {
     public const float DwellSeconds = 1.5f;
 
-    public static EyeRaycaster Equip(World world, SceneObject head)
+    internal static EyeRaycaster Equip(World world, SceneObject head)
     {
         world.CreateObject("EventSystem").AddComponent<EventSystem>();
         var eye = head.GetComponent<EyeRaycaster>() ?? head.AddComponent<EyeRaycaster>();

@@ -21,6 +21,30 @@ public sealed class SettingsPage : Component
 
     public bool IsOpen => board is { ActiveSelf: true };
 
+    /// <summary>
+    /// Puts a "Settings" button on another board (the main menu, the pause board) that opens this page; the
+    /// other board steps aside (unseen, unpressable) while the page is open and comes back when it closes.
+    /// </summary>
+    public Button HangOn(Transform hostBoard, Vector2 at, Vector2 size, int fontSize = 30)
+    {
+        var button = SettingsControls.Button(hostBoard, "Settings", at, size, "Settings", fontSize);
+        var host = hostBoard.SceneObject.GetComponent<CanvasGroup>() ?? hostBoard.SceneObject.AddComponent<CanvasGroup>();
+        button.onClick.AddListener(() =>
+        {
+            StepAside(host, true);
+            Open();
+        });
+        onClosed.AddListener(() => StepAside(host, false));
+        return button;
+    }
+
+    private static void StepAside(CanvasGroup host, bool aside)
+    {
+        host.Alpha = aside ? 0f : 1f;
+        host.Interactable = !aside;
+        host.BlocksRaycasts = !aside;
+    }
+
     public void Open()
     {
         if (board is null || IsOpen)

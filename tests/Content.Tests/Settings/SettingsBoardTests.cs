@@ -65,4 +65,28 @@ public sealed class SettingsBoardTests
         Assert.False(page.IsOpen);
         Assert.Equal(CursorLockMode.Locked, world.Input.CursorLockState);
     }
+
+    [Theory]
+    [InlineData(0)] // the main menu
+    [InlineData(2)] // a level's pause board
+    public void The_menu_and_the_pause_board_open_the_page_and_step_aside_while_it_is_open(int buildIndex)
+    {
+        var world = new World(new WorldOptions { BuildList = BuildList.Scenes });
+        world.Scenes.LoadNow(BuildList.Scenes[buildIndex].Name);
+        world.Step(1f / 60f);
+        var page = world.Scene.FindOfType<SettingsPage>()!;
+        var boards = buildIndex == 0 ? [world.Scene.FindByName("Main Menu")!] : world.Scene.FindAllOfType<CoasterSiege.Content.Levels.FlaggedBoard>().Select(b => b.panel!).ToList();
+        var open = boards.SelectMany(b => b.GetComponentsInChildren<Button>(includeInactive: true)).Single(b => b.SceneObject.Name == "Settings");
+        var host = open.Transform.Parent!.SceneObject.GetComponent<CanvasGroup>()!;
+
+        open.onClick.Invoke();
+        Assert.True(page.IsOpen);
+        Assert.Equal(0f, host.Alpha);
+        Assert.False(host.BlocksRaycasts);
+
+        page.board!.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Back").onClick.Invoke();
+        Assert.False(page.IsOpen);
+        Assert.Equal(1f, host.Alpha);
+        Assert.True(host.Interactable);
+    }
 }

@@ -11,7 +11,7 @@ public class PhysicsWorldTests
         obj.Layer = layer;
         obj.Transform.Position = position;
         var box = obj.AddComponent<BoxCollider>();
-        box.size = new Vector3(4f, 4f, 0.5f);
+        box.Size = new Vector3(4f, 4f, 0.5f);
         return box;
     }
 
@@ -25,14 +25,14 @@ public class PhysicsWorldTests
         var physics = t.World.Physics;
 
         Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
-        Assert.Same(middle, hit.collider);
-        Assert.Equal(9.75f, hit.distance, 4);
-        Assert.Equal(-Vector3.UnitZ, hit.normal);
+        Assert.Same(middle, hit.Collider);
+        Assert.Equal(9.75f, hit.Distance, 4);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
 
         Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Layers.Everything));
-        Assert.Same(near, hit.collider);
+        Assert.Same(near, hit.Collider);
         Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~Layers.Mask(Layers.IgnoreRaycast, Layers.Enemy)));
-        Assert.Equal("far", hit.collider.Name);
+        Assert.Equal("far", hit.Collider.Name);
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 9f));
     }
 
@@ -41,14 +41,14 @@ public class PhysicsWorldTests
     {
         var t = new TestWorld();
         var enemy = t.World.CreateObject("enemy");
-        enemy.AddComponent<RigidBody>().isKinematic = true;
+        enemy.AddComponent<RigidBody>().IsKinematic = true;
         var head = t.World.CreateObject("head", enemy.Transform);
-        head.AddComponent<SphereCollider>().radius = 0.5f;
+        head.AddComponent<SphereCollider>().Radius = 0.5f;
 
         enemy.Transform.Position = new Vector3(3, 0, 10);
         Assert.True(t.World.Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out var hit, 50f));
-        Assert.Same(enemy, hit.sceneObject);
-        Assert.Same(head, hit.collider.SceneObject);
+        Assert.Same(enemy, hit.SceneObject);
+        Assert.Same(head, hit.Collider.SceneObject);
 
         var found = new List<Collider>();
         Assert.Equal(1, t.World.Physics.OverlapSphere(new Vector3(3, 0, 11), 0.6f, found));
@@ -65,7 +65,7 @@ public class PhysicsWorldTests
             var obj = t.World.CreateObject($"c{i}");
             obj.Transform.Position = new Vector3(t.World.Random.Range(-50f, 50f), t.World.Random.Range(0f, 5f), t.World.Random.Range(0f, 200f));
             var sphere = obj.AddComponent<SphereCollider>();
-            sphere.radius = t.World.Random.Range(0.2f, 2f);
+            sphere.Radius = t.World.Random.Range(0.2f, 2f);
             colliders.Add(sphere);
         }
         t.World.Physics.SyncTransforms();
@@ -74,10 +74,10 @@ public class PhysicsWorldTests
             var origin = new Vector3(t.World.Random.Range(-50f, 50f), 2f, -5f);
             var direction = Vector3.Normalize(new Vector3(t.World.Random.Range(-0.3f, 0.3f), 0f, 1f));
             var brute = colliders
-                .Select(c => (c, ok: c.Raycast(origin, direction, out var h, 300f), d: h.distance))
+                .Select(c => (c, ok: c.Raycast(origin, direction, out var h, 300f), d: h.Distance))
                 .Where(x => x.ok).OrderBy(x => x.d).Select(x => x.c).FirstOrDefault();
             t.World.Physics.Raycast(origin, direction, out var hit, 300f);
-            Assert.Same(brute, hit.collider);
+            Assert.Same(brute, hit.Collider);
         }
     }
 
@@ -145,10 +145,10 @@ public class PhysicsWorldTests
     {
         var zone = world.CreateObject("zone");
         zone.Layer = Layers.IgnoreRaycast;
-        zone.AddComponent<BoxCollider>().isTrigger = true;
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
         var car = world.CreateObject("car");
-        car.AddComponent<RigidBody>().isKinematic = true;
-        car.AddComponent<SphereCollider>().radius = 0.25f;
+        car.AddComponent<RigidBody>().IsKinematic = true;
+        car.AddComponent<SphereCollider>().Radius = 0.25f;
         return (zone.AddComponent<Counter>(), car.AddComponent<Counter>());
     }
 
@@ -157,7 +157,7 @@ public class PhysicsWorldTests
     {
         var t = new TestWorld();
         var zone = t.World.CreateObject("zone");
-        zone.AddComponent<BoxCollider>().isTrigger = true;
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
         var counter = zone.AddComponent<Counter>();
         t.World.CreateObject("rock").AddComponent<SphereCollider>();
         t.Step(3);
@@ -169,7 +169,7 @@ public class PhysicsWorldTests
     {
         var t = new TestWorld();
         var ground = t.World.CreateObject("ground");
-        ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         var wreck = t.World.CreateObject("wreck");
         wreck.Transform.Position = new Vector3(0, 5, 0);
@@ -178,6 +178,6 @@ public class PhysicsWorldTests
 
         t.Run(3f);
         Assert.Equal(0.5f, wreck.Transform.Position.Y, 1);
-        Assert.True(MathF.Abs(wreck.GetComponent<RigidBody>()!.velocity.Y) < 0.5f);
+        Assert.True(MathF.Abs(wreck.GetComponent<RigidBody>()!.Velocity.Y) < 0.5f);
     }
 }

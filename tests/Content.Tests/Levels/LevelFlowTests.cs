@@ -1,0 +1,137 @@
+using CoasterSiege.Content.Levels;
+using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Game.Player;
+using CoasterSiege.Game.Progression;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Tests.Levels;
+
+public class LevelFlowTests
+{
+    /// <summary>The first combat level with a rider who cannot die, so a test can ride it without shooting.</summary>
+    private sealed class Siege : TestWorld
+    {
+        public Siege()
+            : base(buildList: BuildList.Scenes)
+        {
+            LoadScene(SiegeLevel.Name);
+            Train = World.Scene.FindWithTag(Tags.Train)!.GetComponent<CoasterTrain>()!;
+            World.Scene.FindOfType<PlayerHealth>()!.maxHealth = 1e9f;
+            Menu = World.Scene.FindWithTag(Tags.PauseMenu)!.GetComponent<PauseMenu>()!;
+            Start = World.Scene.FindOfType<StartButton>()!.SceneObject.GetComponentInChildren<Button>()!;
+            Head = World.Scene.FindWithTag(Tags.MainCamera)!.Transform;
+            // The test turns the head itself: no mouse look, no viewer pose.
+            World.Scene.FindAllOfType<LookModeSwitch>().ForEach(c => c.Enabled = false);
+            World.Scene.FindAllOfType<PlayerLook>().ForEach(c => c.Enabled = false);
+            Head.SceneObject.GetComponent<HeadPoseDriver>()!.Enabled = false;
+            Step();
+        }
+
+        public CoasterTrain Train { get; }
+
+        public PauseMenu Menu { get; }
+
+        public Button Start { get; }
+
+        public Transform Head { get; }
+
+        public SceneObject PausePanel => World.Scene.FindWithTag(Tags.PauseMenu)!.Transform.GetChild(0).SceneObject;
+
+        public void Press(KeyCode key)
+        {
+            World.Input.SetKey(key, true);
+            Step();
+            World.Input.SetKey(key, false);
+            Step();
+        }
+
+        /// <summary>Turns the head to the control and holds it there for a frame, so the gaze is on it.</summary>
+        public void LookAt(Component control)
+        {
+            Head.Rotation = Rotations.LookRotation(control.Transform.Position - Head.Position, UnitY);
+            Step();
+        }
+
+        private static System.Numerics.Vector3 UnitY => System.Numerics.Vector3.UnitY;
+    }
+
+    [Fact]
+    public void The_train_waits_for_START_then_the_countdown_sends_it_and_the_run_in_counts_the_loop()
+    {
+        using var level = new Siege();
+        level.Run(3f);
+        Assert.False(level.Train.Enabled);
+        Assert.Equal(0f, level.Train.velocity);
+
+        level.LookAt(level.Start);
+        level.World.Input.SetKey(KeyCode.Mouse0, true); // a click, no waiting for the dwell
+        level.Step();
+        level.World.Input.SetKey(KeyCode.Mouse0, false);
+        Assert.True(level.Train.Enabled);
+        Assert.True(level.StepUntil(() => level.World.Scene.FindOfType<CountdownDisplay>() is not null, 1f));
+        level.Run(5.5f);
+        Assert.Equal(0f, level.Train.velocity); // held while the board counts
+        level.Run(1f);
+        Assert.Null(level.World.Scene.FindOfType<CountdownDisplay>());
+        Assert.True(level.Train.velocity > 0f);
+
+        Assert.True(level.StepUntil(() => level.World.Store.getInt(CounterKeys.LoopsCompleted) == 1, 120f), "the car never came round");
+        Assert.Equal(1, level.Count("Completed one loop"));
+        Assert.True(level.StepUntil(() => level.World.Scene.FindOfType<CountdownDisplay>() is not null, 10f), "no countdown at the second stop");
+        Assert.DoesNotContain(level.Errors, _ => true);
+    }
+
+    [Fact]
+    public void Escape_and_a_lost_focus_pause_once_the_ride_is_on_and_Escape_resumes()
+    {
+        using var level = new Siege();
+        level.Press(KeyCode.Escape);
+        Assert.False(level.Menu.isPaused); // before START there is nothing to pause
+
+        level.LookAt(level.Start);
+        level.Run(SceneGaze.DwellSeconds + 0.1f); // the dwell presses it
+        Assert.True(level.Train.Enabled);
+
+        level.Press(KeyCode.Escape);
+        Assert.True(level.Menu.isPaused);
+        Assert.True(level.PausePanel.ActiveSelf);
+        Assert.False(level.Train.Enabled);
+        level.Press(KeyCode.Escape);
+        Assert.False(level.Menu.isPaused);
+        Assert.True(level.Train.Enabled);
+
+        level.World.Application.HasFocus = false;
+        level.Step();
+        Assert.True(level.Menu.isPaused);
+        level.Run(1f);
+        level.World.Application.HasFocus = true;
+        level.Step();
+        Assert.True(level.Menu.isPaused); // coming back leaves the board up until the player resumes
+
+        // Retry while the station's countdown is still running: the level starts afresh, and nothing pending throws.
+        Assert.True(level.World.Scene.FindOfType<CountdownStart>()!.CountdownStarted);
+        level.World.Scene.FindAllOfType<PauseMenuButtons>().Single(b => b.buttonType == PauseMenuButtons.ButtonType.Retry).OnPointerClick();
+        level.Run(8f);
+        Assert.Equal(5, level.World.Store.getInt("currentEnergy"));
+        Assert.False(level.World.Scene.FindWithTag(Tags.Train)!.GetComponent<CoasterTrain>()!.Enabled);
+        Assert.Empty(level.Errors);
+    }
+
+    [Fact]
+    public void In_the_viewer_Escape_is_its_close_button_back_to_the_menu()
+    {
+        using var level = new Siege();
+        var manager = level.World.Xr.Manager!;
+        var start = manager.InitializeLoader();
+        while (start.MoveNext())
+            level.Step();
+        manager.StartSubsystems();
+        level.Step();
+        level.Press(KeyCode.Escape);
+        Assert.False(level.Menu.isPaused);
+        Assert.Equal(MainMenuName, level.World.Scene.Name);
+    }
+
+    private const string MainMenuName = "MainMenu";
+}
