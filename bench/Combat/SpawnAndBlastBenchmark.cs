@@ -30,16 +30,16 @@ public class SpawnAndBlastBenchmark
         var zone = _world.CreateObject("Zone");
         zone.Layer = Layers.IgnoreRaycast;
         var box = zone.AddComponent<BoxCollider>();
-        box.size = new Vector3(40f, 2f, 40f);
-        box.isTrigger = true;
+        box.Size = new Vector3(40f, 2f, 40f);
+        box.IsTrigger = true;
         var spawner = zone.AddComponent<EnemySpawnZone>();
         spawner.maxEnemies = 50;
         spawner.enemyPrefabs = [templates.Zombie, templates.WalkingZombie];
         _rider = _world.CreateObject("Player");
         _rider.Tag = Tags.Player;
         _rider.Transform.Position = new Vector3(0f, 0f, -100f);
-        _rider.AddComponent<SphereCollider>().radius = 0.45f;
-        _rider.AddComponent<RigidBody>().isKinematic = true;
+        _rider.AddComponent<SphereCollider>().Radius = 0.45f;
+        _rider.AddComponent<RigidBody>().IsKinematic = true;
         _world.Step(Frame);
     }
 

@@ -71,7 +71,7 @@ public class SceneQueryBenchmark
             {
                 if (c.Raycast(_origins[i], _directions[i], out var hit, best))
                 {
-                    best = hit.distance;
+                    best = hit.Distance;
                     found = true;
                 }
             }

@@ -4,10 +4,11 @@ namespace CoasterSiege.App.Soak;
 
 /// <summary>
 /// Whether a soak held steady. The first lap warms caches, compiles code and fills pools, so only the samples
-/// after it count; and since a menu holds less than a level, a sample is only compared with the samples
-/// taken in the same scene reached from the same scene (<see cref="SoakSample.Visit"/>). Each figure must stay
-/// within ±10 % of its first sample there after the first lap; small counts (a handful of routines) may also
-/// move by two, which one timer more or less at the moment of the sample explains.
+/// after it count; and a sample is only compared with samples of the same kind taken in the same scene reached
+/// from the same scene (<see cref="SoakSample.Visit"/>): the start of every visit for every figure, each minute
+/// for memory. A count must stay within ±10 % of the first such sample after the first lap, and memory must not
+/// grow past +10 % of it (the runtime handing pages back is no fault); small counts (a handful of routines) may
+/// also move by two, which one timer more or less explains.
 /// </summary>
 internal static class SoakVerdict
 {
@@ -21,31 +22,34 @@ internal static class SoakVerdict
         var judged = samples.Where(s => s.Lap > 1).ToList();
         if (judged.Count == 0)
         {
-            lines.Add("No sample after the first lap: run longer for a verdict on the counts.");
+            lines.Add("No sample after the first lap: run longer for a verdict.");
             passed = false;
         }
-        foreach (var scene in judged.GroupBy(s => s.Visit))
+        foreach (var group in judged.GroupBy(s => (s.AtVisitStart, s.Visit)))
         {
             foreach (var (name, value, isBytes) in SoakSample.Measures)
             {
-                var values = scene.Select(value).ToList();
+                if (!group.Key.AtVisitStart && !isBytes)
+                    continue;
+                var values = group.Select(value).ToList();
                 var baseline = values[0];
                 var allowed = Math.Max(baseline * Tolerance, isBytes ? 0 : SmallCountSlack);
-                var furthest = values.MaxBy(v => Math.Abs(v - baseline));
-                var steady = Math.Abs(furthest - baseline) <= allowed;
-                passed &= steady;
-                if (!steady)
-                {
-                    lines.Add(string.Create(CultureInfo.InvariantCulture,
-                        $"{scene.Key}: {name} moved from {Show(baseline, isBytes)} to {Show(furthest, isBytes)} ({(furthest - baseline) / Math.Max(baseline, 1) * 100:+0;-0} %)"));
-                }
+                var furthest = isBytes ? values.Max() : values.MaxBy(v => Math.Abs(v - baseline));
+                if (Math.Abs(furthest - baseline) <= allowed || (isBytes && furthest <= baseline))
+                    continue;
+                passed = false;
+                lines.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{group.Key.Visit}, {(group.Key.AtVisitStart ? "at the visit's start" : "each minute")}: {name} moved from " +
+                    $"{Show(baseline, isBytes)} to {Show(furthest, isBytes)} ({(furthest - baseline) / Math.Max(baseline, 1) * 100:+0;-0} %)"));
             }
         }
-        var spread = judged.Count == 0 ? "" : string.Join("; ", SoakSample.Measures.Select(m => Range(judged, m.Name, m.Value, m.IsBytes)));
+        var minutes = samples.Count(s => !s.AtVisitStart);
+        var visits = samples.Count(s => s.AtVisitStart);
         var head = string.Create(CultureInfo.InvariantCulture,
-            $"Soak {(passed ? "PASSED" : "FAILED")}: {samples.Count} simulated minutes, {exceptions} exceptions, {errors} error lines");
+            $"Soak {(passed ? "PASSED" : "FAILED")}: {minutes} simulated minutes, {visits} visits, {exceptions} exceptions, {errors} error lines");
         var counts = judged.Count == 0 ? "." : string.Create(CultureInfo.InvariantCulture,
-            $"; after the first lap, per visit, every figure {(passed ? "within" : "not all within")} ±{Tolerance * 100:F0} % of its first sample. Overall: {spread}.");
+            $"; after the first lap every figure {(passed ? "within" : "not all within")} {Tolerance * 100:F0} % of its first sample. " +
+            $"Ranges over the run after the first lap: {string.Join("; ", SoakSample.Measures.Select(m => Range(judged, m.Name, m.Value, m.IsBytes)))}.");
         lines.Insert(0, head + counts);
         return (passed, lines);
     }

@@ -7,8 +7,8 @@ public static class HouseAdverts
 {
     public static IReadOnlyList<AdCard> Cards { get; } =
     [
-        new("The Graveyard Run", "Ride through the chapel yard at dusk", new Color(0.62f, 0.45f, 0.85f)),
-        new("Snowed-in Foundry", "Night shift among the cranes and chimneys", new Color(0.45f, 0.75f, 0.95f)),
+        new("Siege", "Ride through the graveyard at dusk", new Color(0.62f, 0.45f, 0.85f)),
+        new("Gauntlet", "Two loops through a snowed-in foundry at night", new Color(0.45f, 0.75f, 0.95f)),
         new("New to the coaster?", "The practice ground shows you the ropes", new Color(0.45f, 0.85f, 0.35f)),
         new("Make it yours", "Quality, volume and comfort in Settings", new Color(0.95f, 0.7f, 0.2f)),
     ];

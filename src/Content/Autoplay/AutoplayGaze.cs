@@ -53,7 +53,9 @@ public sealed class AutoplayGaze : Component
         }
         // A rider keeps the head upright against the car's banking; only upside down in the loop does it go with the car.
         var up = Transform.Parent is { } seat && seat.Up.Y < 0.3f ? seat.Up : Vector3.UnitY;
-        var to = lookAtPoint is { } control ? control - Transform.Position
+        // An advert on show comes first: the bot waits for its close control and looks at it, as a player would.
+        var to = World.Ads.Showing is { } advert ? (advert.CanClose ? advert.ClosePoint : advert.Position) - Transform.Position
+            : lookAtPoint is { } control ? control - Transform.Position
             : _target is { SceneObject.ActiveInHierarchy: true } ? AimPoint(_target) - Transform.Position
             : Transform.Forward;
         if (to.LengthSquared() < 1e-6f || MathF.Abs(Vector3.Dot(Vector3.Normalize(to), up)) > 0.99f)
@@ -77,7 +79,7 @@ public sealed class AutoplayGaze : Component
             var distance = to.Length();
             if (distance >= bestDistance)
                 continue;
-            if (World.Physics.Raycast(Transform.Position, to, out var hit, distance + 1f) && hit.sceneObject?.CompareTag(Tags.Enemy) == true)
+            if (World.Physics.Raycast(Transform.Position, to, out var hit, distance + 1f) && hit.SceneObject?.CompareTag(Tags.Enemy) == true)
             {
                 best = enemy.Transform;
                 bestDistance = distance;
@@ -87,5 +89,5 @@ public sealed class AutoplayGaze : Component
     }
 
     private static Vector3 AimPoint(Transform enemy) =>
-        enemy.SceneObject.GetComponent<Collider>() is { } c ? c.bounds.Center : enemy.Position;
+        enemy.SceneObject.GetComponent<Collider>() is { } c ? c.Bounds.Center : enemy.Position;
 }

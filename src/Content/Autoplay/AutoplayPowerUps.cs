@@ -41,7 +41,7 @@ internal sealed class AutoplayPowerUps
     {
         if (zone is not { IsDestroyed: false })
             return 0;
-        var b = zone.bounds;
+        var b = zone.Bounds;
         world.Physics.OverlapBox(b.Center, b.Extents, System.Numerics.Quaternion.Identity, _inZone);
         var count = 0;
         foreach (var c in _inZone)

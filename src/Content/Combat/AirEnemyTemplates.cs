@@ -60,8 +60,8 @@ internal static class AirEnemyTemplates
         var flyer = Root(world, "Flyer", new Vector3(0.7f, 1.6f, 0.6f));
         GroundEnemyTemplates.Arm(effects, flyer, Enemy.EnemyType.Zombie, 30f, 20, effects.ZombieWreck);
         var body = flyer.AddComponent<RigidBody>();
-        body.useGravity = false;
-        body.isKinematic = true;
+        body.UseGravity = false;
+        body.IsKinematic = true;
         flyer.AddComponent<AudioSource>();
         var fly = flyer.AddComponent<FlyingEnemy>();
         fly.flyingSpeed = 2.5f;
@@ -83,7 +83,7 @@ internal static class AirEnemyTemplates
     public static SceneObject Turret(World world, EffectTemplates effects)
     {
         var turret = Root(world, "Turret", new Vector3(1.2f, 1.6f, 1.2f));
-        turret.GetComponent<BoxCollider>()!.center = new Vector3(0f, -0.4f, 0f);
+        turret.GetComponent<BoxCollider>()!.Center = new Vector3(0f, -0.4f, 0f);
         GroundEnemyTemplates.Arm(effects, turret, Enemy.EnemyType.Turret, 80f, 30, effects.TurretWreck);
         var gunner = turret.AddComponent<Turret>();
         Gunner(turret, gunner, effects);
@@ -108,7 +108,7 @@ internal static class AirEnemyTemplates
         var root = world.CreateTemplate(name);
         root.Tag = Tags.Enemy;
         root.Layer = Layers.Enemy;
-        root.AddComponent<BoxCollider>().size = size;
+        root.AddComponent<BoxCollider>().Size = size;
         return root;
     }
 

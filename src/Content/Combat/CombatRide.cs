@@ -48,7 +48,7 @@ public sealed class CombatRide
         player.Tag = Tags.Player;
         player.Layer = Layers.Player;
         player.Transform.LocalPosition = new Vector3(0f, RiderHeight, 0.1f);
-        player.AddComponent<SphereCollider>().radius = 0.45f;
+        player.AddComponent<SphereCollider>().Radius = 0.45f;
         // Rays from the eyes start inside the rider's own sphere and so never hit it.
         var head = scene.FindWithTag(Tags.MainCamera)!;
         head.Transform.SetParent(player.Transform, keepWorld: false);
@@ -57,8 +57,8 @@ public sealed class CombatRide
         RiderRig.Equip(player, head);
         // Jumpers and wrecks fall onto the meadow.
         var ground = scene.FindByName("Ground")!.AddComponent<BoxCollider>();
-        ground.size = new Vector3(1800f, 1f, 1800f);
-        ground.center = new Vector3(0f, -0.5f, 0f);
+        ground.Size = new Vector3(1800f, 1f, 1800f);
+        ground.Center = new Vector3(0f, -0.5f, 0f);
         return new CombatRide(train.Track!, train, front, player, head.GetComponent<Camera>()!);
     }
 

@@ -35,7 +35,7 @@ public static class GroundEnemyTemplates
         head.Tag = Tags.Enemy;
         head.Layer = Layers.Enemy;
         head.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
-        head.AddComponent<SphereCollider>().radius = 0.24f;
+        head.AddComponent<SphereCollider>().Radius = 0.24f;
         Carried(head);
         Arm(effects, head, Enemy.EnemyType.Weakpoint, 20f, 25, null);
         head.AddComponent<EnemyWeakPoint>();
@@ -64,7 +64,7 @@ public static class GroundEnemyTemplates
     public static SceneObject Jumper(World world, EffectTemplates effects)
     {
         var jumper = Root(world, "Jumper", new Vector3(0.9f, 0.9f, 0.9f));
-        jumper.GetComponent<BoxCollider>()!.center = Vector3.Zero;
+        jumper.GetComponent<BoxCollider>()!.Center = Vector3.Zero;
         Arm(effects, jumper, Enemy.EnemyType.Zombie, 30f, 15, effects.ZombieWreck);
         jumper.AddComponent<RigidBody>();
         var jump = jumper.AddComponent<JumpingEnemy>();
@@ -85,7 +85,7 @@ public static class GroundEnemyTemplates
     public static SceneObject Bomber(World world, EffectTemplates effects)
     {
         var bomber = Root(world, "Bomber", new Vector3(0.9f, 0.9f, 0.9f));
-        bomber.GetComponent<BoxCollider>()!.center = Vector3.Zero;
+        bomber.GetComponent<BoxCollider>()!.Center = Vector3.Zero;
         Arm(effects, bomber, Enemy.EnemyType.Zombie, 20f, 20, null);
         Carried(bomber);
         var chase = bomber.AddComponent<BomberEnemy>();
@@ -106,8 +106,8 @@ public static class GroundEnemyTemplates
         root.Tag = Tags.Enemy;
         root.Layer = Layers.Enemy;
         var box = root.AddComponent<BoxCollider>();
-        box.size = size;
-        box.center = new Vector3(0f, (size.Y * 0.5f) - ChestHeight, 0f);
+        box.Size = size;
+        box.Center = new Vector3(0f, (size.Y * 0.5f) - ChestHeight, 0f);
         return root;
     }
 
@@ -115,7 +115,7 @@ public static class GroundEnemyTemplates
     /// A kinematic body: the car's volumes (bumper, clinging seats) see it, and a ray that hits it names it, not
     /// what it sits on — a zombie clinging to the car, a head on its body.
     /// </summary>
-    private static void Carried(SceneObject obj) => obj.AddComponent<RigidBody>().isKinematic = true;
+    private static void Carried(SceneObject obj) => obj.AddComponent<RigidBody>().IsKinematic = true;
 
     internal static Enemy Arm(EffectTemplates effects, SceneObject obj, Enemy.EnemyType type, float health, int score, SceneObject? wreck)
     {

@@ -54,8 +54,8 @@ public sealed class HazardTemplates
         barrel.Tag = Tags.Enemy;
         barrel.Layer = Layers.Enemy;
         var box = barrel.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.8f, 1.2f, 0.8f);
-        box.center = new Vector3(0f, 0.6f, 0f);
+        box.Size = new Vector3(0.8f, 1.2f, 0.8f);
+        box.Center = new Vector3(0f, 0.6f, 0f);
         var enemy = GroundEnemyTemplates.Arm(effects, barrel, Enemy.EnemyType.Explosive, 10f, 5, wreck);
         enemy.smokePrefab = blast;
         var explosive = barrel.AddComponent<ExplosiveBarrel>();
@@ -118,8 +118,8 @@ public sealed class HazardTemplates
         head.Tag = Tags.Enemy;
         head.Layer = Layers.Enemy;
         head.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        head.AddComponent<SphereCollider>().radius = 0.26f;
-        head.AddComponent<RigidBody>().isKinematic = true;
+        head.AddComponent<SphereCollider>().Radius = 0.26f;
+        head.AddComponent<RigidBody>().IsKinematic = true;
         GroundEnemyTemplates.Arm(effects, head, Enemy.EnemyType.Weakpoint, 10f, 25, null);
         head.AddComponent<EnemyWeakPoint>();
         Part(head, "Sack", Ball, Sack, Vector3.Zero, new Vector3(0.44f, 0.48f, 0.44f));
@@ -135,9 +135,9 @@ public sealed class HazardTemplates
         dummy.Tag = Tags.Enemy;
         dummy.Layer = Layers.Enemy;
         var box = dummy.AddComponent<BoxCollider>();
-        box.size = new Vector3(0.7f, 1.5f, 0.5f);
-        box.center = new Vector3(0f, -0.45f, 0f);
-        dummy.AddComponent<RigidBody>().isKinematic = true;
+        box.Size = new Vector3(0.7f, 1.5f, 0.5f);
+        box.Center = new Vector3(0f, -0.45f, 0f);
+        dummy.AddComponent<RigidBody>().IsKinematic = true;
         GroundEnemyTemplates.Arm(effects, dummy, Enemy.EnemyType.Zombie, 30f, 10, effects.ZombieWreck);
         DummyArt(dummy);
         Part(dummy, "Target", Rod, Target, new Vector3(0f, 0f, 0.21f), new Vector3(0.34f, 0.02f, 0.34f), Rotations.Euler(90f, 0f, 0f));

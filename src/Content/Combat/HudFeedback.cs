@@ -97,7 +97,7 @@ public sealed class HitFeedback : Component
     {
         if (head is null || !World.Physics.Raycast(head.Transform.Position, head.Transform.Forward, out var hit, gun!.range))
             return;
-        var struck = hit.sceneObject;
+        var struck = hit.SceneObject;
         if (struck is null || struck.GetComponent<Enemy>() is null)
             return;
         (struck.GetComponent<HitFlash>() ?? struck.AddComponent<HitFlash>()).Flash();

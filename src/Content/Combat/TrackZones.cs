@@ -72,8 +72,8 @@ public static class TrackZones
         var flat = new Vector3(forward.X, 0f, forward.Z);
         volume.Transform.SetPositionAndRotation(point + new Vector3(0f, CombatRide.RiderHeight, 0f), Rotations.LookRotation(flat, Vector3.UnitY));
         var box = volume.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = true;
+        box.Size = size;
+        box.IsTrigger = true;
         return volume;
     }
 }

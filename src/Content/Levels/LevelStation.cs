@@ -57,8 +57,8 @@ internal static class LevelStation
         obj.Transform.Position = point + new Vector3(0f, 1f, 0f);
         obj.Transform.Rotation = BoardUi.Facing(forward);
         var box = obj.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = true;
+        box.Size = size;
+        box.IsTrigger = true;
         return obj;
     }
 

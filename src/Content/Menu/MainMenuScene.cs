@@ -55,7 +55,9 @@ public static class MainMenuScene
         BoardUi.Button(t, "Quit", new Vector2(400f, -210f), new Vector2(140f, 80f), BoardUi.QuitFace, scenes.QuitGame, fontSize: 30);
         Settings.SettingsBoard.Build(world).HangOn(t, new Vector2(-400f, -210f), new Vector2(140f, 80f));
         manager.refillWindow = LevelBoards.RefillWindow(t);
+        MenuAdverts.Hang(world, manager.refillWindow, energy);
         SavingNotice.Add(t, new Vector2(0f, -285f), 26);
+        Sound.GameAudio.Menu(world, head);
     }
 
     /// <summary>The player on the hill: mouse look in flat mode, the head camera with the gaze, looking at the board.</summary>
@@ -104,7 +106,7 @@ public static class MainMenuScene
                 manager.playNormal!.Interactable = manager.playVR!.Interactable = true;
             }, fontSize: 40);
             var collider = button.SceneObject.AddComponent<BoxCollider>();
-            collider.size = new Vector3(260f, 120f, 10f);
+            collider.Size = new Vector3(260f, 120f, 10f);
             collider.Enabled = false; // opened by the level selection
             button.Interactable = false;
             button.SceneObject.AddComponent<ReachableByCollider>();

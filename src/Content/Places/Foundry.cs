@@ -177,8 +177,8 @@ public static class Foundry
         gate.Transform.Position = section.Transform.TransformPoint(p);
         gate.Transform.Rotation = section.Transform.Rotation * r;
         var box = gate.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(6f, 6f, 2f);
+        box.IsTrigger = true;
+        box.Size = new Vector3(6f, 6f, 2f);
         return gate;
     }
 }

@@ -124,7 +124,7 @@ public static class GazeTestScene
         var renderer = Solid(world, name, Primitives.Box(new Vector3(0.7f, 0.7f, 0.3f)), new Material(name, color), position);
         var obj = renderer.SceneObject;
         obj.Layer = Layers.Interactive;
-        obj.AddComponent<BoxCollider>().size = new Vector3(0.7f, 0.7f, 0.3f);
+        obj.AddComponent<BoxCollider>().Size = new Vector3(0.7f, 0.7f, 0.3f);
         obj.AddComponent<PointerGlow>();
         return obj;
     }

@@ -24,7 +24,7 @@ public static class ShowcaseScene
 
         var red = new Material("Red", new Color(0.85f, 0.15f, 0.12f));
         red.SetFloat("_Specular", 0.6f);
-        Solid(world, "Ball", Primitives.Sphere(1.2f, 32, 16), red, new Vector3(-5f, 1.2f, 2f)).AddComponent<SphereCollider>().radius = 1.2f;
+        Solid(world, "Ball", Primitives.Sphere(1.2f, 32, 16), red, new Vector3(-5f, 1.2f, 2f)).AddComponent<SphereCollider>().Radius = 1.2f;
 
         var wood = new Material("Wood", new Color(0.55f, 0.38f, 0.22f));
         var post = Primitives.Cylinder(0.15f, 2f, 12);
@@ -93,9 +93,9 @@ public static class ShowcaseScene
         gate.Layer = Layers.IgnoreRaycast;
         gate.Transform.Position = new Vector3(0f, 0f, 0f);
         var zone = gate.AddComponent<BoxCollider>();
-        zone.isTrigger = true;
-        zone.size = new Vector3(1f, 3f, 3f);
-        zone.center = new Vector3(0f, 1.5f, 0f);
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(1f, 3f, 3f);
+        zone.Center = new Vector3(0f, 1.5f, 0f);
         Solid(world, "Gate pillar L", Primitives.Box(new Vector3(0.4f, 3f, 0.4f)), stone, new Vector3(0f, 1.5f, -1.7f), isStatic: true);
         Solid(world, "Gate pillar R", Primitives.Box(new Vector3(0.4f, 3f, 0.4f)), stone, new Vector3(0f, 1.5f, 1.7f), isStatic: true);
         var lamp = Solid(world, "Gate lamp", Primitives.Box(new Vector3(0.5f, 0.4f, 3.8f)), new Material("Lamp", Color.Gray), new Vector3(0f, 3.2f, 0f));
@@ -104,7 +104,7 @@ public static class ShowcaseScene
 
         var shuttle = Solid(world, "Shuttle", Primitives.Box(new Vector3(1f, 1f, 1f)), new Material("Blue", new Color(0.2f, 0.4f, 0.9f)), new Vector3(0f, 0.8f, 0f));
         shuttle.AddComponent<BoxCollider>();
-        shuttle.AddComponent<RigidBody>().isKinematic = true;
+        shuttle.AddComponent<RigidBody>().IsKinematic = true;
         shuttle.AddComponent<Shuttle>();
         return gateLamp;
     }

@@ -31,7 +31,7 @@ public sealed class DestroyPowerUpsButton : Component, IRechargingButton
     protected override void OnStart()
     {
         if (triggerCollider is not null)
-            triggerCollider.isTrigger = true;
+            triggerCollider.IsTrigger = true;
         blastSound = GetComponent<AudioSource>();
         buttonCanvas = GetComponentInChildren<Canvas>(includeInactive: true);
         EnableButton();
@@ -65,7 +65,7 @@ public sealed class DestroyPowerUpsButton : Component, IRechargingButton
     {
         if (triggerCollider is not { IsDestroyed: false })
             return;
-        var b = triggerCollider.bounds;
+        var b = triggerCollider.Bounds;
         World.Physics.OverlapBox(b.Center, b.Extents, System.Numerics.Quaternion.Identity, inZone);
         foreach (var collider in inZone)
         {

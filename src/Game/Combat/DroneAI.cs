@@ -17,6 +17,6 @@ public sealed class DroneAI : StandingGunner
         if (!CastAtTarget(collisionMask, out var hit))
             return;
         ShowMuzzleFlash();
-        hit.sceneObject!.GetComponent<PlayerHealth>()?.TakeDamage(shootDamage);
+        hit.SceneObject!.GetComponent<PlayerHealth>()?.TakeDamage(shootDamage);
     }
 }

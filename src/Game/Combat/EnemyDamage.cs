@@ -13,8 +13,8 @@ public sealed class EnemyDamage : Component
     protected override void OnFrame()
     {
         if (World.Physics.Raycast(Transform.Position, Vector3.Normalize(Transform.Forward), out var hit, attackRange)
-            && hit.collider.CompareTag(Tags.Player)
-            && hit.collider.SceneObject.GetComponent<PlayerHealth>() is { } health)
+            && hit.Collider.CompareTag(Tags.Player)
+            && hit.Collider.SceneObject.GetComponent<PlayerHealth>() is { } health)
             health.TakeDamage(attackDamage);
     }
 }

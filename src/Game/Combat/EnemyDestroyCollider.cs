@@ -10,7 +10,7 @@ public sealed class EnemyDestroyCollider : Component
     protected override void OnStart()
     {
         if (triggerCollider is not null)
-            triggerCollider.isTrigger = true;
+            triggerCollider.IsTrigger = true;
     }
 
     protected override void OnTriggerEntry(Collider other)

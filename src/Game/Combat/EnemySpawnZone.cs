@@ -48,7 +48,7 @@ public sealed class EnemySpawnZone : Component
             World.Log.Error(NoColliderError);
             return Transform.Position;
         }
-        var b = zone.bounds;
+        var b = zone.Bounds;
         var dx = World.Random.Range(-b.Extents.X, b.Extents.X);
         var dz = World.Random.Range(-b.Extents.Z, b.Extents.Z);
         return new Vector3(b.Center.X + dx, b.Center.Y, b.Center.Z + dz);

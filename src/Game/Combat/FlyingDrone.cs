@@ -123,7 +123,7 @@ public sealed class FlyingDrone : Component
             Instantiate(shootingSound, Transform.Position, Transform.Rotation);
         var origin = shootPoint?.Position ?? Transform.Position;
         if (World.Physics.Raycast(origin, target!.Position - origin, out var hit, shootRange, playerLayer)
-            && hit.sceneObject!.GetComponent<PlayerHealth>() is { } health)
+            && hit.SceneObject!.GetComponent<PlayerHealth>() is { } health)
         {
             health.TakeDamage(shootDamage);
             Register();

@@ -38,18 +38,18 @@ public sealed class FlyingEnemy : Component
             Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(h, Vector3.UnitY), World.Clock.DeltaTime * 5f);
         if (d > detectionRange)
         {
-            rb.isKinematic = true;
+            rb.IsKinematic = true;
             return;
         }
-        rb.isKinematic = false;
+        rb.IsKinematic = false;
         // Once, when it gets close under the player: a dead stop for one frame, then it homes in again.
         if (!isFalling && Vector3.Dot(v, Transform.Up) > 0f && d < fallDistanceThreshold)
         {
-            rb.velocity = Vector3.Zero;
-            rb.angularVelocity = Vector3.Zero;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
             isFalling = true;
             return;
         }
-        rb.velocity = d > 0.00001f ? v / d * flyingSpeed : Vector3.Zero;
+        rb.Velocity = d > 0.00001f ? v / d * flyingSpeed : Vector3.Zero;
     }
 }

@@ -19,13 +19,13 @@ public sealed class GunScript : Component
         if (cam1 is null)
             return;
         var view = cam1.Transform;
-        if (!World.Physics.Raycast(view.Position, view.Forward, out var hit, range) || !hit.collider.CompareTag(Tags.Enemy))
+        if (!World.Physics.Raycast(view.Position, view.Forward, out var hit, range) || !hit.Collider.CompareTag(Tags.Enemy))
             return;
         if (World.Clock.Time < nextBullet)
             return;
         World.Log.Debug("Raycast hit");
         nextBullet = World.Clock.Time + (1f / fireRate);
         ShotsFired++;
-        hit.collider.SceneObject.GetComponent<Enemy>()?.GetDamage(damage);
+        hit.Collider.SceneObject.GetComponent<Enemy>()?.GetDamage(damage);
     }
 }

@@ -56,9 +56,9 @@ public sealed class GunfireController : Component
         var view = cam1.Transform;
         if (!World.Physics.Raycast(view.Position, view.Forward, out var hit, range))
             return;
-        var hitObject = hit.sceneObject!;
+        var hitObject = hit.SceneObject!;
         World.Log.Debug(hitObject.Name);
-        if (hit.collider.CompareTag(Tags.Enemy))
+        if (hit.Collider.CompareTag(Tags.Enemy))
         {
             World.Log.Debug("This is enemy");
             if (autoFire && World.Clock.Time >= timeLastFired + shotDelay)

@@ -16,7 +16,7 @@ public sealed class JumpingEnemy : Component
     {
         rb = GetComponent<RigidBody>();
         if (rb is not null)
-            rb.useGravity = false;
+            rb.UseGravity = false;
     }
 
     protected override void OnFrame()
@@ -32,8 +32,8 @@ public sealed class JumpingEnemy : Component
         if (d > jumpDistanceThreshold || rb is null)
             return;
         // Repeated every frame the target stays within the threshold.
-        rb.useGravity = true;
+        rb.UseGravity = true;
         var u = d > 0.00001f ? v / d : Vector3.Zero;
-        rb.AddForce(u * jumpForce * rb.mass, ForceMode.Impulse);
+        rb.AddForce(u * jumpForce * rb.Mass, ForceMode.Impulse);
     }
 }

@@ -25,7 +25,7 @@ public sealed class PlayerShooting : Component
             return;
         var bullet = Instantiate(bulletPrefab, firePoint.Position, firePoint.Rotation);
         if (bullet.GetComponent<RigidBody>() is { } body)
-            body.velocity = firePoint.Forward * bulletSpeed;
+            body.Velocity = firePoint.Forward * bulletSpeed;
         Destroy(bullet, 2f);
     }
 }

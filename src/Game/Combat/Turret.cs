@@ -12,11 +12,11 @@ public sealed class Turret : StandingGunner
     {
         if (!isInRange)
             return;
-        if (!CastAtTarget(Layers.DefaultRaycastMask, out var hit) || !hit.sceneObject!.CompareTag(Tags.Player))
+        if (!CastAtTarget(Layers.DefaultRaycastMask, out var hit) || !hit.SceneObject!.CompareTag(Tags.Player))
             return;
         ShowMuzzleFlash();
         PlayShotSound();
-        if (hit.sceneObject.GetComponent<PlayerHealth>() is { } health)
+        if (hit.SceneObject.GetComponent<PlayerHealth>() is { } health)
         {
             health.TakeDamage(shootDamage);
             Register();

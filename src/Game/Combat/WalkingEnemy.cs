@@ -62,9 +62,9 @@ public sealed class WalkingEnemy : Component
     private void CheckForPlayer()
     {
         if (World.Physics.Raycast(Transform.Position, Vector3.Normalize(Transform.Forward), out var hit, raycastDistance)
-            && hit.collider.CompareTag(Tags.Player))
+            && hit.Collider.CompareTag(Tags.Player))
         {
-            playerHealth = hit.collider.SceneObject.GetComponent<PlayerHealth>();
+            playerHealth = hit.Collider.SceneObject.GetComponent<PlayerHealth>();
             anim?.SetBool("IsAttacking", true);
             DI_System.CreateIndicator(Transform);
         }

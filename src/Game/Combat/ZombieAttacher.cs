@@ -36,8 +36,8 @@ public sealed class ZombieAttacher : Component
         // longer walk it back to the ground.
         if (rider.GetComponent<RigidBody>() is { } body)
         {
-            body.isKinematic = true;
-            body.velocity = Vector3.Zero;
+            body.IsKinematic = true;
+            body.Velocity = Vector3.Zero;
         }
         if (rider.GetComponent<NavAgent>() is { } legs)
             legs.Enabled = false;

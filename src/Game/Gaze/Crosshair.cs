@@ -38,8 +38,8 @@ public sealed class Crosshair : Component
         var canvas = crosshairCanvas.Transform;
         if (World.Physics.Raycast(origin, direction, out var hit, defaultDistance, interactableLayer))
         {
-            canvas.Position = hit.point;
-            var s = Math.Clamp(defaultDistance / Vector3.Distance(origin, hit.point), minScale, maxScale);
+            canvas.Position = hit.Point;
+            var s = Math.Clamp(defaultDistance / Vector3.Distance(origin, hit.Point), minScale, maxScale);
             canvas.LocalScale = initialScale * s;
         }
         else

@@ -46,7 +46,7 @@ public sealed class GazeInteraction : Component
         var mask = 1 << Layers.NameToLayer("Interactive");
         if (World.Physics.Raycast(origin, direction, out var hit, gazeDistance, mask))
         {
-            var h = hit.collider.SceneObject;
+            var h = hit.Collider.SceneObject;
             if (h != currentlyGazedObject)
             {
                 World.Log.Info("Hit a collider:" + h.Name);

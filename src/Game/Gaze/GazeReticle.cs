@@ -55,7 +55,7 @@ public abstract class GazeReticle : Component
         var clock = World.Clock;
         if (World.Physics.Raycast(Transform.Position, Transform.Forward, out var hit, _RETICLE_MAX_DISTANCE, Layers.DefaultRaycastMask))
         {
-            var h = hit.transform!.SceneObject;
+            var h = hit.Transform!.SceneObject;
             if (h != _gazedAtObject)
             {
                 _gazedAtObject?.SendMessage("OnPointerExit");
@@ -65,7 +65,7 @@ public abstract class GazeReticle : Component
                 isStaring = false;
             }
             var interactive = IsInMask(_gazedAtObject, ReticleInteractionLayerMask);
-            SetParams(hit.distance, interactive);
+            SetParams(hit.Distance, interactive);
             if (interactive)
                 Stare(clock.DeltaTime);
         }

@@ -22,7 +22,7 @@ public sealed class DamagePlayer : Component
 
     protected override void OnFrame()
     {
-        if (rb is null || !rb.isKinematic || player is null)
+        if (rb is null || !rb.IsKinematic || player is null)
             return;
         if (World.Clock.Time - lastDamageTime >= damageInterval && Vector3.Distance(player.Position, Transform.Position) <= damageRadius)
         {

@@ -53,6 +53,9 @@ public sealed class AdPresentation
 
     internal bool Rewarded { get; set; }
 
+    /// <summary>Where the close control stands in the world.</summary>
+    public Vector3 ClosePoint => Position + Vector3.Transform(new Vector3(CloseCentre, 0f), Rotation);
+
     /// <summary>Which part of the panel a ray meets, if any.</summary>
     public Part HitTest(Vector3 origin, Vector3 direction)
     {

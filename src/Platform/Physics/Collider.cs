@@ -18,7 +18,7 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private Vector3 _center;
 
-    public bool isTrigger
+    public bool IsTrigger
     {
         get => _isTrigger;
         set
@@ -30,7 +30,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Offset of the volume in the object's local frame.</summary>
-    public Vector3 center
+    public Vector3 Center
     {
         get => _center;
         set
@@ -43,10 +43,10 @@ public abstract class Collider : Component
     public abstract ColliderShape Shape { get; }
 
     /// <summary>The rigid body of this object or the nearest ancestor that has one.</summary>
-    public RigidBody? attachedRigidbody => SceneObject.GetComponentInParent<RigidBody>();
+    public RigidBody? AttachedRigidBody => SceneObject.GetComponentInParent<RigidBody>();
 
     /// <summary>World-space axis-aligned box around the volume.</summary>
-    public Bounds bounds
+    public Bounds Bounds
     {
         get
         {
@@ -76,29 +76,29 @@ public abstract class Collider : Component
     {
         var t = Transform;
         var scale = Abs(t.LossyScale);
-        var worldCenter = t.TransformPoint(center);
+        var worldCenter = t.TransformPoint(Center);
         var rotation = t.Rotation;
         switch (this)
         {
             case BoxCollider box:
-                Box = new BoxShape(worldCenter, rotation, box.size * 0.5f * scale);
+                Box = new BoxShape(worldCenter, rotation, box.Size * 0.5f * scale);
                 WorldBounds = Box.GetBounds();
                 break;
             case SphereCollider sphere:
-                Sphere = new SphereShape(worldCenter, sphere.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+                Sphere = new SphereShape(worldCenter, sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
                 WorldBounds = Sphere.GetBounds();
                 break;
             case CapsuleCollider capsule:
-                var axis = capsule.direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-                var axisScale = capsule.direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y };
-                var radiusScale = capsule.direction switch
+                var axis = capsule.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+                var axisScale = capsule.Direction switch { 0 => scale.X, 2 => scale.Z, _ => scale.Y };
+                var radiusScale = capsule.Direction switch
                 {
                     0 => MathF.Max(scale.Y, scale.Z),
                     2 => MathF.Max(scale.X, scale.Y),
                     _ => MathF.Max(scale.X, scale.Z),
                 };
-                var radius = capsule.radius * radiusScale;
-                var half = MathF.Max((capsule.height * axisScale * 0.5f) - radius, 0f);
+                var radius = capsule.Radius * radiusScale;
+                var half = MathF.Max((capsule.Height * axisScale * 0.5f) - radius, 0f);
                 var worldAxis = rotation.Rotate(axis) * half;
                 Capsule = new CapsuleShape(worldCenter - worldAxis, worldCenter + worldAxis, radius);
                 WorldBounds = Capsule.GetBounds();
@@ -116,7 +116,7 @@ public abstract class Collider : Component
         var unit = Vector3.Normalize(direction);
         if (!RaycastShape(origin, unit, maxDistance, out var distance, out var normal))
             return false;
-        hit = new RaycastHit { collider = this, distance = distance, normal = normal, point = origin + (unit * distance) };
+        hit = new RaycastHit { Collider = this, Distance = distance, Normal = normal, Point = origin + (unit * distance) };
         return true;
     }
 
@@ -164,7 +164,7 @@ public sealed class BoxCollider : Collider
 
     public override ColliderShape Shape => ColliderShape.Box;
 
-    public Vector3 size
+    public Vector3 Size
     {
         get => _size;
         set { _size = value; World.Physics.OnColliderMoved(this); }
@@ -177,7 +177,7 @@ public sealed class SphereCollider : Collider
 
     public override ColliderShape Shape => ColliderShape.Sphere;
 
-    public float radius
+    public float Radius
     {
         get => _radius;
         set { _radius = value; World.Physics.OnColliderMoved(this); }
@@ -191,18 +191,18 @@ public sealed class CapsuleCollider : Collider
 
     public override ColliderShape Shape => ColliderShape.Capsule;
 
-    public float radius
+    public float Radius
     {
         get => _radius;
         set { _radius = value; World.Physics.OnColliderMoved(this); }
     }
 
-    public float height
+    public float Height
     {
         get => _height;
         set { _height = value; World.Physics.OnColliderMoved(this); }
     }
 
     /// <summary>0 = X, 1 = Y, 2 = Z.</summary>
-    public int direction { get; set; } = 1;
+    public int Direction { get; set; } = 1;
 }

@@ -22,7 +22,7 @@ public sealed partial class Physics
                 return maxDistance;
             if (!c.RaycastShape(Origin, Direction, maxDistance, out var distance, out var normal))
                 return maxDistance;
-            Best = new RaycastHit { collider = c, distance = distance, normal = normal, point = Origin + (Direction * distance) };
+            Best = new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = Origin + (Direction * distance) };
             Found = true;
             return distance;
         }
@@ -41,7 +41,7 @@ public sealed partial class Physics
         {
             var c = Tree.GetUserData(proxy);
             if (Accepts(c, Mask, Triggers) && c.RaycastShape(Origin, Direction, maxDistance, out var distance, out var normal))
-                Results.Add(new RaycastHit { collider = c, distance = distance, normal = normal, point = Origin + (Direction * distance) });
+                Results.Add(new RaycastHit { Collider = c, Distance = distance, Normal = normal, Point = Origin + (Direction * distance) });
             return maxDistance;
         }
     }
@@ -115,7 +115,7 @@ public sealed partial class Physics
             Results = results,
         };
         _tree.QueryRay(origin, query.Direction, MathF.Min(maxDistance, 1e6f), ref query);
-        results.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return results.Count;
     }
 

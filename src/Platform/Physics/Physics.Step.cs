@@ -13,10 +13,10 @@ public sealed partial class Physics
         public readonly bool OnCandidate(int proxy)
         {
             var other = Tree.GetUserData(proxy);
-            if (other == Trigger || (other.isTrigger && other.Id < Trigger.Id))
+            if (other == Trigger || (other.IsTrigger && other.Id < Trigger.Id))
                 return true;
-            var a = Trigger.attachedRigidbody;
-            var b = other.attachedRigidbody;
+            var a = Trigger.AttachedRigidBody;
+            var b = other.AttachedRigidBody;
             // A pair fires only when one side has a rigid body, and never within one body.
             if ((a is null && b is null) || (a is not null && a == b))
                 return true;
@@ -46,13 +46,13 @@ public sealed partial class Physics
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            if (body.isKinematic || !body.IsActiveAndEnabled)
+            if (body.IsKinematic || !body.IsActiveAndEnabled)
                 continue;
-            var v = body.velocity;
-            if (body.useGravity)
-                v += gravity * dt;
-            if (body.drag > 0f)
-                v /= 1f + (body.drag * dt);
+            var v = body.Velocity;
+            if (body.UseGravity)
+                v += Gravity * dt;
+            if (body.Drag > 0f)
+                v /= 1f + (body.Drag * dt);
             var t = body.Transform;
             var step = v * dt;
             var length = step.Length();
@@ -62,20 +62,20 @@ public sealed partial class Physics
                 var (centre, clearance) = BodyExtent(body);
                 var direction = step / length;
                 if (Raycast(centre, direction, out var hit, length + clearance, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore, t)
-                    && hit.rigidbody is null)
+                    && hit.RigidBody is null)
                 {
-                    step = direction * MathF.Max(hit.distance - clearance, 0f);
-                    var into = Vector3.Dot(v, hit.normal);
+                    step = direction * MathF.Max(hit.Distance - clearance, 0f);
+                    var into = Vector3.Dot(v, hit.Normal);
                     if (into < 0f)
-                        v -= hit.normal * into * (1f + body.bounciness);
+                        v -= hit.Normal * into * (1f + body.Bounciness);
                 }
                 t.Position += step;
             }
-            body.velocity = v;
-            var w = body.angularVelocity;
-            if (body.angularDrag > 0f)
-                w /= 1f + (body.angularDrag * dt);
-            body.angularVelocity = w;
+            body.Velocity = v;
+            var w = body.AngularVelocity;
+            if (body.AngularDrag > 0f)
+                w /= 1f + (body.AngularDrag * dt);
+            body.AngularVelocity = w;
             var angle = w.Length() * dt;
             if (angle > 1e-7f)
                 t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.Normalize(w), angle) * t.Rotation);
@@ -89,11 +89,12 @@ public sealed partial class Physics
         body.SceneObject.GetComponentsInChildren(_bodyColliders);
         foreach (var c in _bodyColliders)
         {
-            if (c.Proxy < 0 || c.isTrigger)
+            if (c.Proxy < 0 || c.IsTrigger)
                 continue;
             all = found ? all.Encapsulate(c.WorldBounds) : c.WorldBounds;
             found = true;
         }
+        _bodyColliders.Clear(); // a scratch list left full would keep a destroyed scene reachable
         if (!found)
             return (body.Transform.Position, 0f);
         var e = all.Extents;
@@ -146,7 +147,7 @@ public sealed partial class Physics
     private void DeliverTo(Collider self, Collider other, bool entry)
     {
         DeliverToObject(self.SceneObject, other, entry);
-        var body = self.attachedRigidbody;
+        var body = self.AttachedRigidBody;
         if (body is not null && body.SceneObject != self.SceneObject)
             DeliverToObject(body.SceneObject, other, entry);
     }
@@ -166,6 +167,9 @@ public sealed partial class Physics
             else
                 _world.RunStep(c, x => x.OnTriggerExit(other));
         }
+        // Left full, the last receiver's components (and through them its whole scene) outlive a scene load
+        // until the next trigger event, which a menu may never have.
+        _receivers.Clear();
     }
 
     /// <summary>A collider that leaves the world ends its pairs without an exit.</summary>

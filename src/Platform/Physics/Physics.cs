@@ -11,18 +11,18 @@ public enum QueryTriggerInteraction
 
 public struct RaycastHit
 {
-    public Collider collider;
-    public Vector3 point;
-    public Vector3 normal;
-    public float distance;
+    public Collider Collider;
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
 
     /// <summary>The rigid body the collider belongs to, if any.</summary>
-    public readonly RigidBody? rigidbody => collider?.attachedRigidbody;
+    public readonly RigidBody? RigidBody => Collider?.AttachedRigidBody;
 
     /// <summary>The hit object: the rigid body's object, else the collider's.</summary>
-    public readonly SceneObject? sceneObject => collider is null ? null : (rigidbody?.SceneObject ?? collider.SceneObject);
+    public readonly SceneObject? SceneObject => Collider is null ? null : (RigidBody?.SceneObject ?? Collider.SceneObject);
 
-    public readonly Transform? transform => sceneObject?.Transform;
+    public readonly Transform? Transform => SceneObject?.Transform;
 }
 
 /// <summary>
@@ -42,10 +42,10 @@ public sealed partial class Physics
 
     internal Physics(World world) => _world = world;
 
-    public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Whether queries that do not say otherwise hit trigger volumes.</summary>
-    public bool queriesHitTriggers { get; set; } = true;
+    public bool QueriesHitTriggers { get; set; } = true;
 
     public int ColliderCount => _tree.Count;
 
@@ -61,7 +61,7 @@ public sealed partial class Physics
         c.UpdateShape();
         c.Proxy = _tree.Insert(c.WorldBounds, c);
         c.SceneObject.ColliderCount++;
-        if (c.isTrigger)
+        if (c.IsTrigger)
             _triggers.Add(c);
     }
 
@@ -104,9 +104,9 @@ public sealed partial class Physics
             return;
         _moved.Add(c);
         var isListed = _triggers.Contains(c);
-        if (c.isTrigger && !isListed)
+        if (c.IsTrigger && !isListed)
             _triggers.Add(c);
-        else if (!c.isTrigger && isListed)
+        else if (!c.IsTrigger && isListed)
             _triggers.Remove(c);
     }
 
@@ -136,12 +136,12 @@ public sealed partial class Physics
     }
 
     private static bool Accepts(Collider c, int layerMask, bool hitTriggers) =>
-        ((1 << c.SceneObject.Layer) & layerMask) != 0 && (hitTriggers || !c.isTrigger);
+        ((1 << c.SceneObject.Layer) & layerMask) != 0 && (hitTriggers || !c.IsTrigger);
 
     private bool HitsTriggers(QueryTriggerInteraction mode) => mode switch
     {
         QueryTriggerInteraction.Ignore => false,
         QueryTriggerInteraction.Collide => true,
-        _ => queriesHitTriggers,
+        _ => QueriesHitTriggers,
     };
 }

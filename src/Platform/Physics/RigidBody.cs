@@ -16,32 +16,32 @@ public enum ForceMode
 /// </summary>
 public sealed class RigidBody : Component
 {
-    public Vector3 velocity { get; set; }
+    public Vector3 Velocity { get; set; }
 
     /// <summary>Radians per second about a world axis.</summary>
-    public Vector3 angularVelocity { get; set; }
+    public Vector3 AngularVelocity { get; set; }
 
-    public bool useGravity { get; set; } = true;
+    public bool UseGravity { get; set; } = true;
 
-    public bool isKinematic { get; set; }
+    public bool IsKinematic { get; set; }
 
-    public float mass { get; set; } = 1f;
+    public float Mass { get; set; } = 1f;
 
     /// <summary>Linear damping per second.</summary>
-    public float drag { get; set; }
+    public float Drag { get; set; }
 
-    public float angularDrag { get; set; } = 0.05f;
+    public float AngularDrag { get; set; } = 0.05f;
 
     /// <summary>Fraction of the speed into a surface that bounces back.</summary>
-    public float bounciness { get; set; }
+    public float Bounciness { get; set; }
 
-    public Vector3 position
+    public Vector3 Position
     {
         get => Transform.Position;
         set => Transform.Position = value;
     }
 
-    public Quaternion rotation
+    public Quaternion Rotation
     {
         get => Transform.Rotation;
         set => Transform.Rotation = value;
@@ -49,14 +49,14 @@ public sealed class RigidBody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (!isKinematic)
-            velocity += VelocityChange(force, mode);
+        if (!IsKinematic)
+            Velocity += VelocityChange(force, mode);
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (!isKinematic)
-            angularVelocity += VelocityChange(torque, mode);
+        if (!IsKinematic)
+            AngularVelocity += VelocityChange(torque, mode);
     }
 
     /// <summary>An explosion's push: falls off linearly to nothing at <paramref name="radius"/>.</summary>
@@ -78,7 +78,7 @@ public sealed class RigidBody : Component
     private Vector3 VelocityChange(Vector3 push, ForceMode mode)
     {
         var dt = World.Clock.DeltaTime;
-        var inverseMass = 1f / MathF.Max(mass, 1e-6f);
+        var inverseMass = 1f / MathF.Max(Mass, 1e-6f);
         return mode switch
         {
             ForceMode.Force => push * dt * inverseMass,

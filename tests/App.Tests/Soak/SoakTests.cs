@@ -12,10 +12,11 @@ public sealed class SoakTests() : IsolatedRunTests("soak")
         var samples = new List<SoakSample>();
         for (var lap = 1; lap <= laps; lap++)
         {
-            var menu = new SoakSample(samples.Count + 1, "MainMenu", lap == 1 ? "" : "Siege", lap, 420, 448, 1, 0, 5 * MB, 60 * MB);
-            var level = new SoakSample(samples.Count + 2, "Siege", "MainMenu", lap, 643, 831, 4, 1, 30 * MB, 90 * MB);
-            samples.Add(grow?.Invoke(lap, menu) ?? menu);
-            samples.Add(grow?.Invoke(lap, level) ?? level);
+            var minute = 2 * lap;
+            var menu = new SoakSample(minute - 1, true, "MainMenu", lap == 1 ? "" : "Siege", lap, 420, 448, 1, 0, 5 * MB, 60 * MB);
+            var level = new SoakSample(minute - 1, true, "Siege", "MainMenu", lap, 643, 831, 4, 1, 30 * MB, 90 * MB);
+            foreach (var sample in (SoakSample[])[menu, menu with { AtVisitStart = false }, level, level with { AtVisitStart = false, Minute = minute }])
+                samples.Add(grow?.Invoke(lap, sample) ?? sample);
         }
         return samples;
     }
@@ -24,9 +25,10 @@ public sealed class SoakTests() : IsolatedRunTests("soak")
     {
         ["steady"] = (Laps(6), 0, true, null),
         ["a first lap that warms up"] = (Laps(6, (lap, s) => lap == 1 ? s with { HeapBytes = s.HeapBytes / 3, ProcessBytes = s.ProcessBytes / 2 } : s), 0, true, null),
+        ["memory handed back"] = (Laps(6, (lap, s) => s with { ProcessBytes = s.ProcessBytes - (lap * 4 * MB) }), 0, true, null),
         ["a timer more or less"] = (Laps(6, (lap, s) => s with { Routines = s.Routines + (lap % 2 * 2) }), 0, true, null),
-        ["objects left behind each lap"] = (Laps(6, (lap, s) => s.Scene == "Siege" ? s with { Objects = s.Objects + (lap * 30) } : s), 0, false, "Siege from MainMenu: objects moved from 703 to 823 (+17 %)"),
-        ["a heap that climbs"] = (Laps(6, (lap, s) => s with { HeapBytes = s.HeapBytes + (lap * 2 * MB) }), 0, false, "MainMenu from Siege: managed heap moved from 9.0 MB to 17.0 MB (+89 %)"),
+        ["objects left behind each lap"] = (Laps(6, (lap, s) => s.Scene == "Siege" ? s with { Objects = s.Objects + (lap * 30) } : s), 0, false, "Siege from MainMenu, at the visit's start: objects moved from 703 to 823 (+17 %)"),
+        ["a heap that climbs"] = (Laps(6, (lap, s) => s with { HeapBytes = s.HeapBytes + (lap * 2 * MB) }), 0, false, "MainMenu from Siege, each minute: managed heap moved from 9.0 MB to 17.0 MB (+89 %)"),
         ["an exception"] = (Laps(6), 1, false, null),
         ["no second lap"] = (Laps(1), 0, false, "No sample after the first lap"),
     };
@@ -58,7 +60,7 @@ public sealed class SoakTests() : IsolatedRunTests("soak")
         Assert.Equal("", error);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal([1, 2, 3, 4, 5], lines.Where(l => l.StartsWith("minute", StringComparison.Ordinal) && l.Contains("managed heap", StringComparison.Ordinal)).Select(l => int.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.Contains(lines, l => l.StartsWith("Soak PASSED: 5 simulated minutes, 0 exceptions, 0 error lines", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Soak PASSED: 5 simulated minutes, ", StringComparison.Ordinal) && l.Contains(" visits, 0 exceptions, 0 error lines", StringComparison.Ordinal));
         Assert.True(File.Exists(prefs), "the soak plays on the store it was given");
     }
 }

@@ -14,13 +14,13 @@ public class EnemyTemplateTests
         public Arena()
         {
             var ground = World.CreateObject("Ground").AddComponent<BoxCollider>();
-            ground.size = new Vector3(200f, 1f, 200f);
-            ground.center = new Vector3(0f, -0.5f, 0f);
+            ground.Size = new Vector3(200f, 1f, 200f);
+            ground.Center = new Vector3(0f, -0.5f, 0f);
             var rider = World.CreateObject("Player");
             rider.Tag = Tags.Player;
             rider.Layer = Layers.Player;
             rider.Transform.Position = new Vector3(0f, GroundEnemyTemplates.ChestHeight, 0f);
-            rider.AddComponent<SphereCollider>().radius = 0.45f;
+            rider.AddComponent<SphereCollider>().Radius = 0.45f;
             Rider = rider.AddComponent<PlayerHealth>();
             // The hovering drones' points, in a row 9 m ahead of the rider.
             var points = World.CreateObject("Enemy Points", rider.Transform);

@@ -80,8 +80,6 @@ internal sealed class AdWorld : TestWorld
     /// <summary>Turns the head onto the close control of the advert on show.</summary>
     public void LookAtClose()
     {
-        var shown = World.Ads.Showing!;
-        var close = shown.Position + Vector3.Transform(new Vector3(AdPresentation.CloseCentre, 0f), shown.Rotation);
-        Head.Transform.Rotation = Rotations.LookRotation(close - Head.Transform.Position);
+        Head.Transform.Rotation = Rotations.LookRotation(World.Ads.Showing!.ClosePoint - Head.Transform.Position);
     }
 }

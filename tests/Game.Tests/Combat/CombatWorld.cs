@@ -35,7 +35,7 @@ internal sealed class CombatWorld : TestWorld
         obj.Tag = Tags.Enemy;
         obj.Layer = Layers.Enemy;
         obj.Transform.Position = position;
-        obj.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 1f);
+        obj.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
         var enemy = obj.AddComponent<Enemy>();
         enemy.enemyType = type;
         return enemy;
@@ -67,7 +67,7 @@ internal sealed class CombatWorld : TestWorld
     {
         var wall = World.CreateObject("Wall");
         wall.Transform.Position = position;
-        wall.AddComponent<BoxCollider>().size = size;
+        wall.AddComponent<BoxCollider>().Size = size;
         return wall;
     }
 }
@@ -81,7 +81,7 @@ internal static class CombatWorldPlayer
         obj.Tag = Tags.Player;
         obj.Layer = Layers.Player;
         obj.Transform.Position = position;
-        obj.AddComponent<SphereCollider>().radius = 0.5f;
+        obj.AddComponent<SphereCollider>().Radius = 0.5f;
         return obj.AddComponent<Game.Player.PlayerHealth>();
     }
 }

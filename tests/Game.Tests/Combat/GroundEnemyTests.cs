@@ -83,10 +83,10 @@ public sealed class GroundEnemyTests
         var jumper = obj.AddComponent<JumpingEnemy>();
         jumper.target = target.Transform;
         w.Step();
-        Assert.True(body.useGravity);
-        var first = body.velocity.Z;
+        Assert.True(body.UseGravity);
+        var first = body.Velocity.Z;
         w.Step();
-        Assert.True(body.velocity.Z > first + 9f);
+        Assert.True(body.Velocity.Z > first + 9f);
 
         var far = w.World.CreateObject("Far Jumper");
         far.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
@@ -94,7 +94,7 @@ public sealed class GroundEnemyTests
         far.AddComponent<JumpingEnemy>().target = target.Transform;
         target.Transform.Position = new Vector3(0f, 0f, 5.5f);
         w.Step(2);
-        Assert.False(farBody.useGravity);
+        Assert.False(farBody.UseGravity);
         Assert.Equal(90f, far.Transform.EulerAngles.Y, 2);
     }
 

@@ -118,14 +118,14 @@ public sealed class GunfireTests
     {
         var w = new CombatWorld();
         var bullet = w.Template("Bullet");
-        bullet.AddComponent<RigidBody>().useGravity = false;
+        bullet.AddComponent<RigidBody>().UseGravity = false;
         var launcher = w.World.CreateObject("Launcher").AddComponent<PlayerShooting>();
         launcher.bulletPrefab = bullet;
         launcher.firePoint = launcher.Transform;
 
         w.Step();
         var first = Assert.Single(w.Named("Bullet(Clone)"));
-        Assert.Equal(new Vector3(0f, 0f, 10f), first.GetComponent<RigidBody>()!.velocity);
+        Assert.Equal(new Vector3(0f, 0f, 10f), first.GetComponent<RigidBody>()!.Velocity);
         w.Run(2.05f);
         Assert.True(first.IsDestroyed);
         w.Run(2.9f);

@@ -12,7 +12,7 @@ public sealed class HazardTests
     private static Enemy Walker(CombatWorld w, string name, Vector3 at, Enemy.EnemyType type = Enemy.EnemyType.Zombie)
     {
         var enemy = w.AddEnemy(name, at, type);
-        enemy.SceneObject.AddComponent<RigidBody>().isKinematic = true;
+        enemy.SceneObject.AddComponent<RigidBody>().IsKinematic = true;
         return enemy;
     }
 
@@ -94,7 +94,7 @@ public sealed class HazardTests
 
         w.MoveTo(flyer.SceneObject, new Vector3(1f, 0f, 0f));
         Assert.Same(seat.Transform, flyer.Transform.Parent);
-        Assert.True(body.isKinematic);
+        Assert.True(body.IsKinematic);
         Assert.False(flight.Enabled);
         w.Run(1f);
         Assert.Equal(seat.Transform.Position, flyer.Transform.Position);

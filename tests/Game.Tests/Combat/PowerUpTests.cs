@@ -65,7 +65,7 @@ public sealed class PowerUpTests
         zone.Transform.Position = new Vector3(0f, 0f, 20f);
         zone.Layer = Layers.IgnoreRaycast;
         var box = zone.AddComponent<BoxCollider>();
-        box.size = new Vector3(10f, 4f, 10f);
+        box.Size = new Vector3(10f, 4f, 10f);
         button.triggerCollider = box;
         var ring = w.World.CreateObject("Ring").AddComponent<ParticleEffect>();
         ring.PlayOnStart = false;
@@ -77,7 +77,7 @@ public sealed class PowerUpTests
         tough.maxHealth = 300f;
         var outside = w.AddEnemy("Zombie", new Vector3(0f, 0f, 40f));
         w.Step();
-        Assert.True(box.isTrigger);
+        Assert.True(box.IsTrigger);
 
         button.OnPointerClick();
         Assert.Equal([DestroyPowerUpsButton.PressedLine, DestroyPowerUpsButton.ParticlesLine], w.Log.Entries.Select(e => e.Text).TakeLast(2));

@@ -135,20 +135,20 @@ public sealed class RangedEnemyTests
         var player = w.AddPlayer(new Vector3(0f, 0f, 8f));
         var obj = w.World.CreateObject("Flyer");
         var body = obj.AddComponent<RigidBody>();
-        body.useGravity = false;
+        body.UseGravity = false;
         var flyer = obj.AddComponent<FlyingEnemy>();
         w.Step();
-        Assert.Equal(new Vector3(0f, 0f, 5f), body.velocity);
+        Assert.Equal(new Vector3(0f, 0f, 5f), body.Velocity);
 
         player.Transform.Position = new Vector3(0f, 0f, 10.5f) + obj.Transform.Position;
         w.Step();
-        Assert.True(body.isKinematic);
+        Assert.True(body.IsKinematic);
 
         player.Transform.Position = obj.Transform.Position + new Vector3(0f, 1.5f, 0f);
         w.Step();
         Assert.True(flyer.IsFalling);
-        Assert.Equal(Vector3.Zero, body.velocity);
+        Assert.Equal(Vector3.Zero, body.Velocity);
         w.Step();
-        Assert.Equal(5f, body.velocity.Length(), 3);
+        Assert.Equal(5f, body.Velocity.Length(), 3);
     }
 }

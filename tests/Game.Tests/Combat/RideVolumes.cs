@@ -12,8 +12,8 @@ internal static class RideVolumes
         var rider = w.World.CreateObject("Player");
         rider.Tag = Tags.Player;
         rider.Transform.Position = position;
-        rider.AddComponent<SphereCollider>().radius = 0.5f;
-        rider.AddComponent<RigidBody>().isKinematic = true;
+        rider.AddComponent<SphereCollider>().Radius = 0.5f;
+        rider.AddComponent<RigidBody>().IsKinematic = true;
         return rider;
     }
 
@@ -24,8 +24,8 @@ internal static class RideVolumes
         obj.Layer = Layers.IgnoreRaycast;
         obj.Transform.Position = position;
         var box = obj.AddComponent<BoxCollider>();
-        box.size = size;
-        box.isTrigger = true;
+        box.Size = size;
+        box.IsTrigger = true;
         return obj.AddComponent<T>();
     }
 
@@ -45,7 +45,7 @@ internal static class RideVolumes
             var e = w.World.CreateTemplate($"{name} {i}", container);
             e.Tag = Tags.Enemy;
             e.Transform.LocalPosition = enemies[i];
-            e.AddComponent<BoxCollider>().size = Vector3.One;
+            e.AddComponent<BoxCollider>().Size = Vector3.One;
             e.AddComponent<Game.Combat.Enemy>();
         }
         return container;

@@ -67,8 +67,8 @@ public sealed class SpawningTests
         // Not the rider: a falling crate with a body of its own.
         var crate = w.World.CreateObject("Crate");
         crate.Transform.Position = new Vector3(0f, 0f, 20f);
-        crate.AddComponent<BoxCollider>().size = Vector3.One;
-        crate.AddComponent<RigidBody>().isKinematic = true;
+        crate.AddComponent<BoxCollider>().Size = Vector3.One;
+        crate.AddComponent<RigidBody>().IsKinematic = true;
         w.Step(2);
         Assert.True(second.IsDestroyed);
         Assert.False(first.IsDestroyed);
@@ -133,10 +133,10 @@ public sealed class SpawningTests
         // The volume is a child's, the body the zone's: entries reach the zone, but it has no collider of its own.
         var zone = w.World.CreateObject("Zone").AddComponent<EnemySpawnZone>();
         zone.Transform.Position = new Vector3(7f, 0f, 0f);
-        zone.SceneObject.AddComponent<RigidBody>().isKinematic = true;
+        zone.SceneObject.AddComponent<RigidBody>().IsKinematic = true;
         var volume = w.World.CreateObject("Volume", zone.Transform).AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = new Vector3(4f, 4f, 4f);
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(4f, 4f, 4f);
         zone.maxEnemies = 3;
         zone.enemyPrefabs = [w.Template("Walker", Tags.Enemy)];
         var rider = w.AddRider(Away);
@@ -223,12 +223,12 @@ public sealed class SpawningTests
         w.AddGameManager();
         var volume = w.AddVolume<EnemyDestroyCollider>(Vector3.Zero, new Vector3(4f, 4f, 4f));
         volume.triggerCollider = volume.GetComponent<Collider>();
-        volume.triggerCollider!.isTrigger = false;
+        volume.triggerCollider!.IsTrigger = false;
         var enemy = w.AddEnemy("Zombie", Away);
-        enemy.SceneObject.AddComponent<RigidBody>().isKinematic = true;
+        enemy.SceneObject.AddComponent<RigidBody>().IsKinematic = true;
         var rider = w.AddRider(Away + Vector3.UnitX * 5f);
         w.Step();
-        Assert.True(volume.triggerCollider.isTrigger);
+        Assert.True(volume.triggerCollider.IsTrigger);
 
         w.MoveTo(enemy.SceneObject, Vector3.Zero);
         w.MoveTo(rider, Vector3.Zero);

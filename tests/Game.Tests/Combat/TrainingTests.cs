@@ -102,7 +102,7 @@ public sealed class TrainingTests
         var crate = w.World.CreateObject("Crate");
         crate.Transform.Position = Away;
         crate.AddComponent<BoxCollider>();
-        crate.AddComponent<RigidBody>().isKinematic = true;
+        crate.AddComponent<RigidBody>().IsKinematic = true;
         w.Step();
         Assert.False(sign.ActiveSelf);
         w.MoveTo(crate, Vector3.Zero);

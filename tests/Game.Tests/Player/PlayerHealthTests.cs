@@ -104,8 +104,8 @@ public sealed class PlayerHealthTests
         var r = new Rider();
         var obj = r.W.World.CreateObject("Clinger");
         obj.Transform.Position = new Vector3(distance, 0f, 0f);
-        obj.AddComponent<RigidBody>().isKinematic = kinematic;
-        obj.GetComponent<RigidBody>()!.useGravity = false;
+        obj.AddComponent<RigidBody>().IsKinematic = kinematic;
+        obj.GetComponent<RigidBody>()!.UseGravity = false;
         obj.AddComponent<DamagePlayer>();
         r.W.Step();
         Assert.Equal(100f - firstHit, r.Health.currentHealth);

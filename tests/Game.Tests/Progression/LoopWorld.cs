@@ -55,8 +55,8 @@ internal sealed class LoopWorld : TestWorld
         var obj = World.CreateObject("Player");
         obj.Tag = Tags.Player;
         obj.Transform.Position = new Vector3(0f, 0f, -50f);
-        obj.AddComponent<SphereCollider>().radius = 0.5f;
-        obj.AddComponent<RigidBody>().isKinematic = true;
+        obj.AddComponent<SphereCollider>().Radius = 0.5f;
+        obj.AddComponent<RigidBody>().IsKinematic = true;
         return obj;
     }
 
@@ -65,8 +65,8 @@ internal sealed class LoopWorld : TestWorld
         var obj = World.CreateObject(name);
         obj.Transform.Position = at;
         var box = obj.AddComponent<BoxCollider>();
-        box.size = new Vector3(4f, 4f, 4f);
-        box.isTrigger = true;
+        box.Size = new Vector3(4f, 4f, 4f);
+        box.IsTrigger = true;
         return obj;
     }
 

@@ -14,8 +14,8 @@ public sealed class SceneryTests
         var gate = w.World.CreateObject(typeof(T).Name);
         gate.Transform.Position = new Vector3(0f, 0f, z);
         var box = gate.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(4f, 4f, 1f);
+        box.IsTrigger = true;
+        box.Size = new Vector3(4f, 4f, 1f);
         gate.AddComponent<T>();
         return gate;
     }
@@ -25,7 +25,7 @@ public sealed class SceneryTests
         var rider = w.World.CreateObject(tag);
         rider.Tag = tag;
         rider.AddComponent<SphereCollider>();
-        rider.AddComponent<RigidBody>().isKinematic = true;
+        rider.AddComponent<RigidBody>().IsKinematic = true;
         rider.Transform.Position = new Vector3(0f, 0f, -5f);
         return rider;
     }

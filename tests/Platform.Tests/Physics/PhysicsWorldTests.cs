@@ -11,7 +11,7 @@ public class PhysicsWorldTests
         obj.Layer = layer;
         obj.Transform.Position = position;
         var box = obj.AddComponent<BoxCollider>();
-        box.size = new Vector3(4f, 4f, 0.5f);
+        box.Size = new Vector3(4f, 4f, 0.5f);
         return box;
     }
 
@@ -25,14 +25,14 @@ public class PhysicsWorldTests
         var physics = t.World.Physics;
 
         Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
-        Assert.Same(middle, hit.collider);
-        Assert.Equal(9.75f, hit.distance, 4);
-        Assert.Equal(-Vector3.UnitZ, hit.normal);
+        Assert.Same(middle, hit.Collider);
+        Assert.Equal(9.75f, hit.Distance, 4);
+        Assert.Equal(-Vector3.UnitZ, hit.Normal);
 
         Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Layers.Everything));
-        Assert.Same(near, hit.collider);
+        Assert.Same(near, hit.Collider);
         Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, ~Layers.Mask(Layers.IgnoreRaycast, Layers.Enemy)));
-        Assert.Equal("far", hit.collider.Name);
+        Assert.Equal("far", hit.Collider.Name);
         Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, 9f));
     }
 
@@ -41,14 +41,14 @@ public class PhysicsWorldTests
     {
         var t = new TestWorld();
         var enemy = t.World.CreateObject("enemy");
-        enemy.AddComponent<RigidBody>().isKinematic = true;
+        enemy.AddComponent<RigidBody>().IsKinematic = true;
         var head = t.World.CreateObject("head", enemy.Transform);
-        head.AddComponent<SphereCollider>().radius = 0.5f;
+        head.AddComponent<SphereCollider>().Radius = 0.5f;
 
         enemy.Transform.Position = new Vector3(3, 0, 10);
         Assert.True(t.World.Physics.Raycast(new Vector3(3, 0, 0), Vector3.UnitZ, out var hit, 50f));
-        Assert.Same(enemy, hit.sceneObject);
-        Assert.Same(head, hit.collider.SceneObject);
+        Assert.Same(enemy, hit.SceneObject);
+        Assert.Same(head, hit.Collider.SceneObject);
 
         var found = new List<Collider>();
         Assert.Equal(1, t.World.Physics.OverlapSphere(new Vector3(3, 0, 11), 0.6f, found));
@@ -65,7 +65,7 @@ public class PhysicsWorldTests
             var obj = t.World.CreateObject($"c{i}");
             obj.Transform.Position = new Vector3(t.World.Random.Range(-50f, 50f), t.World.Random.Range(0f, 5f), t.World.Random.Range(0f, 200f));
             var sphere = obj.AddComponent<SphereCollider>();
-            sphere.radius = t.World.Random.Range(0.2f, 2f);
+            sphere.Radius = t.World.Random.Range(0.2f, 2f);
             colliders.Add(sphere);
         }
         t.World.Physics.SyncTransforms();
@@ -74,10 +74,10 @@ public class PhysicsWorldTests
             var origin = new Vector3(t.World.Random.Range(-50f, 50f), 2f, -5f);
             var direction = Vector3.Normalize(new Vector3(t.World.Random.Range(-0.3f, 0.3f), 0f, 1f));
             var brute = colliders
-                .Select(c => (c, ok: c.Raycast(origin, direction, out var h, 300f), d: h.distance))
+                .Select(c => (c, ok: c.Raycast(origin, direction, out var h, 300f), d: h.Distance))
                 .Where(x => x.ok).OrderBy(x => x.d).Select(x => x.c).FirstOrDefault();
             t.World.Physics.Raycast(origin, direction, out var hit, 300f);
-            Assert.Same(brute, hit.collider);
+            Assert.Same(brute, hit.Collider);
         }
     }
 
@@ -95,15 +95,8 @@ public class PhysicsWorldTests
     public void A_trigger_reports_one_entry_and_one_exit_per_crossing()
     {
         var t = new TestWorld();
-        var zone = t.World.CreateObject("zone");
-        zone.Layer = Layers.IgnoreRaycast;
-        zone.AddComponent<BoxCollider>().isTrigger = true;
-        var zoneCounter = zone.AddComponent<Counter>();
-
-        var car = t.World.CreateObject("car");
-        car.AddComponent<RigidBody>().isKinematic = true;
-        car.AddComponent<SphereCollider>().radius = 0.25f;
-        var carCounter = car.AddComponent<Counter>();
+        var (zoneCounter, carCounter) = ZoneAndCar(t.World);
+        var car = carCounter.SceneObject;
         car.Transform.Position = new Vector3(0, 0, -3);
 
         for (var lap = 0; lap < 2; lap++)
@@ -121,11 +114,50 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void Objects_that_met_in_a_trigger_are_freed_once_destroyed()
+    {
+        // The next scene may have no trigger at all: nothing in physics may hold on to the last ones that fired.
+        var t = new TestWorld();
+        var (zone, car) = MeetAndDestroy(t);
+        t.Step();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(zone.IsAlive, "the zone's components are still reachable");
+        Assert.False(car.IsAlive, "the car's components are still reachable");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Zone, WeakReference Car) MeetAndDestroy(TestWorld t)
+    {
+        var (zone, car) = ZoneAndCar(t.World);
+        t.Step();
+        Assert.Equal(1, zone.Entries);
+        t.World.Destroy(zone.SceneObject);
+        t.World.Destroy(car.SceneObject);
+        return (new WeakReference(zone), new WeakReference(car));
+    }
+
+    /// <summary>A trigger zone at the origin and a kinematic car that counts what it meets, both at the origin.</summary>
+    private static (Counter Zone, Counter Car) ZoneAndCar(World world)
+    {
+        var zone = world.CreateObject("zone");
+        zone.Layer = Layers.IgnoreRaycast;
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
+        var car = world.CreateObject("car");
+        car.AddComponent<RigidBody>().IsKinematic = true;
+        car.AddComponent<SphereCollider>().Radius = 0.25f;
+        return (zone.AddComponent<Counter>(), car.AddComponent<Counter>());
+    }
+
+    [Fact]
     public void A_trigger_without_a_rigid_body_on_either_side_stays_silent()
     {
         var t = new TestWorld();
         var zone = t.World.CreateObject("zone");
-        zone.AddComponent<BoxCollider>().isTrigger = true;
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
         var counter = zone.AddComponent<Counter>();
         t.World.CreateObject("rock").AddComponent<SphereCollider>();
         t.Step(3);
@@ -137,7 +169,7 @@ public class PhysicsWorldTests
     {
         var t = new TestWorld();
         var ground = t.World.CreateObject("ground");
-        ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         var wreck = t.World.CreateObject("wreck");
         wreck.Transform.Position = new Vector3(0, 5, 0);
@@ -146,6 +178,6 @@ public class PhysicsWorldTests
 
         t.Run(3f);
         Assert.Equal(0.5f, wreck.Transform.Position.Y, 1);
-        Assert.True(MathF.Abs(wreck.GetComponent<RigidBody>()!.velocity.Y) < 0.5f);
+        Assert.True(MathF.Abs(wreck.GetComponent<RigidBody>()!.Velocity.Y) < 0.5f);
     }
 }

@@ -37,6 +37,8 @@ public sealed partial class EventSystem : Component
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         results.Clear();
+        if (World.Ads.Showing is not null)
+            return; // a full-screen advert stands before every control: nothing behind it may be pressed
         var raycasters = World.UI.Raycasters;
         for (var i = 0; i < raycasters.Count; i++)
         {
