@@ -157,6 +157,6 @@ public sealed class ButtonStare : Component
         if (stareTimer < StareSeconds)
             return;
         stareTimer = 0f;
-        button.SendMessage("OnPointerClick");
+        button.SendMessage(PointerMessages.Click);
     }
 }
