@@ -47,4 +47,7 @@ public sealed record AppOptions
 
     /// <summary>The least level the log file gets; the console shows warnings and errors, or only errors from "error" up.</summary>
     public Platform.LogLevel LogLevel { get; init; } = Platform.LogLevel.Info;
+
+    /// <summary>Show the frame statistics overlay from the start; F3 toggles it either way.</summary>
+    public bool Stats { get; init; }
 }

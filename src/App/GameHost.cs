@@ -34,8 +34,12 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var sceneRenderer = new SceneRenderer(textures, new StaticBatcher(device.ReleaseMesh), new UiRenderer(device.Font));
         var input = new DeviceInput();
         var frame = new RenderFrame();
+        var loading = new LoadingScreen(device);
+        world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
         var displayChoices = new DisplayChoices();
         var profileScreen = new ViewerProfileScreen();
+        var statsOverlay = new StatsOverlay(options.Stats);
+        var phases = new PhaseTotals();
         world.Application.UrlOpener = OpenInBrowser;
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
@@ -52,11 +56,17 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             {
                 measured.Restart();
                 measuredFrames = 0;
+                phases = new PhaseTotals();
             }
+            var frameStart = Stopwatch.GetTimestamp();
+            if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3))
+                statsOverlay.Visible = !statsOverlay.Visible;
             input.Feed(world);
             world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
+            var logicStart = Stopwatch.GetTimestamp();
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
+            var logicMs = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
             audio.Update(world.Audio);
             recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
@@ -64,20 +74,27 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             displayChoices.Follow(world, fixedStep: options.Frames is not null);
             renderer.Stereo = XrHost.Stereo(renderer.Stereo, world, options);
             profileScreen.Update(world);
+            var renderStart = Stopwatch.GetTimestamp();
             sceneRenderer.Fill(frame, world);
             profileScreen.Fill(frame, world);
+            statsOverlay.Fill(frame, device.Width, device.Height, renderer.Stereo.Enabled);
+            var fillMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
             renderer.Render(frame);
+            var renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);
             world.EndFrame();
+            statsOverlay.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
+            phases.Add(logicMs, fillMs, renderer.Stats);
             measuredFrames++;
         }
         if (options.Frames is not null && measuredFrames > 0)
         {
             var stats = renderer.Stats;
             Console.WriteLine($"Frame: {measured.Elapsed.TotalMilliseconds / measuredFrames:F2} ms average over {measuredFrames} frames; " +
-                $"{stats.DrawCalls} draw calls, {stats.VisibleItems} visible, {stats.CulledItems} culled, {stats.Eyes} eye(s).");
+                $"{stats.DrawCalls} draw calls, {stats.VisibleItems} visible, {stats.CulledItems} culled, {stats.Eyes} eye(s); " +
+                $"per eye {stats.DrawCallsPerEye} draw calls and {stats.TrianglesPerEye} triangles; {phases.Summary(measuredFrames)}.");
         }
         probe?.Finish();
         return 0;
@@ -108,5 +125,23 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         {
             // No desktop opener: nothing to do but not crash.
         }
+    }
+
+    /// <summary>Sums of the phase times over the measured frames, for the summary line.</summary>
+    private sealed class PhaseTotals
+    {
+        private double _logic, _scene, _eyes, _compose, _present;
+
+        public void Add(double logicMs, double sceneMs, in RenderStats stats)
+        {
+            _logic += logicMs;
+            _scene += sceneMs;
+            _eyes += stats.EyesMs;
+            _compose += stats.ComposeMs;
+            _present += stats.PresentMs;
+        }
+
+        public string Summary(int frames) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"logic {_logic / frames:F2} ms, scene {_scene / frames:F2} ms, eyes {_eyes / frames:F2} ms, lens or scale {_compose / frames:F2} ms, overlay and swap {_present / frames:F2} ms");
     }
 }

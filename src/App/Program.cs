@@ -34,7 +34,7 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
         var vr = new Option<bool>("--vr") { Description = "Start the scene in the stereo viewer mode (the main menu is always flat)" };
         var noDistortion = new Option<bool>("--no-distortion") { Description = "Stereo without the lens distortion pass" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "A bot gazes at buttons and enemies as a player would" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays by gaze as a player would: from the menu into a level, the fight, and back once its objectives are met" };
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
         var failAds = new Option<bool>("--fail-ads") { Description = "Make adverts fail to load and show" };
         var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
@@ -42,13 +42,14 @@ public static class Program
         {
             Description = "Least level of the lines the log file gets: debug (every shot and frame), info (the default), warning or error; the console shows warnings and errors",
         };
+        var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3 shows and hides them)" };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
         var soak = new Option<int?>("--soak") { Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
         var soakVisit = new Option<int>("--soak-visit") { Description = "The longest the soak lets the game stay in one scene before it moves on itself", DefaultValueFactory = _ => 5 };
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit,
+            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit, stats,
         };
         var rules = new CommandLineRules();
         rules.OneOf(scene, [.. BuildList.Scenes.Select(s => s.Name)], "a scene");
@@ -93,6 +94,7 @@ public static class Program
                 AudioOutPath = result.GetValue(audioOut),
                 SoakMinutes = result.GetValue(soak),
                 SoakVisitMinutes = result.GetValue(soakVisit),
+                Stats = result.GetValue(stats),
                 LogLevel = Enum.Parse<Platform.LogLevel>(result.GetValue(logLevel) ?? "info", ignoreCase: true),
             };
         });

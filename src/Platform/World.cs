@@ -78,6 +78,9 @@ public sealed partial class World
     /// <summary>Live scene objects in creation order (templates excluded).</summary>
     internal List<SceneObject> Objects => _objects;
 
+    /// <summary>Scene objects alive now, active or not (templates excluded).</summary>
+    public int LiveObjectCount => _objects.Count;
+
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name, isTemplate: false);
