@@ -18,8 +18,8 @@ public static class EnemySounds
         var metalHit = Hit(world, "Metal Hit", CombatSounds.HitMetal, effects.HitEffect, 0.55f);
         var spawn = SoundKit.OneShot(world, "Appear Sound", CombatSounds.Spawn, mixer.Sfx, 0.35f, 3f, (0.8f, 1.2f));
         var zombieDeath = SoundKit.OneShot(world, "Zombie Death Sound", CombatSounds.ZombieDeath, mixer.Sfx, 0.9f, 4f, (0.85f, 1.15f));
-        var machineDeath = SoundKit.OneShot(world, "Machine Death Sound", CombatSounds.MachineDeath, mixer.Sfx, 1f, 6f, (0.9f, 1.1f));
-        var blast = SoundKit.OneShot(world, "Blast Sound", CombatSounds.Explosion, mixer.Sfx, 1f, 8f, (0.9f, 1.1f));
+        var machineDeath = SoundKit.OneShot(world, "Machine Death Sound", CombatSounds.MachineDeath, mixer.Sfx, 0.7f, 6f, (0.9f, 1.1f));
+        var blast = SoundKit.OneShot(world, "Blast Sound", CombatSounds.Explosion, mixer.Sfx, 0.75f, 8f, (0.9f, 1.1f));
         effects.Explosion.AddComponent<SoundOnStart>().sound = blast;
 
         foreach (var (template, pitch) in (ReadOnlySpan<(SceneObject, float)>)[(templates.Zombie, 1f), (templates.WalkingZombie, 0.8f), (templates.Jumper, 1.35f), (templates.Bomber, 1.2f)])
@@ -51,7 +51,7 @@ public static class EnemySounds
         }
         var hazards = templates.Hazards;
         hazards.Barrel.GetComponent<Enemy>()!.damageEffectPrefab = metalHit;
-        hazards.BarrelBlast.AddComponent<SoundOnStart>().sound = SoundKit.OneShot(world, "Barrel Blast Sound", CombatSounds.BarrelBlast, mixer.Sfx, 1f, 10f, (0.85f, 1.1f));
+        hazards.BarrelBlast.AddComponent<SoundOnStart>().sound = SoundKit.OneShot(world, "Barrel Blast Sound", CombatSounds.BarrelBlast, mixer.Sfx, 0.8f, 10f, (0.85f, 1.1f));
         foreach (var dummy in (ReadOnlySpan<SceneObject>)[hazards.Dummy, hazards.DummyHead])
         {
             foreach (var enemy in dummy.GetComponentsInChildren<Enemy>(includeInactive: true))

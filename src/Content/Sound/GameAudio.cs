@@ -102,7 +102,7 @@ public static class GameAudio
         foreach (var gun in world.Scene.FindAllOfType<GunfireController>())
         {
             var speaker = world.CreateObject("Gun Speaker");
-            gun.source = SoundKit.Source(speaker, null, world.Audio.Mixer.Weapons, 0.7f, spatial: 0f);
+            gun.source = SoundKit.Source(speaker, null, world.Audio.Mixer.Weapons, 0.35f, spatial: 0f); // ten a second: present, not deafening
             gun.GunShotClip = CombatSounds.GunShot;
         }
     }

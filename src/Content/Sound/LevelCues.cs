@@ -34,7 +34,7 @@ public sealed class LevelCues : Component
         if (health is not null && !_over)
         {
             if (health.currentHealth < _health - 0.01f)
-                cues.PlayOneShot(CombatSounds.RiderHit, 0.9f);
+                cues.PlayOneShot(CombatSounds.RiderHit, 0.5f);
             _health = health.currentHealth;
             if (health.currentHealth <= 0f)
             {

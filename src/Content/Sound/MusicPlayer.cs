@@ -9,7 +9,7 @@ namespace CoasterSiege.Content.Sound;
 public sealed class MusicPlayer : Component
 {
     public const float FadeSeconds = 2f;
-    public const float Level = 0.5f; // under the effects: the mix's third voice
+    public const float Level = 0.4f; // under the effects: the mix's third voice
 
     private static readonly PerWorld<MusicPlayer?> s_current = new(null);
 

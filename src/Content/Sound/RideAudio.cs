@@ -23,17 +23,17 @@ public static class RideAudio
         manager.CarVelocityInterpolation = new Vector2(0.5f, 6f); // silent when standing, full by a brisk walk's pace times four
         manager.carAudio =
         [
-            new() { clip = RideSounds.Rumble, baseVolume = 0.75f, baseVelocity = 4f, sigma = 8f },
-            new() { clip = RideSounds.Roar, baseVolume = 0.7f, baseVelocity = 14f, sigma = 8f },
-            new() { clip = RideSounds.Wind, baseVolume = 0.65f, baseVelocity = 24f, sigma = 9f },
+            new() { clip = RideSounds.Rumble, baseVolume = 0.4f, baseVelocity = 4f, sigma = 8f },
+            new() { clip = RideSounds.Roar, baseVolume = 0.4f, baseVelocity = 14f, sigma = 8f },
+            new() { clip = RideSounds.Wind, baseVolume = 0.35f, baseVelocity = 24f, sigma = 9f },
         ];
         foreach (var section in train.Track?.TrackSections ?? [])
         {
             TrackAudio.TrainAudioEffect? effect = section.Name switch
             {
-                LiftSection => new() { clip = RideSounds.LiftChain, baseVolume = 0.8f, velocityInterpolation = new Vector2(0.5f, 2f) },
-                BrakeSection => new() { clip = RideSounds.BrakeHiss, baseVolume = 0.45f, velocityInterpolation = new Vector2(1f, 6f) },
-                StationSection => new() { clip = RideSounds.StationAir, baseVolume = 0.5f, velocityInterpolation = Vector2.Zero },
+                LiftSection => new() { clip = RideSounds.LiftChain, baseVolume = 0.4f, velocityInterpolation = new Vector2(0.5f, 2f) },
+                BrakeSection => new() { clip = RideSounds.BrakeHiss, baseVolume = 0.3f, velocityInterpolation = new Vector2(1f, 6f) },
+                StationSection => new() { clip = RideSounds.StationAir, baseVolume = 0.35f, velocityInterpolation = Vector2.Zero },
                 _ => null,
             };
             if (effect is { } e && section.GetComponent<TrackAudio>() is null)

@@ -31,7 +31,16 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised while a scene builds, with the share done (0 to 1) and the scene's name: the app draws its loading
+    /// screen from it, since a build runs inside one frame.
+    /// </summary>
+    public event Action<float, string>? Loading;
+
     public bool IsLoadPending => _requested is not null;
+
+    /// <summary>Called by scene code between the big steps of a build.</summary>
+    public void ReportProgress(float done) => Loading?.Invoke(Math.Clamp(done, 0f, 1f), _world.Scene.Name);
 
     public void LoadScene(string name)
     {
@@ -83,7 +92,9 @@ public sealed class SceneManager
         _world.Rendering.Environment = new Environment3D();
         _world.Scene = new Scene(_world, definition.Name, index);
         _world.Clock.SceneLoadTime = _world.Clock.Time;
+        ReportProgress(0f);
         definition.Build(_world);
+        ReportProgress(1f);
         SceneLoaded?.Invoke(_world.Scene);
     }
 }
