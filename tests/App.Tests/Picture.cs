@@ -31,6 +31,24 @@ internal sealed class Picture
 
     public int DistinctColors(int left, int width) => Region(left, width).Distinct().Count();
 
+    /// <summary>The average colour of a rectangle, each channel 0 to 1.</summary>
+    public (double R, double G, double B) Mean(int left, int top, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var p = _pixels[(y * Width) + x];
+                r += p & 0xFF;
+                g += (p >> 8) & 0xFF;
+                b += (p >> 16) & 0xFF;
+            }
+        }
+        var n = 255.0 * width * height;
+        return (r / n, g / n, b / n);
+    }
+
     /// <summary>The share of pixels that differ between two equally wide vertical strips.</summary>
     public double Difference(int leftA, int leftB, int width) =>
         Region(leftA, width).Zip(Region(leftB, width)).Count(pair => pair.First != pair.Second) / (double)(width * Height);
