@@ -14,6 +14,8 @@ internal enum LitFeatures
     Specular = 2,
     Texture = 4,
     Instanced = 8,
+    /// <summary>Snow on the faces that look up, by the material's "_SnowOpacity", worked out per vertex.</summary>
+    Snow = 16,
 }
 
 /// <summary>
@@ -24,8 +26,8 @@ internal enum LitFeatures
 /// </summary>
 internal sealed class LitShaders : IMeshPrograms, IDisposable
 {
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[16];
-    private readonly int[] _applied = new int[16];
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[32];
+    private readonly int[] _applied = new int[32];
     private SceneLighting _lighting = new();
     private Vector3 _viewPos;
     private int _environment = 1;
@@ -40,6 +42,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             features |= LitFeatures.Lighting;
             if (material.Specular > 0f)
                 features |= LitFeatures.Specular;
+            if (material.Snow > 0f)
+                features |= LitFeatures.Snow;
         }
         return features;
     }
@@ -59,6 +63,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         program.Set("emission", material.Emission);
         if ((features & LitFeatures.Specular) != 0)
             program.Set("specular", material.Specular);
+        if ((features & LitFeatures.Snow) != 0)
+            program.Set("snowOpacity", material.Snow);
         return program;
     }
 
@@ -99,7 +105,7 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     private static ShaderProgram Compile(LitFeatures features)
     {
         var defines = "#version 330\n";
-        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced])
+        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.Snow])
         {
             if ((features & feature) != 0)
                 defines += $"#define {feature.ToString().ToUpperInvariant()}\n";
@@ -109,6 +115,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             uniforms.AddRange(["lightDirection", "lightColor", "ambientColor"]);
         if ((features & LitFeatures.Specular) != 0)
             uniforms.Add("specular");
+        if ((features & LitFeatures.Snow) != 0)
+            uniforms.Add("snowOpacity");
         var program = new ShaderProgram($"lit ({features})", defines + ShaderSources.LitVertex, defines + ShaderSources.LitFragment, [.. uniforms]);
         if ((features & LitFeatures.Instanced) != 0)
             program.BindInstanceAttribute("instanceTransform");

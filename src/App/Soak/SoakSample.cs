@@ -10,8 +10,7 @@ internal readonly record struct SoakSample(
     int Minute, bool AtVisitStart, string Scene, string From, int Lap, int Objects, int Components, int Routines, int DelayedCalls,
     long HeapBytes, long ProcessBytes)
 {
-    /// <summary>The figures a leak shows in, in the order they are printed. Counts follow the fight (a wave in,
-    /// a power-up running) and so are only compared at the start of a visit; memory is compared every minute.</summary>
+    /// <summary>The figures a leak shows in, in the order they are printed; memory in bytes.</summary>
     public static readonly (string Name, Func<SoakSample, double> Value, bool IsBytes)[] Measures =
     [
         ("objects", s => s.Objects, false),
