@@ -2,7 +2,6 @@ using System.Numerics;
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Coaster;
-using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Coaster;
@@ -31,17 +30,15 @@ public static class CarControls
         Button(car, "SLOWER", new Vector3(-0.14f, dash, 1.0f), new Color(0.85f, 0.3f, 0.22f)).AddComponent<CoasterSpeedDown>().train = train;
 
         var head = ride.Head.SceneObject;
-        var gaze = head.GetComponent<GazeInteraction>() ?? head.AddComponent<GazeInteraction>();
-        gaze.triggerTime = DwellSeconds;
-        gaze.gazeDistance = 2.5f; // the dash only: never a stand by the track
-        gaze.buttonActivatedColor = new Color(1f, 1f, 1f);
+        var gaze = head.GetComponent<DashGaze>() ?? head.AddComponent<DashGaze>();
+        gaze.dwellSeconds = DwellSeconds;
     }
 
     private static SceneObject Button(SceneObject car, string caption, Vector3 at, Color face)
     {
         var world = car.World;
         var button = world.CreateObject(caption + " Button", car.Transform);
-        button.Layer = Layers.Interactive;
+        button.Layer = Layers.IgnoreRaycast; // only the dash gaze looks for it
         button.Transform.LocalPosition = at;
         button.Transform.LocalRotation = Rotations.Euler(Tilt, 0f, 0f); // leaning back towards the rider's eyes
         var renderer = button.AddComponent<MeshRenderer>();
