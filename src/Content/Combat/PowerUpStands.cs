@@ -170,7 +170,7 @@ public sealed class ButtonStare : Component
             return;
         stareTimer = 0f;
         Show(button, 0f);
-        button.SendMessage("OnPointerClick");
+        button.SendMessage(PointerMessages.Click);
     }
 
     private static void Show(SceneObject? button, float progress)

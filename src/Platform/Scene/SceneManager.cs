@@ -1,8 +1,5 @@
 namespace CoasterSiege.Platform;
 
-/// <summary>A scene of the build list: its name and the code that builds it into a world.</summary>
-public sealed record SceneDefinition(string Name, Action<World> Build);
-
 /// <summary>
 /// Loads scenes by name or build index. A load asked for during a frame is carried out at its end, after the
 /// destructions: every object not marked to survive is destroyed, then the new scene is built.
