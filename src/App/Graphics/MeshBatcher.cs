@@ -39,6 +39,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             var distance = MathF.Max(0f, Vector3.Distance(camera.Position, world.Center) - world.Extents.Length());
             if (distance > maxDistance || !frustum.Intersects(world))
             {
+                device.Meshes.Keep(item.Mesh); // out of view for now, not gone
                 Culled++;
                 continue;
             }
