@@ -61,10 +61,33 @@ internal sealed class MeshCache : IDisposable
         {
             Unload(entry);
             entry.SubMeshes = Upload(mesh);
+            entry.LongestEdges = LongestEdges(mesh);
             entry.Version = mesh.Version;
         }
         entry.LastUsed = _frame;
         return (entry.Id, (uint)subMesh < (uint)entry.SubMeshes.Length ? entry.SubMeshes[subMesh] : []);
+    }
+
+    /// <summary>The longest triangle edge of an uploaded sub-mesh, in the mesh's own units; infinite if unknown.</summary>
+    public float LongestEdge(Mesh mesh, int subMesh) =>
+        _entries.TryGetValue(mesh, out var entry) && (uint)subMesh < (uint)entry.LongestEdges.Length ? entry.LongestEdges[subMesh] : float.PositiveInfinity;
+
+    private static float[] LongestEdges(Mesh mesh)
+    {
+        var result = new float[mesh.SubMeshCount];
+        var vertices = mesh.Vertices;
+        for (var s = 0; s < result.Length; s++)
+        {
+            var indices = mesh.GetTriangles(s);
+            var longest = 0f;
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                Vector3 a = vertices[indices[i]], b = vertices[indices[i + 1]], c = vertices[indices[i + 2]];
+                longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+            }
+            result[s] = MathF.Sqrt(longest);
+        }
+        return result;
     }
 
     public void Release(Mesh mesh)
@@ -172,5 +195,6 @@ internal sealed class MeshCache : IDisposable
         public int Version { get; set; } = -1;
         public long LastUsed { get; set; }
         public RlMesh[][] SubMeshes { get; set; } = [];
+        public float[] LongestEdges { get; set; } = [];
     }
 }

@@ -25,7 +25,14 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         #endif
+        #ifdef VERTEX_FOG
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        #else
         out vec3 fragToEye;
+        #endif
         out vec4 fragShade;
         #ifdef TEXTURE
         out vec2 fragTexCoord;
@@ -45,11 +52,17 @@ internal static class ShaderSources
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragToEye = viewPos - world;
+            vec3 toEye = viewPos - world;
         #ifdef LIGHTING
             fragShade = vec4(vertexColor.rgb * (ambientColor + lightColor * max(dot(n, -lightDirection), 0.0)), vertexColor.a);
         #else
             fragShade = vertexColor;
+        #endif
+        #ifdef VERTEX_FOG
+            float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragShade = vec4(mix(colDiffuse.rgb * fragShade.rgb + emission, fogColor, fog), colDiffuse.a * fragShade.a);
+        #else
+            fragToEye = toEye;
         #endif
         #ifdef TEXTURE
             fragTexCoord = vertexTexCoord;
@@ -61,8 +74,15 @@ internal static class ShaderSources
         """;
 
     public const string LitFragment = """
-        in vec3 fragToEye;
         in vec4 fragShade;
+        out vec4 finalColor;
+        #ifdef VERTEX_FOG
+        void main()
+        {
+            finalColor = fragShade;
+        }
+        #else
+        in vec3 fragToEye;
         #ifdef TEXTURE
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -77,7 +97,6 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emission;
-        out vec4 finalColor;
         void main()
         {
         #ifdef TEXTURE
@@ -98,6 +117,7 @@ internal static class ShaderSources
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), albedo.a * fragShade.a);
         }
+        #endif
         """;
 
     // The sky dome and the sun's disc, drawn after the opaque meshes: z = w puts every vertex on the far
