@@ -3,6 +3,8 @@ using CoasterSiege.Bench.Rendering;
 
 if (args.Length > 0 && args[0] == "frame-cost")
     return FrameCostHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "settings-cost")
+    return SettingsCostHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "memory")
     return FrameCostHarness.RunMemory(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

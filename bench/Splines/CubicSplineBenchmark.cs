@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Coaster.Splines;
 using MathNetSpline = MathNet.Numerics.Interpolation.CubicSpline;
 
 namespace CoasterSiege.Bench;

@@ -34,6 +34,8 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var sceneRenderer = new SceneRenderer(textures, new StaticBatcher(device.ReleaseMesh), new UiRenderer(device.Font));
         var input = new DeviceInput();
         var frame = new RenderFrame();
+        var loading = new LoadingScreen(device);
+        world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
         var displayChoices = new DisplayChoices();
         var profileScreen = new ViewerProfileScreen();
         var statsOverlay = new StatsOverlay(options.Stats);

@@ -34,7 +34,7 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
         var vr = new Option<bool>("--vr") { Description = "Start the scene in the stereo viewer mode (the main menu is always flat)" };
         var noDistortion = new Option<bool>("--no-distortion") { Description = "Stereo without the lens distortion pass" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "A bot gazes at buttons and enemies as a player would" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays by gaze as a player would: from the menu into a level, the fight, and back once its objectives are met" };
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
         var failAds = new Option<bool>("--fail-ads") { Description = "Make adverts fail to load and show" };
         var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };

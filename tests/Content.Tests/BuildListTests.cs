@@ -1,5 +1,3 @@
-using CoasterSiege.Platform;
-
 namespace CoasterSiege.Content.Tests;
 
 public class BuildListTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace CoasterSiege.App.Graphics;
 
@@ -14,8 +13,10 @@ internal enum LitFeatures
     Specular = 2,
     Texture = 4,
     Instanced = 8,
+    /// <summary>Snow on the faces that look up, by the material's "_SnowOpacity", worked out per vertex.</summary>
+    Snow = 16,
     /// <summary>Fog and the whole colour per vertex: the pixel only interpolates. For meshes of small triangles, without highlight or texture.</summary>
-    VertexFog = 16,
+    VertexFog = 32,
 }
 
 /// <summary>
@@ -32,8 +33,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     /// </summary>
     public const float VertexFogMaxEdge = 8f;
 
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[32];
-    private readonly int[] _applied = new int[32];
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[64];
+    private readonly int[] _applied = new int[64];
     private SceneLighting _lighting = new();
     private Vector3 _viewPos;
     private int _environment = 1;
@@ -48,6 +49,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             features |= LitFeatures.Lighting;
             if (material.Specular > 0f)
                 features |= LitFeatures.Specular;
+            if (material.Snow > 0f)
+                features |= LitFeatures.Snow;
         }
         if (smallTriangles && (features & (LitFeatures.Specular | LitFeatures.Texture)) == 0)
             features |= LitFeatures.VertexFog;
@@ -69,6 +72,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         program.Set("emission", material.Emission);
         if ((features & LitFeatures.Specular) != 0)
             program.Set("specular", material.Specular);
+        if ((features & LitFeatures.Snow) != 0)
+            program.Set("snowOpacity", material.Snow);
         return program;
     }
 
@@ -109,7 +114,7 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     private static ShaderProgram Compile(LitFeatures features)
     {
         var defines = "#version 330\n";
-        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.VertexFog])
+        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.Snow, LitFeatures.VertexFog])
         {
             if ((features & feature) != 0)
                 defines += $"#define {(feature == LitFeatures.VertexFog ? "VERTEX_FOG" : feature.ToString().ToUpperInvariant())}\n";
@@ -119,6 +124,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             uniforms.AddRange(["lightDirection", "lightColor", "ambientColor"]);
         if ((features & LitFeatures.Specular) != 0)
             uniforms.Add("specular");
+        if ((features & LitFeatures.Snow) != 0)
+            uniforms.Add("snowOpacity");
         var program = new ShaderProgram($"lit ({features})", defines + ShaderSources.LitVertex, defines + ShaderSources.LitFragment, [.. uniforms]);
         if ((features & LitFeatures.Instanced) != 0)
             program.BindInstanceAttribute("instanceTransform");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoasterSiege.Platform;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 

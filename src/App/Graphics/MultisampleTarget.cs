@@ -27,6 +27,7 @@ internal sealed partial class MultisampleTarget : IDisposable
     private uint _framebuffer;
     private uint _color;
     private uint _depth;
+    private int _asked; // the count asked for, which the driver may have rounded up
 
     public int Width { get; private set; }
 
@@ -76,8 +77,6 @@ internal sealed partial class MultisampleTarget : IDisposable
         (Width, Height, Samples, _asked) = (width, height, given, samples);
         return true;
     }
-
-    private int _asked;
 
     /// <summary>Draws go here until <see cref="Raylib.EndTextureMode"/>: raylib binds it like one of its render textures.</summary>
     public void Begin() => Raylib.BeginTextureMode(new RenderTexture2D

@@ -25,8 +25,13 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         #endif
-        #ifdef VERTEX_FOG
+        #ifdef SNOW
+        uniform float snowOpacity;
+        #endif
+        #if defined(SNOW) || defined(VERTEX_FOG)
         uniform vec4 colDiffuse;
+        #endif
+        #ifdef VERTEX_FOG
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -53,8 +58,14 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             vec3 toEye = viewPos - world;
+            vec3 base = vertexColor.rgb;
+        #ifdef SNOW
+            // Snow settles on what faces up (GL's +Y is up too); divided by the albedo so it stays white on any colour.
+            float settled = snowOpacity * smoothstep(0.45, 0.85, n.y);
+            base = mix(base, vec3(0.92, 0.95, 1.0) / max(colDiffuse.rgb, vec3(0.05)), settled);
+        #endif
         #ifdef LIGHTING
-            fragShade = vec4(vertexColor.rgb * (ambientColor + lightColor * max(dot(n, -lightDirection), 0.0)), vertexColor.a);
+            fragShade = vec4(base * (ambientColor + lightColor * max(dot(n, -lightDirection), 0.0)), vertexColor.a);
         #else
             fragShade = vertexColor;
         #endif

@@ -13,14 +13,17 @@ internal sealed class ShadowRenderer : IDisposable
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform vec3 viewPos;
         out float viewDistance;
+        out float shade;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             viewDistance = distance(world.xyz, viewPos);
+            shade = vertexColor.a; // raylib gives a mesh without colours white
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -28,13 +31,14 @@ internal sealed class ShadowRenderer : IDisposable
     private const string Fragment = """
         #version 330
         in float viewDistance;
+        in float shade;
         uniform float alpha;
         uniform vec2 fogRange;
         out vec4 finalColor;
         void main()
         {
             float fade = 1.0 - smoothstep(fogRange.x, fogRange.y, viewDistance);
-            finalColor = vec4(0.02, 0.03, 0.06, alpha * fade);
+            finalColor = vec4(0.02, 0.03, 0.06, alpha * shade * fade);
         }
         """;
 

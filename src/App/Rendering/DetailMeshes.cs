@@ -2,10 +2,21 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.App.Rendering;
 
-/// <summary>The coarse detail level of every mesh drawn, made once per mesh version; templates share their meshes, so there are few.</summary>
+/// <summary>
+/// The coarse detail level of every mesh drawn, made once; templates share their meshes, so there are few. A mesh
+/// that changes after its copy was made is rebuilt by its owner as it moves (a trail, a bending piece): it keeps
+/// its one level rather than being simplified again every frame. Copies go with their meshes (weak keys).
+/// </summary>
 internal sealed class DetailMeshes
 {
-    private readonly Dictionary<Mesh, (int Version, Mesh? Coarse)> _coarse = new(ReferenceEqualityComparer.Instance);
+    private sealed class Entry(int version, Mesh? coarse)
+    {
+        public int Version = version;
+        public Mesh? Coarse = coarse;
+        public bool Changing;
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Entry> _coarse = [];
 
     public const float StaticGridMetres = 0.75f;   // merged level geometry: rails and ties melt only where they are a pixel wide
     public const float StaticCoarseShare = 0.45f;  // share of the fog distance beyond which a cell of level geometry draws coarse
@@ -33,12 +44,17 @@ internal sealed class DetailMeshes
 
     private Mesh Coarse(Mesh mesh, int cells)
     {
-        if (!_coarse.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        if (!_coarse.TryGetValue(mesh, out var entry))
         {
-            entry = (mesh.Version, MeshSimplifier.Coarse(mesh, cells));
-            _coarse[mesh] = entry;
+            _coarse.Add(mesh, entry = new Entry(mesh.Version, MeshSimplifier.Coarse(mesh, cells)));
         }
-        return entry.Coarse ?? mesh;
+        else if (entry.Version != mesh.Version)
+        {
+            entry.Version = mesh.Version;
+            entry.Coarse = null;
+            entry.Changing = true;
+        }
+        return entry.Changing ? mesh : entry.Coarse ?? mesh;
     }
 
     /// <summary>The mesh a renderer draws at this distance: fine or coarse by its share of the view.</summary>

@@ -8,7 +8,8 @@ namespace CoasterSiege.App.Rendering;
 /// Shadows on the ground by the shadow choice (capped by the quality level): LOW a soft disc under each moving
 /// model, MEDIUM the models' own shapes flattened along the sun, HIGH those farther out and the level's fixed
 /// structures (supports, track, posts) too, VERY HIGH farther still. The ground is the walkable height of the
-/// level; the fixed structures' shadows are flattened once into one mesh and kept until the level changes.
+/// level. The moving shadows are flattened on the CPU into one mesh a frame, so they cost one draw however many
+/// enemies there are; the fixed structures' shadows are flattened once and kept until the level changes.
 /// </summary>
 internal sealed class ShadowCasters
 {
@@ -16,12 +17,15 @@ internal sealed class ShadowCasters
     public const float ShapeAlpha = 0.38f;
     public const float Lift = 0.03f;          // metres above the ground, against flicker with it
     public const float FadeHeight = 8f;       // metres above the ground at which a blob has faded away
+    private const int DiscSegments = 20;
     private static readonly float[] Reach = [0f, 40f, 50f, 80f, 120f]; // metres of moving shadows by level
-
-    private static readonly Mesh Disc = BuildDisc(20);
 
     private readonly Dictionary<SceneObject, (Vector3 Min, Vector3 Max)> _groups = new(ReferenceEqualityComparer.Instance);
     private readonly StaticShadows _statics = new();
+    private readonly Mesh _moving = new("Moving shadows");
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<int> _triangles = [];
 
     public static int Level(GraphicsSettings settings) => Math.Clamp(Math.Min(settings.ShadowQuality, settings.Quality.MaxShadowQuality), 0, Reach.Length - 1);
 
@@ -35,14 +39,37 @@ internal sealed class ShadowCasters
         if (sun.Y > -0.1f)
             return; // a sun at the horizon throws no shadow worth drawing
         var eye = frame.Camera.Position;
-        var reach = Reach[level];
-        var navigation = world.Navigation;
+        _positions.Clear();
+        _colors.Clear();
+        _triangles.Clear();
         if (level == 1)
-            AddBlobs(frame.Shadows, rendering, navigation, eye, reach);
+            AddBlobs(rendering, world.Navigation, eye, Reach[level]);
         else
-            AddShapes(frame.Shadows, rendering, navigation, details, eye, reach, sun);
+            AddShapes(rendering, world.Navigation, details, eye, Reach[level], sun);
+        if (_triangles.Count > 0)
+        {
+            _moving.Clear();
+            _moving.Vertices = [.. _positions];
+            _moving.Normals = new Vector3[_positions.Count];
+            _moving.Uvs = new Vector2[_positions.Count];
+            _moving.Colors = [.. _colors];
+            _moving.SetTriangles([.. _triangles], 0);
+            frame.Shadows.Add(new ShadowItem(_moving, 0, Matrix4x4.Identity, 1f));
+        }
         if (level >= 3)
-            _statics.Add(frame.Shadows, rendering, navigation, sun);
+            _statics.Add(frame.Shadows, rendering, world.Navigation, sun);
+    }
+
+    /// <summary>Moves every point along the sun's rays onto the plane y = <paramref name="height"/> (row vectors: p' = p·M).</summary>
+    public static Matrix4x4 Flatten(float height, Vector3 sun)
+    {
+        var x = sun.X / sun.Y;
+        var z = sun.Z / sun.Y;
+        return new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            -x, 0f, -z, 0f,
+            0f, 0f, 1f, 0f,
+            height * x, height, height * z, 1f);
     }
 
     /// <summary>A moving, solid model within the shadows' reach of the eye.</summary>
@@ -57,7 +84,7 @@ internal sealed class ShadowCasters
     }
 
     /// <summary>One disc per model: its parts are gathered under the object that carries its collider.</summary>
-    private void AddBlobs(ShadowList shadows, Platform.Rendering rendering, Navigation navigation, Vector3 eye, float reach)
+    private void AddBlobs(Platform.Rendering rendering, Navigation navigation, Vector3 eye, float reach)
     {
         _groups.Clear();
         var renderers = rendering.Renderers;
@@ -79,16 +106,33 @@ internal sealed class ShadowCasters
                 continue; // below the walkable ground: in a pit or under the station
             var radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.6f;
             var alpha = BlobAlpha * (1f - Math.Clamp(above / FadeHeight, 0f, 1f));
-            if (alpha <= 0.01f || radius < 0.05f)
-                continue;
-            var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre.X, ground + Lift, centre.Z);
-            shadows.Add(new ShadowItem(Disc, 0, world, alpha));
+            if (alpha > 0.01f && radius >= 0.05f)
+                AddDisc(new Vector3(centre.X, ground + Lift, centre.Z), radius, alpha);
         }
     }
 
-    private static void AddShapes(ShadowList shadows, Platform.Rendering rendering, Navigation navigation, DetailMeshes details, Vector3 eye, float reach, Vector3 sun)
+    // Wound so the face turned up survives the shadow pass's culling, as a flattened sun-facing face does.
+    private void AddDisc(Vector3 centre, float radius, float alpha)
+    {
+        var first = _positions.Count;
+        var solid = new Color(0f, 0f, 0f, alpha);
+        _positions.Add(centre);
+        _colors.Add(solid);
+        for (var i = 0; i < DiscSegments; i++)
+        {
+            var a = i * MathF.Tau / DiscSegments;
+            _positions.Add(centre + new Vector3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius));
+            _colors.Add(solid with { A = 0f }); // soft edge
+            _triangles.Add(first);
+            _triangles.Add(first + 1 + ((i + 1) % DiscSegments));
+            _triangles.Add(first + 1 + i);
+        }
+    }
+
+    private void AddShapes(Platform.Rendering rendering, Navigation navigation, DetailMeshes details, Vector3 eye, float reach, Vector3 sun)
     {
         var renderers = rendering.Renderers;
+        var shade = new Color(0f, 0f, 0f, ShapeAlpha);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -98,41 +142,18 @@ internal sealed class ShadowCasters
             if (bounds.Center.Y + bounds.Extents.Y < ground)
                 continue;
             var mesh = details.Coarse(r.Mesh!); // a shadow shows no small parts
-            var world = r.Transform.LocalToWorld * Flatten(ground + Lift, sun);
+            var flatten = r.Transform.LocalToWorld * Flatten(ground + Lift, sun);
+            var first = _positions.Count;
+            foreach (var v in mesh.Vertices)
+            {
+                _positions.Add(Vector3.Transform(v, flatten));
+                _colors.Add(shade);
+            }
             for (var s = 0; s < mesh.SubMeshCount; s++)
-                shadows.Add(new ShadowItem(mesh, s, world, ShapeAlpha));
+            {
+                foreach (var index in mesh.GetTriangles(s))
+                    _triangles.Add(first + index);
+            }
         }
-    }
-
-    /// <summary>Moves every point along the sun's rays onto the plane y = <paramref name="height"/> (row vectors: p' = p·M).</summary>
-    public static Matrix4x4 Flatten(float height, Vector3 sun)
-    {
-        var x = sun.X / sun.Y;
-        var z = sun.Z / sun.Y;
-        return new Matrix4x4(
-            1f, 0f, 0f, 0f,
-            -x, 0f, -z, 0f,
-            0f, 0f, 1f, 0f,
-            height * x, height, height * z, 1f);
-    }
-
-    private static Mesh BuildDisc(int segments)
-    {
-        var vertices = new Vector3[segments + 1];
-        var normals = new Vector3[segments + 1];
-        var triangles = new int[segments * 3];
-        normals[0] = Vector3.UnitY;
-        for (var i = 0; i < segments; i++)
-        {
-            var a = i * MathF.Tau / segments;
-            vertices[i + 1] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            normals[i + 1] = Vector3.UnitY;
-            triangles[(i * 3) + 0] = 0;
-            triangles[(i * 3) + 1] = 1 + ((i + 1) % segments);
-            triangles[(i * 3) + 2] = 1 + i;
-        }
-        var disc = new Mesh("Shadow disc") { Vertices = vertices, Normals = normals, Uvs = new Vector2[segments + 1] };
-        disc.SetTriangles(triangles, 0);
-        return disc;
     }
 }

@@ -18,6 +18,8 @@ internal sealed class StaticShadows
     private int _builtVersion = -1;
     private Vector3 _builtSun;
 
+    private readonly DetailMeshes _details = new();
+
     public void Add(ShadowList shadows, Platform.Rendering rendering, Navigation navigation, Vector3 sun)
     {
         if (rendering.StaticVersion != _builtVersion || Vector3.DistanceSquared(sun, _builtSun) > 1e-6f)
@@ -35,8 +37,9 @@ internal sealed class StaticShadows
         var indices = new List<int>();
         foreach (var r in rendering.Renderers)
         {
-            if (!r.IsStatic || !r.CastShadows || r.Mesh is not { SubMeshCount: > 0 } mesh || r.IsDecoration)
+            if (!r.IsStatic || !r.CastShadows || r.Mesh is not { SubMeshCount: > 0 } source || r.IsDecoration)
                 continue;
+            var mesh = _details.CoarseStatic(source); // rails and ties a pixel wide on the ground need no detail
             var bounds = r.WorldBounds;
             if (bounds.Extents.Y * 2f < MinimumHeight)
                 continue;

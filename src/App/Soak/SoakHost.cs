@@ -16,6 +16,7 @@ internal sealed class SoakHost(AppOptions options)
 {
     private const float Step = 1f / 60f;
     private const int FramesPerMinute = 60 * 60;
+    private const int SettleFrames = 120; // the start of a visit is sampled 2 s in: the scene built and started
 
     private readonly ErrorTally _tally = new();
     private int _lap;
@@ -53,23 +54,25 @@ internal sealed class SoakHost(AppOptions options)
                 _lap++;
         };
         AutoplayGaze.EnableFor(world);
-        Console.WriteLine($"Soak of {soak.SoakMinutes} simulated minutes from '{start}', seed {soak.Seed}, one sample a minute:");
+        Console.WriteLine($"Soak of {soak.SoakMinutes} simulated minutes from '{start}', seed {soak.Seed}: a sample each minute and 2 s into each visit.");
         world.Scenes.LoadNow(start);
 
         var samples = new List<SoakSample>();
         var clock = Stopwatch.StartNew();
         for (var minute = 1; minute <= soak.SoakMinutes; minute++)
         {
-            for (var n = 0; n < FramesPerMinute && !world.Application.QuitRequested; n++, _framesInScene++)
+            for (var n = 0; n < FramesPerMinute && !world.Application.QuitRequested; n++)
+            {
                 world.Step(Step);
+                if (++_framesInScene == SettleFrames)
+                    Record(samples, Sample(world, minute, atVisitStart: true));
+            }
             if (world.Application.QuitRequested)
             {
                 Console.WriteLine($"minute {minute,3}  the game quit; the soak ends here.");
                 break;
             }
-            var sample = Sample(world, minute);
-            samples.Add(sample);
-            Console.WriteLine(sample);
+            Record(samples, Sample(world, minute, atVisitStart: false));
             if (_framesInScene >= (long)soak.SoakVisitMinutes * FramesPerMinute)
                 MoveOn(world, start, minute, soak.SoakVisitMinutes);
         }
@@ -83,12 +86,18 @@ internal sealed class SoakHost(AppOptions options)
         return passed ? 0 : 1;
     }
 
-    private SoakSample Sample(World world, int minute)
+    private static void Record(List<SoakSample> samples, SoakSample sample)
+    {
+        samples.Add(sample);
+        Console.WriteLine(sample);
+    }
+
+    private SoakSample Sample(World world, int minute, bool atVisitStart)
     {
         var census = world.Census();
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         using var process = Process.GetCurrentProcess();
-        return new SoakSample(minute, world.Scene.Name, _from, _lap, census.Objects, census.Components, census.Routines, census.DelayedCalls,
+        return new SoakSample(minute, atVisitStart, world.Scene.Name, _from, _lap, census.Objects, census.Components, census.Routines, census.DelayedCalls,
             heap, process.WorkingSet64);
     }
 

@@ -2,11 +2,15 @@ using System.Globalization;
 
 namespace CoasterSiege.App.Soak;
 
-/// <summary>One look at the running game, taken every simulated minute of a soak.</summary>
+/// <summary>
+/// One look at the running game: every simulated minute of a soak, and once at the start of every visit to a
+/// scene (<see cref="AtVisitStart"/>), a moment that is the same on every lap.
+/// </summary>
 internal readonly record struct SoakSample(
-    int Minute, string Scene, string From, int Lap, int Objects, int Components, int Routines, int DelayedCalls, long HeapBytes, long ProcessBytes)
+    int Minute, bool AtVisitStart, string Scene, string From, int Lap, int Objects, int Components, int Routines, int DelayedCalls,
+    long HeapBytes, long ProcessBytes)
 {
-    /// <summary>The figures a leak shows in, by name, in the order they are printed.</summary>
+    /// <summary>The figures a leak shows in, in the order they are printed; memory in bytes.</summary>
     public static readonly (string Name, Func<SoakSample, double> Value, bool IsBytes)[] Measures =
     [
         ("objects", s => s.Objects, false),
@@ -22,8 +26,8 @@ internal readonly record struct SoakSample(
     public string Visit => From.Length == 0 ? Scene : $"{Scene} from {From}";
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"minute {Minute,3}  lap {Lap,2}  {Scene,-12} objects {Objects,5}  components {Components,6}  routines {Routines,3}  " +
-        $"delayed calls {DelayedCalls,3}  managed heap {Megabytes(HeapBytes),6:F1} MB  process {Megabytes(ProcessBytes),6:F1} MB");
+        $"{(AtVisitStart ? "visit " : "minute")} {Minute,3}  lap {Lap,2}  {Scene,-12} objects {Objects,5}  components {Components,6}  " +
+        $"routines {Routines,3}  delayed calls {DelayedCalls,3}  managed heap {Megabytes(HeapBytes),6:F1} MB  process {Megabytes(ProcessBytes),6:F1} MB");
 
     public static double Megabytes(double bytes) => bytes / (1024 * 1024);
 }

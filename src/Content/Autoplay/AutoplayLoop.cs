@@ -1,4 +1,3 @@
-using System.Numerics;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoasterSiege.Game.Coaster;
-using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content;
 

@@ -15,8 +15,8 @@ public static class CarArmament
     /// <summary>Where riders sit: beside the rider's seat at chest height, facing in, so their blows reach the rider.</summary>
     public static readonly (Vector3 At, float Yaw)[] Seats =
     [
-        (new Vector3(-1.15f, 1f, 0.55f), 90f),
-        (new Vector3(1.15f, 1f, 0.55f), -90f),
+        (new Vector3(-1.15f, 1f, 0.7f), 90f),
+        (new Vector3(1.15f, 1f, 0.7f), -90f),
         (new Vector3(-1.15f, 1f, -0.55f), 90f),
         (new Vector3(1.15f, 1f, -0.55f), -90f),
     ];
@@ -47,7 +47,7 @@ public static class CarArmament
         foreach (var x in new[] { -0.55f, 0.55f })
             Part(ram, "Strut", Cube, Steel, new Vector3(x, -0.05f, -0.12f), new Vector3(0.1f, 0.1f, 0.3f));
         // Reaches down to the ground under the rails as well as up to the rider's chest: zombies stand either way.
-        var volume = Volume(world, "Bumper", car, new Vector3(0f, -0.2f, 1.5f), new Vector3(2.4f, 3f, 0.9f));
+        var volume = Volume(world, "Bumper", car, new Vector3(0f, -0.2f, 1.7f), new Vector3(2.4f, 3f, 0.9f)); // clear of the seats' riders
         return volume.AddComponent<CoasterFrontBump>();
     }
 

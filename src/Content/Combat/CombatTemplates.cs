@@ -42,5 +42,10 @@ public sealed class CombatTemplates
     /// <summary>The kinds in a fixed order, for spreading a mix.</summary>
     public IReadOnlyList<SceneObject> Kinds => [Zombie, WalkingZombie, Jumper, Bomber, Drone, HoverDrone, Flyer, Turret];
 
-    public static CombatTemplates Build(World world) => new(world);
+    public static CombatTemplates Build(World world)
+    {
+        var templates = new CombatTemplates(world);
+        Sound.EnemySounds.Arm(world, templates);
+        return templates;
+    }
 }

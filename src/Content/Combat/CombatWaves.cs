@@ -33,7 +33,7 @@ public static class CombatWaves
     [
         // The station, where the train stands for ten seconds: zombies and jumpers on the platforms, a bomber.
         (Kind.Zombie, Kid, RideTestLayout.Station, 0.75f, -6f, 0f),
-        (Kind.Zombie, Kid, RideTestLayout.Station, 0.35f, 5f, 0f),
+        (Kind.Zombie, Kid, RideTestLayout.Station, 0.93f, 5.5f, 0f), // beside the waiting car: it climbs on
         (Kind.Jumper, Kid, RideTestLayout.Station, 0.95f, 2.5f, 0.45f),
         (Kind.Bomber, Easy, RideTestLayout.Station, 1f, -4f, 1.2f),
         (Kind.WalkingZombie, Easy, RideTestLayout.Station, 0.9f, 6f, 0f),

@@ -57,7 +57,7 @@ public static class PowerUpStands
         var stand = world.CreateObject(name + " Stand");
         var toward = new Vector3(facing.X - at.X, 0f, facing.Z - at.Z);
         stand.Transform.SetPositionAndRotation(at, Rotations.LookRotation(toward, Vector3.UnitY));
-        Part(stand, "Post", Rod, Post, new Vector3(0f, -0.9f, 0f), new Vector3(0.16f, 1.8f, 0.16f)).GetComponent<MeshRenderer>()!.IsStatic = true;
+        Part(stand, "Post", Rod, Post, new Vector3(0f, -1.2f, -0.2f), new Vector3(0.16f, 1.5f, 0.16f)).GetComponent<MeshRenderer>()!.IsStatic = true;
         Part(stand, "Frame", Cube, Post, new Vector3(0f, 0f, -0.12f), new Vector3(1.3f, 1.3f, 0.06f));
         var pad = world.CreateObject(name, stand.Transform);
         pad.Layer = Layers.Interactive;
@@ -72,7 +72,11 @@ public static class PowerUpStands
         canvas.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         GazeTestUi.Label(world, "Name", canvas.Transform, new Vector2(0f, 22f), label, 18, Ink).Bold = true;
         GazeTestUi.Label(world, "Hint", canvas.Transform, new Vector2(0f, -8f), hint, 13, Ink);
-        GazeTestUi.Label(world, "How", canvas.Transform, new Vector2(0f, -34f), "look to press", 11, Ink.WithAlpha(0.7f));
+        GazeTestUi.Label(world, "How", canvas.Transform, new Vector2(0f, -30f), "look to press", 11, Ink.WithAlpha(0.7f));
+        var bar = GazeTestUi.Image(world, "Stare Bar", canvas.Transform, new Vector2(0f, -46f), new Vector2(90f, 8f), Ink);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        pad.AddComponent<StareProgress>().bar = bar;
         return pad;
     }
 
@@ -126,6 +130,12 @@ public sealed class RechargeBoard : Component
     }
 }
 
+/// <summary>The bar on a button's label that fills while the gaze rests on it.</summary>
+public sealed class StareProgress : Component
+{
+    public Image? bar;
+}
+
 /// <summary>
 /// The reticle's stare click for the power-up buttons: resting the view's centre on a shown button for a second
 /// sends it "OnPointerClick". Only buttons hear it, so nothing else in the level needs a receiver.
@@ -148,15 +158,24 @@ public sealed class ButtonStare : Component
             : null;
         if (button != _staredAt)
         {
+            Show(_staredAt, 0f);
             _staredAt = button;
             stareTimer = 0f;
         }
         if (button is null)
             return;
         stareTimer += World.Clock.DeltaTime;
+        Show(button, stareTimer / StareSeconds);
         if (stareTimer < StareSeconds)
             return;
         stareTimer = 0f;
-        button.SendMessage("OnPointerClick");
+        Show(button, 0f);
+        button.SendMessage(PointerMessages.Click);
+    }
+
+    private static void Show(SceneObject? button, float progress)
+    {
+        if (button is { IsDestroyed: false } && button.GetComponent<StareProgress>()?.bar is { } bar)
+            bar.FillAmount = Math.Clamp(progress, 0f, 1f);
     }
 }

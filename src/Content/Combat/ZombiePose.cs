@@ -1,4 +1,4 @@
-using System.Numerics;
+using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Combat;
@@ -40,7 +40,7 @@ public sealed class ZombiePose : Component
             _attackPhase = (_attackPhase + (dt * blowsPerSecond)) % 1f;
             arms = -150f + (MathF.Sin(_attackPhase * MathF.Tau) * 70f);
             if (before < 0.25f && _attackPhase >= 0.25f)
-                SceneObject.SendMessage("GiveDamage");
+                SceneObject.SendMessage(nameof(WalkingEnemy.GiveDamage));
         }
         else
         {

@@ -48,8 +48,10 @@ public sealed class CombatLevel
         world.Rendering.Environment.FogStart = 60f;
         world.Rendering.Environment.FogEnd = 260f;
         var ride = CombatRide.Build(world, circuit);
+        world.Scenes.ReportProgress(0.3f);
         CombatTestScene.Platforms(world);
         var templates = CombatTemplates.Build(world);
+        world.Scenes.ReportProgress(0.45f);
         var health = CombatTestScene.Rider(world, ride, templates);
         // Trigger volumes report a pair only when one side has a body: the rider's moves with the car.
         if (ride.Player.GetComponent<RigidBody>() is null)
@@ -99,6 +101,7 @@ public sealed class CombatLevel
     /// </summary>
     public CombatLevel Furnish(int stationSection, int runInSection)
     {
+        World.Scenes.ReportProgress(0.55f);
         CombatHud.Build(World, Ride.Head, Health, Manager, gameOverBoard: false);
         SceneGaze.Equip(World, Head);
         LevelStation.Build(this, stationSection);

@@ -29,5 +29,6 @@ public static class GauntletLevel
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
         Places.Foundry.Apply(world);
         CombatMechanics.Arm(world, level.Templates, level.Ride, bandShift: hardest ? CombatWaves.Impossible : 1, loopSection: GauntletLayout.FirstLoop);
+        Sound.GameAudio.Level(level, Sound.MusicLoops.Finale);
     }
 }

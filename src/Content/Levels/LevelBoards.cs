@@ -158,6 +158,9 @@ internal static class LevelBoards
         level.Health.objectsToDisable.Add(canvas.SceneObject);
         var keys = canvas.SceneObject.AddComponent<PauseKeys>();
         keys.pauseMenu = menu;
+        var pointer = world.CreateObject("Board Pointer").AddComponent<BoardPointer>();
+        pointer.pauseMenu = menu;
+        pointer.health = level.Health;
     }
 
     private static SceneObject ToggleButton(Transform canvas, string caption, Color face, PauseMenuButtons.ButtonType type)
@@ -183,6 +186,29 @@ public sealed class FlaggedBoard : Component
         var wanted = animator.GetBool(PauseMenu.IsPausedParameter);
         if (panel.ActiveSelf != wanted)
             panel.SetActive(wanted);
+    }
+}
+
+/// <summary>
+/// In flat mode the pause and game-over boards hand the mouse to a pointer: the cursor shows and clicks any
+/// button directly, the view holds still, and the gaze's dwell keeps working. Mouse look comes back with the ride.
+/// </summary>
+public sealed class BoardPointer : Component
+{
+    public PauseMenu? pauseMenu;
+    public PlayerHealth? health;
+    private bool _free;
+
+    protected override void OnLateFrame()
+    {
+        var boardUp = pauseMenu is { isPaused: true } || health is { currentHealth: <= 0f };
+        var free = boardUp && !World.Xr.IsStereo;
+        if (free == _free)
+            return;
+        _free = free;
+        var input = World.Input;
+        input.CursorLockState = free ? CursorLockMode.None : CursorLockMode.Locked;
+        input.CursorVisible = free; // mouse look holds while the cursor is free
     }
 }
 

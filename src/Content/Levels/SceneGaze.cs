@@ -52,7 +52,10 @@ public sealed class GazeClick : Component
 
     protected override void OnFrame()
     {
-        var pressed = World.Xr.IsStereo ? World.Xr.Viewer.IsTriggerPressed : World.Input.GetMouseButtonDown(0);
+        // A free cursor clicks where it points, through the event system; the gaze centre is not clicked as well.
+        var input = World.Input;
+        var pressed = World.Xr.IsStereo ? World.Xr.Viewer.IsTriggerPressed
+            : input.CursorLockState == CursorLockMode.Locked && input.GetMouseButtonDown(0);
         if (!pressed || eye?.m_currentSelectable is not { IsDestroyed: false } control || eye.m_pointerEvent is not { } pointer)
             return;
         if (PointerEvents.HandlerOn<IPointerClickHandler>(control.SceneObject) is { } click)

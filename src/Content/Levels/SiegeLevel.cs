@@ -19,5 +19,6 @@ public static class SiegeLevel
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
         CombatMechanics.Arm(world, level.Templates, level.Ride);
         Places.Graveyard.Apply(world);
+        Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
     }
 }

@@ -57,6 +57,7 @@ public static class MainMenuScene
         manager.refillWindow = LevelBoards.RefillWindow(t);
         MenuAdverts.Hang(world, manager.refillWindow, energy);
         SavingNotice.Add(t, new Vector2(0f, -285f), 26);
+        Sound.GameAudio.Menu(world, head);
     }
 
     /// <summary>The player on the hill: mouse look in flat mode, the head camera with the gaze, looking at the board.</summary>

@@ -93,6 +93,7 @@ internal sealed class PlaceBuilder
     /// <summary>The ground, in tiles so the renderer can leave out those behind the camera; the flat ground plane of the ride is hidden.</summary>
     public void Terrain(Func<Vector3, Vector3, Color> color)
     {
+        World.Scenes.ReportProgress(0.7f);
         if (World.Scene.FindByName("Ground")?.GetComponent<MeshRenderer>() is { } flat)
             flat.Enabled = false;
         var tile = TerrainHalf * 2f / Tiles;
@@ -105,6 +106,7 @@ internal sealed class PlaceBuilder
                 Static(mesh, Vector3.Zero, 0f, 1f, "Terrain").CastShadows = false;
             }
         }
+        World.Scenes.ReportProgress(0.85f);
     }
 
     /// <summary>A prop standing on the ground at (x, z), turned by <paramref name="yaw"/> degrees.</summary>

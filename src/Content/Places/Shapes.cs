@@ -21,7 +21,7 @@ internal sealed class Shapes
     /// A surface of revolution: <paramref name="profile"/> runs from bottom to top as (radius, height); normals come
     /// from the profile's slope, so the result is smooth round the axis and creased only where the profile is.
     /// </summary>
-    public Shapes Lathe(ReadOnlySpan<Vector2> profile, int segments, Color color, in Matrix4x4 place, bool capTop = false)
+    public Shapes Lathe(ReadOnlySpan<Vector2> profile, int segments, Color color, in Matrix4x4 place, bool capTop = false, bool inward = false)
     {
         var first = _positions.Count;
         var rows = profile.Length;
@@ -33,7 +33,7 @@ internal sealed class Shapes
             var radial = new Vector2(slope.Y, -slope.X); // the profile's outward normal in (radius, height)
             if (radial.LengthSquared() < 1e-10f)
                 radial = Vector2.UnitX;
-            radial = Vector2.Normalize(radial);
+            radial = Vector2.Normalize(radial) * (inward ? -1f : 1f); // inward: the inside of a tub, seen from within
             for (var i = 0; i <= segments; i++)
             {
                 var (sin, cos) = MathF.SinCos(i * 2f * MathF.PI / segments);
@@ -191,10 +191,18 @@ internal sealed class Shapes
             Triangle(first, first + i, first + i + 1);
     }
 
+    private Matrix4x4 _placed = Matrix4x4.Identity, _normalPlace = Matrix4x4.Identity;
+
     private void AddVertex(Vector3 position, Vector3 normal, Color color, in Matrix4x4 place)
     {
+        if (place != _placed)
+        {
+            // Normals follow the inverse transpose, so a squashed lathe still shades as the shape it became.
+            _placed = place;
+            _normalPlace = Matrix4x4.Invert(place, out var inverse) ? Matrix4x4.Transpose(inverse) : place;
+        }
         _positions.Add(Vector3.Transform(position, place));
-        var n = Vector3.TransformNormal(normal, place);
+        var n = Vector3.TransformNormal(normal, _normalPlace);
         _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
         _colors.Add(color);
     }

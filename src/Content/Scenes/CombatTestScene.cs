@@ -40,6 +40,7 @@ public static class CombatTestScene
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
         CombatMechanics.Arm(world, templates, ride, hardest ? CombatWaves.Impossible : 0);
+        Sound.GameAudio.Fight(world, ride, health, manager, null, Sound.MusicLoops.Combat);
         Settings.SettingsBoard.Build(world);
     }
 
@@ -51,8 +52,7 @@ public static class CombatTestScene
 
         var gunObject = world.CreateObject("Gun", ride.FrontCar.Transform);
         gunObject.Transform.LocalPosition = new Vector3(0.38f, CombatRide.RiderHeight - 0.35f, 0.75f);
-        CombatArt.Part(gunObject, "Barrel", CombatArt.Rod, CombatArt.Gunmetal, new Vector3(0f, 0f, 0.3f), new Vector3(0.07f, 0.5f, 0.07f), Rotations.Euler(90f, 0f, 0f));
-        CombatArt.Part(gunObject, "Breech", CombatArt.Cube, CombatArt.Gunmetal, Vector3.Zero, new Vector3(0.14f, 0.14f, 0.25f));
+        CombatArt.Part(gunObject, "Gun Body", GunArt.Mesh, GunArt.Finish, Vector3.Zero, Vector3.One);
         var muzzle = world.CreateObject("Muzzle", gunObject.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.62f);
         var gun = gunObject.AddComponent<GunfireController>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Combat;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content;
@@ -33,7 +34,7 @@ public static class ShowcaseScene
 
         var spinner = Solid(world, "Spinner", Primitives.Torus(1f, 0.3f, 32, 12), new Material("Orange", new Color(0.95f, 0.5f, 0.1f)), new Vector3(5f, 2f, 3f));
         spinner.Transform.Rotation = Rotations.Euler(70f, 0f, 0f);
-        spinner.AddComponent<Spinner>().degreesPerSecond = 60f;
+        spinner.AddComponent<Spin>().degreesPerSecond = 60f;
 
         var gateLamp = BuildGate(world);
         BuildSign(world, gateLamp);

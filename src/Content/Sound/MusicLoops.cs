@@ -9,7 +9,7 @@ public static class MusicLoops
     private static readonly Lazy<AudioClip> _menu = new(() => ClipSynth.Clip("Menu Music", MenuSamples()));
     private static readonly Lazy<AudioClip> _training = new(() => ClipSynth.Clip("Training Music", TrainingSamples()));
     private static readonly Lazy<AudioClip> _combat = new(() => ClipSynth.Clip("Combat Music", CombatSamples()));
-    private static readonly Lazy<AudioClip> _siege = new(() => ClipSynth.Clip("Siege Music", SiegeSamples()));
+    private static readonly Lazy<AudioClip> _finale = new(() => ClipSynth.Clip("Finale Music", FinaleSamples()));
 
     /// <summary>Calm: a slow pad under a gentle arpeggio.</summary>
     public static AudioClip Menu => _menu.Value;
@@ -21,7 +21,7 @@ public static class MusicLoops
     public static AudioClip Combat => _combat.Value;
 
     /// <summary>The last stand: darker, faster and heavier.</summary>
-    public static AudioClip Siege => _siege.Value;
+    public static AudioClip Finale => _finale.Value;
 
     private static float[] MenuSamples()
     {
@@ -90,7 +90,7 @@ public static class MusicLoops
         return c.Finish(0.15f);
     }
 
-    private static float[] SiegeSamples()
+    private static float[] FinaleSamples()
     {
         var c = new Composer(136f, 8);
         (int Root, bool Minor)[] chords = [(7, true), (3, false), (5, false), (2, false)]; // Em C D B

@@ -46,7 +46,8 @@ public static class RideSounds
                 Place(joints, knock, (i * 0.5f) + offset, gain);
             }
         }
-        return Normalize(Loopable(Mix((rolling, 0.7f), (joints, 1f)), loop), 0.8f);
+        // Baked quiet: the car controller drives this sound's volume from 0.5 to 1 by speed, over the rest of the ride.
+        return Normalize(Loopable(Mix((rolling, 0.7f), (joints, 1f)), loop), 0.3f);
     }
 
     private static float[] RumbleSamples()

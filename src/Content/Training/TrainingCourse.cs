@@ -18,11 +18,11 @@ public static class TrainingCourse
 
     private static readonly Stop[] Stops =
     [
-        new(0.1f, "LOOK TO SHOOT", "Rest your view on a target: the gun fires by itself"),
-        new(0.28f, "AIM FOR THE HEAD", "A head is a weak point: a head shot pays more"),
-        new(0.46f, "THESE SHOOT BACK", "Take the drone and the turret down before they wear you out"),
-        new(0.64f, "SHOOT THE RED BARREL", "Its blast takes every target around it"),
-        new(0.82f, "PRESS THE RING BLAST", "Look at the blue button: it hits all the targets"),
+        new(0.1f, "LOOK TO SHOOT", "Rest your view on a target:\nthe gun fires by itself"),
+        new(0.28f, "AIM FOR THE HEAD", "A head is a weak point:\na head shot pays more"),
+        new(0.46f, "THESE SHOOT BACK", "Take down the drone\nand the turret first"),
+        new(0.64f, "SHOOT THE RED BARREL", "Its blast takes every\ntarget around it"),
+        new(0.82f, "PRESS THE RING BLAST", "Rest your view on the blue\nbutton: it hits every target"),
     ];
 
     private static readonly Vector3 Box = new(4f, 3f, 1.5f);
@@ -46,7 +46,8 @@ public static class TrainingCourse
 
             var set = world.CreateTemplate($"Stop {i + 1} Targets");
             set.AddComponent<TrainingTargets>().nonEnemyChildren = SignsPerSet;
-            TrainingSigns.Sign(world, set, eyes + (ahead * 6f) + (flatRight * 2.2f) + new Vector3(0f, 0.9f, 0f), eyes, stop.Title, stop.Text);
+            // Over the rails beyond the targets' line of sight, where a look ahead finds it.
+            TrainingSigns.Sign(world, set, eyes + (ahead * 14f) + new Vector3(0f, 2.6f, 0f), eyes, stop.Title, stop.Text);
             switch (i)
             {
                 case 0:

@@ -7,7 +7,7 @@ namespace CoasterSiege.Content;
 internal static class TrainingSigns
 {
     private const float Unit = 0.006f; // metres per canvas unit: a 40-unit title is 24 cm tall, legible at 8 m
-    private static readonly Vector2 Size = new(520f, 200f);
+    private static readonly Vector2 Size = new(560f, 230f);
     private static readonly Color Panel = new(0.06f, 0.07f, 0.1f, 0.88f);
     private static readonly Color Gold = new(1f, 0.82f, 0.3f);
     private static readonly Color Ink = new(0.95f, 0.96f, 1f);
@@ -26,8 +26,8 @@ internal static class TrainingSigns
         back.Color = Panel;
         back.RaycastTarget = false;
         back.RectTransform.Size = Size;
-        Line(world, sign, "Title", new Vector2(0f, 50f), title, 40, Gold, bold: true);
-        Line(world, sign, "Text", new Vector2(0f, -30f), text, 27, Ink, bold: false);
+        Line(world, sign, "Title", new Vector2(0f, 62f), title, 42, Gold, bold: true);
+        Line(world, sign, "Text", new Vector2(0f, -32f), text, 30, Ink, bold: false);
         return sign;
     }
 

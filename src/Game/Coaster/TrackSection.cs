@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Game.Coaster.Splines;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Coaster;

@@ -35,7 +35,8 @@ public sealed class TrainAudioManager : Component
     private AudioSource[] _carSources = [];
     private readonly List<AudioSource> _trackSources = [];
 
-    private float Speed => MathF.Abs(train?.velocity ?? 0f);
+    // A train switched off (paused, or the ride over) stands where it is although it keeps its velocity: it is silent.
+    private float Speed => train is { Enabled: true } ? MathF.Abs(train.velocity) : 0f;
 
     protected override void OnStart()
     {

@@ -14,6 +14,8 @@ public sealed class EnemyScoreText : Component
             scoreText.Content = "+ " + enemyScore;
     }
 
-    // Called by name from the end of the text's animation.
+    /// <summary>The message the end of the text's animation sends to remove it.</summary>
+    public const string DestroyMessage = nameof(DestroyThis);
+
     private void DestroyThis() => Destroy(SceneObject);
 }

@@ -1,3 +1,4 @@
+using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Gaze;
@@ -11,7 +12,7 @@ public sealed class ButtonScript : Component, IButton
     public void OnButtonPressed()
     {
         World.Scenes.LoadScene(sceneToLoad);
-        World.Store.deleteKey("Score");
-        World.Store.deleteKey("LoopsCompleted");
+        World.Store.deleteKey(CounterKeys.Score);
+        World.Store.deleteKey(CounterKeys.LoopsCompleted);
     }
 }

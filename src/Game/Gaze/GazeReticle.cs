@@ -58,9 +58,9 @@ public abstract class GazeReticle : Component
             var h = hit.Transform!.SceneObject;
             if (h != _gazedAtObject)
             {
-                _gazedAtObject?.SendMessage("OnPointerExit");
+                _gazedAtObject?.SendMessage(PointerMessages.Exit);
                 _gazedAtObject = h;
-                h.SendMessage("OnPointerEnter");
+                h.SendMessage(PointerMessages.Enter);
                 stareTimer = 0f;
                 isStaring = false;
             }
@@ -71,7 +71,7 @@ public abstract class GazeReticle : Component
         }
         else
         {
-            _gazedAtObject?.SendMessage("OnPointerExit");
+            _gazedAtObject?.SendMessage(PointerMessages.Exit);
             _gazedAtObject = null;
             _reticleDistanceInMeters = _RETICLE_MAX_DISTANCE;
             _reticleInnerAngle = _RETICLE_MIN_INNER_ANGLE;
@@ -80,7 +80,7 @@ public abstract class GazeReticle : Component
             isStaring = false;
         }
         if (World.Xr.Viewer.IsTriggerPressed && _gazedAtObject is not null)
-            _gazedAtObject.SendMessage("OnPointerClick");
+            _gazedAtObject.SendMessage(PointerMessages.Click);
         UpdateDiameters();
     }
 
@@ -118,7 +118,7 @@ public abstract class GazeReticle : Component
         if (stareTimer >= StareDuration)
         {
             if (ClicksOnStare)
-                _gazedAtObject?.SendMessage("OnPointerClick");
+                _gazedAtObject?.SendMessage(PointerMessages.Click);
             stareTimer = 0f;
             isStaring = false;
         }

@@ -31,9 +31,6 @@ public sealed class PauseMenu : Component
     // What each label shows now: a new string only when a number changes, not every frame.
     private readonly ProgressLine[] _lines = new ProgressLine[6];
 
-    /// <summary>Raised after a pause and after a resume, for the board's placement and the rider's view.</summary>
-    public event Action<bool>? PausedChanged;
-
     protected override void OnStart()
     {
         isPaused = false;
@@ -75,7 +72,6 @@ public sealed class PauseMenu : Component
         }
         foreach (var enemy in enemies)
             enemy.SetActive(false);
-        PausedChanged?.Invoke(true);
     }
 
     public void ResumeGame()
@@ -97,7 +93,6 @@ public sealed class PauseMenu : Component
             if (!obj.IsDestroyed)
                 obj.SetActive(true);
         }
-        PausedChanged?.Invoke(false);
     }
 
     public void GoToMainMenu() => World.Scenes.LoadScene(0);

@@ -7,9 +7,10 @@ public enum MixerParameterKind
 }
 
 /// <summary>
-/// The game's mixer: Master with Music, SFX and Voice under it, and parameters exposed by name. The volumes
-/// are in decibels (−80 dB is silence, the bottom of the settings curve); "Pitch" is the SFX group's pitch,
-/// which the gun varies per shot.
+/// The game's mixer: Master with Music, SFX and Voice under it, Weapons under SFX, and parameters exposed by
+/// name. The volumes are in decibels (−80 dB is silence, the bottom of the settings curve). "Pitch" is the
+/// Weapons group's pitch, which the gun varies per shot: on the whole SFX group it would make the ride, the
+/// blasts and the chimes wobble ten times a second.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -27,11 +28,12 @@ public sealed class AudioMixer
         Music = AddGroup("Music", Master);
         Sfx = AddGroup("SFX", Master);
         Voice = AddGroup("Voice", Master);
+        Weapons = AddGroup("Weapons", Sfx);
         Expose("masterVolume", Master, MixerParameterKind.VolumeDb);
         Expose("musicVolume", Music, MixerParameterKind.VolumeDb);
         Expose("sfxVolume", Sfx, MixerParameterKind.VolumeDb);
         Expose("voiceVolume", Voice, MixerParameterKind.VolumeDb);
-        Expose("Pitch", Sfx, MixerParameterKind.Pitch);
+        Expose("Pitch", Weapons, MixerParameterKind.Pitch);
     }
 
     public string Name { get; }
@@ -43,6 +45,9 @@ public sealed class AudioMixer
     public AudioMixerGroup Sfx { get; }
 
     public AudioMixerGroup Voice { get; }
+
+    /// <summary>The gun's shots, under SFX: the effects slider covers them, the per-shot pitch touches nothing else.</summary>
+    public AudioMixerGroup Weapons { get; }
 
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 

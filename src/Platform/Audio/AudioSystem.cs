@@ -11,7 +11,9 @@ public sealed class AudioSystem
     private readonly World _world;
     private readonly List<AudioSource> _sources = [];
     private readonly List<AudioListener> _listeners = [];
+    private readonly HashSet<long> _kept = [];
     private AudioVoice[] _voices = new AudioVoice[32];
+    private float[] _keys = new float[32];
     private int _voiceCount;
     private long _lastVoiceId;
 
@@ -37,13 +39,42 @@ public sealed class AudioSystem
         var ears = ListenerPose();
         foreach (var source in _sources)
             source.AppendVoices(this, ears);
+        if (_voiceCount > MaxVoices)
+            KeepLoudest();
         return _voices.AsSpan(0, _voiceCount);
+    }
+
+    /// <summary>
+    /// At most this many voices sound at once (a barrel chain, a wave of drones): beyond it the quietest, which
+    /// are mostly the farthest, are dropped, and the mixer fades them out rather than cutting them.
+    /// </summary>
+    public int MaxVoices { get; set; } = 32;
+
+    // A voice that sounded last time counts a little louder, so two of nearly equal level do not swap every frame.
+    private const float KeptVoiceBonus = 1.5f;
+
+    private void KeepLoudest()
+    {
+        if (_keys.Length < _voiceCount)
+            _keys = new float[_voices.Length];
+        for (var i = 0; i < _voiceCount; i++)
+        {
+            var v = _voices[i];
+            _keys[i] = -(v.Gain * (_kept.Contains(v.Id) ? KeptVoiceBonus : 1f));
+        }
+        _keys.AsSpan(0, _voiceCount).Sort(_voices.AsSpan(0, _voiceCount));
+        _voiceCount = Math.Max(MaxVoices, 0);
+        _kept.Clear();
+        for (var i = 0; i < _voiceCount; i++)
+            _kept.Add(_voices[i].Id);
     }
 
     internal long NextVoiceId() => ++_lastVoiceId;
 
     internal void Append(in AudioVoice voice)
     {
+        if (voice.Gain <= 0f)
+            return; // silent (a muted group, a loop at zero): nothing to mix, and its place goes to one that is heard
         if (_voiceCount == _voices.Length)
             Array.Resize(ref _voices, _voices.Length * 2);
         _voices[_voiceCount++] = voice;

@@ -4,20 +4,37 @@ namespace CoasterSiege.Platform;
 /// The software mixer behind the app's single output stream: mixes a voice snapshot into interleaved stereo
 /// floats. Each voice keeps its own cursor between blocks, so playback is continuous although the snapshot is
 /// only taken once per game frame; the cursor jumps to the model's position on a new voice id, or when it has
-/// drifted by more than <see cref="ResyncSeconds"/> (a seek). Gains ramp across a block so volume changes
-/// do not click. Allocates nothing once its tables have grown.
+/// drifted by more than <see cref="ResyncSeconds"/> (a seek). Nothing clicks: gains ramp across a block, a voice
+/// that leaves the snapshot (stopped, or dropped by the voice limit) fades out over one block, one that joins far
+/// into its clip fades in, and the sum passes a peak limiter instead of being cut at full scale.
+/// Allocates nothing once its tables have grown.
 /// </summary>
 public sealed class VoiceMixer
 {
+    /// <summary>The limiter holds the mix this far below full scale (−1 dB).</summary>
+    public const float Ceiling = 0.891f;
+
+    // A voice new to the mixer that is at most this far into its clip starts from the clip's start: the model moved
+    // it on by the frame it was started in, and skipping that would cut the attack off every shot.
+    private const double StartSlackSeconds = 1.0 / 30.0;
+    // One that is further in than this joined late (a loop let back in by the voice limit): it fades in.
+    private const double LateJoinSeconds = 0.25;
+    private const float LimiterReleaseSeconds = 0.15f;
+
     private readonly Dictionary<long, Cursor> _cursors = [];
     private readonly List<long> _gone = [];
+    private readonly float _release;
     private int _generation;
+    private float _limiterGain = 1f;
 
     private struct Cursor
     {
+        public AudioClip Clip;
         public double Position;
+        public double Step;
         public float Left;
         public float Right;
+        public bool Loop;
         public bool Ended;
         public int Seen;
     }
@@ -26,6 +43,7 @@ public sealed class VoiceMixer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(outputRate);
         OutputRate = outputRate;
+        _release = 1f - MathF.Exp(-1f / (LimiterReleaseSeconds * outputRate));
     }
 
     public int OutputRate { get; }
@@ -42,7 +60,7 @@ public sealed class VoiceMixer
         return (1f - MathF.Max(pan, 0f), 1f + MathF.Min(pan, 0f));
     }
 
-    /// <summary>Fills <paramref name="stereo"/> (left, right, left, …) with the voices; voices missing from the snapshot stop.</summary>
+    /// <summary>Fills <paramref name="stereo"/> (left, right, left, …) with the voices; voices missing from the snapshot fade out.</summary>
     public void Mix(ReadOnlySpan<AudioVoice> voices, Span<float> stereo)
     {
         stereo.Clear();
@@ -55,10 +73,13 @@ public sealed class VoiceMixer
             right *= voice.Gain;
             var step = voice.Pitch * voice.Clip.Frequency / (double)OutputRate;
             if (!_cursors.TryGetValue(voice.Id, out var cursor) || Drifted(cursor, voice))
-                cursor = new Cursor { Position = voice.Position, Left = left, Right = right };
+                cursor = Join(voice, left, right);
+            cursor.Clip = voice.Clip;
+            cursor.Step = step;
+            cursor.Loop = voice.Loop;
             cursor.Seen = _generation;
             if (!cursor.Ended)
-                MixVoice(voice, ref cursor, left, right, step, stereo, frames);
+                MixVoice(ref cursor, left, right, stereo, frames);
             cursor.Left = left;
             cursor.Right = right;
             _cursors[voice.Id] = cursor;
@@ -69,10 +90,40 @@ public sealed class VoiceMixer
                 _gone.Add(id);
         }
         foreach (var id in _gone)
+        {
+            var cursor = _cursors[id];
+            if (!cursor.Ended)
+                MixVoice(ref cursor, 0f, 0f, stereo, frames);
             _cursors.Remove(id);
+        }
         _gone.Clear();
-        for (var i = 0; i < stereo.Length; i++)
-            stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
+        Limit(stereo);
+    }
+
+    private Cursor Join(in AudioVoice voice, float left, float right)
+    {
+        var seconds = voice.Position / voice.Clip.Frequency;
+        if (seconds <= StartSlackSeconds)
+            return new Cursor { Position = 0, Left = left, Right = right };
+        return seconds > LateJoinSeconds
+            ? new Cursor { Position = voice.Position }
+            : new Cursor { Position = voice.Position, Left = left, Right = right };
+    }
+
+    // Instant attack (no sample ever passes the ceiling), smooth release back to unity.
+    private void Limit(Span<float> stereo)
+    {
+        var gain = _limiterGain;
+        for (var i = 0; i + 1 < stereo.Length; i += 2)
+        {
+            var peak = MathF.Max(MathF.Abs(stereo[i]), MathF.Abs(stereo[i + 1]));
+            gain += (1f - gain) * _release;
+            if (peak * gain > Ceiling)
+                gain = Ceiling / peak;
+            stereo[i] *= gain;
+            stereo[i + 1] *= gain;
+        }
+        _limiterGain = gain;
     }
 
     private bool Drifted(in Cursor cursor, in AudioVoice voice)
@@ -87,20 +138,21 @@ public sealed class VoiceMixer
         return drift > ResyncSeconds * framesPerSecond;
     }
 
-    private static void MixVoice(in AudioVoice voice, ref Cursor cursor, float left, float right, double step, Span<float> stereo, int frames)
+    private static void MixVoice(ref Cursor cursor, float left, float right, Span<float> stereo, int frames)
     {
-        var clip = voice.Clip;
+        var clip = cursor.Clip;
         var samples = clip.Samples;
         var length = clip.FrameCount;
         var channels = clip.Channels;
         var position = cursor.Position;
+        var step = cursor.Step;
         var rampLeft = (left - cursor.Left) / Math.Max(frames, 1);
         var rampRight = (right - cursor.Right) / Math.Max(frames, 1);
         for (var i = 0; i < frames; i++)
         {
             if (position >= length)
             {
-                if (!voice.Loop || length == 0)
+                if (!cursor.Loop || length == 0)
                 {
                     cursor.Ended = true;
                     break;
@@ -109,7 +161,7 @@ public sealed class VoiceMixer
             }
             var index = (int)position;
             var fraction = (float)(position - index);
-            var next = index + 1 < length ? index + 1 : (voice.Loop ? 0 : index);
+            var next = index + 1 < length ? index + 1 : (cursor.Loop ? 0 : index);
             var gainLeft = cursor.Left + (rampLeft * (i + 1));
             var gainRight = cursor.Right + (rampRight * (i + 1));
             if (channels == 1)

@@ -94,6 +94,7 @@ public sealed partial class Physics
             all = found ? all.Encapsulate(c.WorldBounds) : c.WorldBounds;
             found = true;
         }
+        _bodyColliders.Clear(); // a scratch list left full would keep a destroyed scene reachable
         if (!found)
             return (body.Transform.Position, 0f);
         var e = all.Extents;
@@ -166,6 +167,9 @@ public sealed partial class Physics
             else
                 _world.RunStep(c, x => x.OnTriggerExit(other));
         }
+        // Left full, the last receiver's components (and through them its whole scene) outlive a scene load
+        // until the next trigger event, which a menu may never have.
+        _receivers.Clear();
     }
 
     /// <summary>A collider that leaves the world ends its pairs without an exit.</summary>

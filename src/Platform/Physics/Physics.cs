@@ -2,29 +2,6 @@ using System.Numerics;
 
 namespace CoasterSiege.Platform;
 
-public enum QueryTriggerInteraction
-{
-    UseGlobal,
-    Ignore,
-    Collide,
-}
-
-public struct RaycastHit
-{
-    public Collider Collider;
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-
-    /// <summary>The rigid body the collider belongs to, if any.</summary>
-    public readonly RigidBody? RigidBody => Collider?.AttachedRigidBody;
-
-    /// <summary>The hit object: the rigid body's object, else the collider's.</summary>
-    public readonly SceneObject? SceneObject => Collider is null ? null : (RigidBody?.SceneObject ?? Collider.SceneObject);
-
-    public readonly Transform? Transform => SceneObject?.Transform;
-}
-
 /// <summary>
 /// The world's physics: rigid-body integration against static colliders, trigger entries and exits, and
 /// ray and overlap queries through a bounding-volume tree. World shapes follow their transforms: a moved

@@ -1,15 +1,5 @@
 namespace CoasterSiege.Platform;
 
-/// <summary>The shaders the renderer knows; a material names one.</summary>
-public static class Shaders
-{
-    public const string Lit = "Lit";
-    public const string Unlit = "Unlit";
-    public const string Transparent = "Transparent";
-    public const string Additive = "Additive";
-    public const string Reticle = "Reticle";
-}
-
 /// <summary>
 /// Colour, texture and named float and colour parameters of a surface. Shared between renderers; a renderer
 /// that needs its own values asks for a copy (<see cref="MeshRenderer.Material"/>).
@@ -79,35 +69,4 @@ public sealed class Material
             copy._colors[k] = v;
         return copy;
     }
-}
-
-/// <summary>A texture made by code (the game ships no image files).</summary>
-public sealed class Texture2D
-{
-    public Texture2D(int width, int height)
-    {
-        Width = width;
-        Height = height;
-        Pixels = new Color[width * height];
-    }
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    /// <summary>Row by row, bottom row first.</summary>
-    public Color[] Pixels { get; }
-
-    public bool Bilinear { get; set; } = true;
-
-    public bool Repeat { get; set; } = true;
-
-    public int Version { get; private set; }
-
-    public void SetPixel(int x, int y, Color color) => Pixels[(y * Width) + x] = color;
-
-    public Color GetPixel(int x, int y) => Pixels[(y * Width) + x];
-
-    /// <summary>Marks the pixels changed.</summary>
-    public void Apply() => Version++;
 }

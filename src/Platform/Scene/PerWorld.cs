@@ -21,9 +21,3 @@ public sealed class PerWorld<T>(T initial)
         set => (World.Running ?? throw new InvalidOperationException($"No world is running on this thread to hold a {typeof(T).Name}.")).Slot(_id, initial).Value = value;
     }
 }
-
-/// <summary>One world's cell of a <see cref="PerWorld{T}"/>: typed, so a value type is never boxed.</summary>
-internal sealed class WorldSlot<T>(T value)
-{
-    public T Value = value;
-}

@@ -1,8 +1,5 @@
 namespace CoasterSiege.Platform;
 
-/// <summary>A scene of the build list: its name and the code that builds it into a world.</summary>
-public sealed record SceneDefinition(string Name, Action<World> Build);
-
 /// <summary>
 /// Loads scenes by name or build index. A load asked for during a frame is carried out at its end, after the
 /// destructions: every object not marked to survive is destroyed, then the new scene is built.
@@ -31,7 +28,16 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised while a scene builds, with the share done (0 to 1) and the scene's name: the app draws its loading
+    /// screen from it, since a build runs inside one frame.
+    /// </summary>
+    public event Action<float, string>? Loading;
+
     public bool IsLoadPending => _requested is not null;
+
+    /// <summary>Called by scene code between the big steps of a build.</summary>
+    public void ReportProgress(float done) => Loading?.Invoke(Math.Clamp(done, 0f, 1f), _world.Scene.Name);
 
     public void LoadScene(string name)
     {
@@ -83,7 +89,9 @@ public sealed class SceneManager
         _world.Rendering.Environment = new Environment3D();
         _world.Scene = new Scene(_world, definition.Name, index);
         _world.Clock.SceneLoadTime = _world.Clock.Time;
+        ReportProgress(0f);
         definition.Build(_world);
+        ReportProgress(1f);
         SceneLoaded?.Invoke(_world.Scene);
     }
 }

@@ -41,25 +41,3 @@ public readonly struct Wait
     /// <summary>Resumes once the other routine has finished.</summary>
     public static Wait For(Routine routine) => new(WaitKind.Routine, 0f, null, routine);
 }
-
-/// <summary>Handle of a running routine.</summary>
-public sealed class Routine
-{
-    internal Routine(Component owner, IEnumerator<Wait> body)
-    {
-        Owner = owner;
-        Body = body;
-    }
-
-    public Component Owner { get; }
-
-    internal IEnumerator<Wait> Body { get; }
-
-    internal Wait Current { get; set; }
-
-    internal double ResumeAt { get; set; }
-
-    internal long ResumeFrame { get; set; }
-
-    public bool IsDone { get; internal set; }
-}

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoasterSiege.Content.Combat;
-using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;

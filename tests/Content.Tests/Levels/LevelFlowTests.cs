@@ -25,6 +25,7 @@ public class LevelFlowTests
             World.Scene.FindAllOfType<LookModeSwitch>().ForEach(c => c.Enabled = false);
             World.Scene.FindAllOfType<PlayerLook>().ForEach(c => c.Enabled = false);
             Head.SceneObject.GetComponent<HeadPoseDriver>()!.Enabled = false;
+            World.Input.CursorLockState = CursorLockMode.Locked; // as mouse look leaves it
             Step();
         }
 
@@ -100,6 +101,18 @@ public class LevelFlowTests
         level.Press(KeyCode.Escape);
         Assert.False(level.Menu.isPaused);
         Assert.True(level.Train.Enabled);
+
+        // On the board the cursor is free and clicks a button where it points.
+        level.Press(KeyCode.Escape);
+        Assert.Equal(CursorLockMode.None, level.World.Input.CursorLockState);
+        Assert.True(level.World.Input.CursorVisible);
+        var resume = level.World.Scene.FindAllOfType<PauseMenuButtons>().Single(b => b.buttonType == PauseMenuButtons.ButtonType.Resume && b.SceneObject.GetComponentInParent<FlaggedBoard>() is not null);
+        var viewport = level.Head.SceneObject.GetComponent<Camera>()!.WorldToViewportPoint(resume.Transform.Position);
+        level.World.Input.MousePosition = new System.Numerics.Vector2(viewport.X * level.World.Screen.Width, viewport.Y * level.World.Screen.Height);
+        level.Step();
+        level.Press(KeyCode.Mouse0);
+        Assert.False(level.Menu.isPaused);
+        Assert.Equal(CursorLockMode.Locked, level.World.Input.CursorLockState);
 
         level.World.Application.HasFocus = false;
         level.Step();

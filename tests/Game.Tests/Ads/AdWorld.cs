@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Numerics;
 using CoasterSiege.Game.Ads;
 using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;

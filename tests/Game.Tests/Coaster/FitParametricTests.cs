@@ -1,4 +1,4 @@
-using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Coaster.Splines;
 
 namespace CoasterSiege.Game.Tests.Coaster;
 

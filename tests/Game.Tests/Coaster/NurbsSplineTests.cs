@@ -1,5 +1,5 @@
 using System.Numerics;
-using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Coaster.Splines;
 
 namespace CoasterSiege.Game.Tests.Coaster;
 

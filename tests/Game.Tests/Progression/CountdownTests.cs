@@ -1,6 +1,5 @@
 using System.Numerics;
 using CoasterSiege.Game.Progression;
-using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Progression;
 

@@ -1,5 +1,4 @@
 using CoasterSiege.Game.Settings;
-using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Tests.Settings;
 

@@ -1,5 +1,3 @@
-using CoasterSiege.Platform;
-
 namespace CoasterSiege.Platform.Tests.Animation;
 
 public class AnimatorTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoasterSiege.Platform;
 
 namespace CoasterSiege.Platform.Tests.Audio;
 
@@ -32,7 +31,7 @@ public class AudioSourceTests
     {
         var (t, source) = World();
         var mixer = t.World.Audio.Mixer;
-        source.OutputAudioMixerGroup = mixer.Sfx;
+        source.OutputAudioMixerGroup = mixer.Weapons;
         source.Volume = 0.5f;
         source.Pitch = 1.2f;
         mixer.SetFloat("masterVolume", -6.0206f);
@@ -45,16 +44,17 @@ public class AudioSourceTests
         Assert.Equal(0f, voice.Pan);
 
         source.Mute = true;
-        Assert.Equal(0f, Single(t).Gain);
+        Assert.True(t.World.Audio.Voices().IsEmpty);
     }
 
     [Fact]
     public void A_source_without_a_group_plays_through_the_world_master()
     {
         var (t, source) = World();
-        t.World.Audio.Mixer.SetFloat("masterVolume", -80f);
         source.Play();
-        Assert.Equal(0f, Single(t).Gain);
+        Assert.Equal(1f, Single(t).Gain);
+        t.World.Audio.Mixer.SetFloat("masterVolume", -80f);
+        Assert.True(t.World.Audio.Voices().IsEmpty); // silent voices are not mixed at all
     }
 
     [Theory]

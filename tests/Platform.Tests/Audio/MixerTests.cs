@@ -1,5 +1,3 @@
-using CoasterSiege.Platform;
-
 namespace CoasterSiege.Platform.Tests.Audio;
 
 public class MixerTests
@@ -25,7 +23,7 @@ public class MixerTests
         Assert.True(mixer.GetFloat("masterVolume", out var master));
         Assert.Equal(-12.73f, master);
         Assert.Equal(-80f, mixer.Music.VolumeDb);
-        Assert.Equal(1.08f, mixer.Sfx.Pitch);
+        Assert.Equal((1.08f, 1f), (mixer.Weapons.Pitch, mixer.Sfx.Pitch)); // the gun's shots alone
         Assert.True(mixer.GetFloat("voiceVolume", out var voice));
         Assert.Equal(0f, voice);
 
@@ -45,8 +43,12 @@ public class MixerTests
         mixer.Master.Pitch = 0.5f;
         Assert.Same(mixer.Master, mixer.Sfx.Parent);
         Assert.Equal(0.25f, mixer.Sfx.ChainGain, 4);
+        mixer.Weapons.VolumeDb = -6.0206f;
         Assert.Equal(0.5f, mixer.Music.ChainGain, 4);
-        Assert.Equal(0.55f, mixer.Sfx.ChainPitch, 4);
+        Assert.Same(mixer.Sfx, mixer.Weapons.Parent);
+        Assert.Equal(0.55f, mixer.Weapons.ChainPitch, 4);
+        Assert.Equal(0.5f, mixer.Sfx.ChainPitch, 4);
+        Assert.Equal(0.125f, mixer.Weapons.ChainGain, 4);
         Assert.Equal(0.5f, mixer.Voice.ChainPitch, 4);
     }
 }

@@ -1,5 +1,3 @@
-using CoasterSiege.Platform;
-
 namespace CoasterSiege.Platform.Tests.Audio;
 
 public class VoiceMixerTests
@@ -30,14 +28,29 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void Voices_add_up_and_the_sum_is_clipped()
+    public void Voices_add_up_and_a_sum_past_full_scale_is_held_at_the_limiter_ceiling()
     {
         var mixer = new VoiceMixer(100);
         var block = new float[8];
         mixer.Mix([new AudioVoice(1, Constant(0.3f, 50), 0, 1f, 1f, 0f, true), new AudioVoice(2, Constant(0.2f, 50), 0, 1f, 1f, 0f, true)], block);
         Assert.All(block, s => Assert.Equal(0.5f, s, 5));
         mixer.Mix([new AudioVoice(3, Constant(0.9f, 50), 0, 1f, 1f, 0f, true), new AudioVoice(4, Constant(0.9f, 50), 0, 1f, 1f, 0f, true)], block);
-        Assert.All(block, s => Assert.Equal(1f, s));
+        Assert.All(block, s => Assert.Equal(VoiceMixer.Ceiling, s, 4));
+    }
+
+    [Fact]
+    public void A_voice_that_leaves_fades_out_and_one_that_joins_late_fades_in()
+    {
+        var mixer = new VoiceMixer(100);
+        var clip = Constant(0.5f, 100);
+        var block = new float[8];
+        mixer.Mix([new AudioVoice(1, clip, 0, 1f, 1f, 0f, true)], block);
+        mixer.Mix([], block); // dropped: one block down to silence, not a cut
+        Assert.Equal([0.375f, 0.25f, 0.125f, 0f], [block[0], block[2], block[4], block[6]]);
+        Assert.Equal(0, mixer.ActiveVoices);
+
+        mixer.Mix([new AudioVoice(2, clip, 60, 1f, 1f, 0f, true)], block); // 0.6 s into its loop
+        Assert.Equal([0.125f, 0.25f, 0.375f, 0.5f], [block[0], block[2], block[4], block[6]]);
     }
 
     [Fact]
@@ -66,9 +79,9 @@ public class VoiceMixerTests
         mixer.Mix([new AudioVoice(7, ramp, 1, 1f, 1f, 0f, false)], block);
         Assert.Equal(0.02f, block[0], 5);
         mixer.Mix([new AudioVoice(7, ramp, 60, 1f, 1f, 0f, false)], block);
-        Assert.Equal(0.60f, block[0], 5);
+        Assert.Equal(0.61f, block[2], 5); // jumped, and faded in from there
         mixer.Mix([new AudioVoice(8, ramp, 30, 1f, 1f, 0f, false)], block);
-        Assert.Equal(0.30f, block[0], 5);
+        Assert.Equal(0.31f, block[2], 5); // a voice joining 0.3 s in fades in across its first block
         Assert.Equal(1, mixer.ActiveVoices);
     }
 
@@ -85,11 +98,11 @@ public class VoiceMixerTests
     public void A_gain_change_ramps_across_the_block()
     {
         var mixer = new VoiceMixer(100);
-        var clip = Constant(1f, 100);
+        var clip = Constant(0.8f, 100);
         var block = new float[8];
         mixer.Mix([new AudioVoice(1, clip, 0, 0f, 1f, 0f, true)], block);
         mixer.Mix([new AudioVoice(1, clip, 4, 1f, 1f, 0f, true)], block);
-        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], [block[0], block[2], block[4], block[6]]);
+        Assert.Equal([0.2f, 0.4f, 0.6f, 0.8f], [block[0], block[2], block[4], block[6]], new ToleranceComparer(1e-6f));
     }
 
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>

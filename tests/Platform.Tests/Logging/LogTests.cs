@@ -1,5 +1,3 @@
-using CoasterSiege.Platform;
-
 namespace CoasterSiege.Platform.Tests.Logging;
 
 public class LogTests

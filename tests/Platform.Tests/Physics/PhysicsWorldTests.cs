@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoasterSiege.Platform;
 
 namespace CoasterSiege.Platform.Tests.Physics;
 
@@ -95,15 +94,8 @@ public class PhysicsWorldTests
     public void A_trigger_reports_one_entry_and_one_exit_per_crossing()
     {
         var t = new TestWorld();
-        var zone = t.World.CreateObject("zone");
-        zone.Layer = Layers.IgnoreRaycast;
-        zone.AddComponent<BoxCollider>().IsTrigger = true;
-        var zoneCounter = zone.AddComponent<Counter>();
-
-        var car = t.World.CreateObject("car");
-        car.AddComponent<RigidBody>().IsKinematic = true;
-        car.AddComponent<SphereCollider>().Radius = 0.25f;
-        var carCounter = car.AddComponent<Counter>();
+        var (zoneCounter, carCounter) = ZoneAndCar(t.World);
+        var car = carCounter.SceneObject;
         car.Transform.Position = new Vector3(0, 0, -3);
 
         for (var lap = 0; lap < 2; lap++)
@@ -118,6 +110,45 @@ public class PhysicsWorldTests
         }
         Assert.Equal((2, 2), (zoneCounter.Entries, zoneCounter.Exits));
         Assert.Equal((2, 2), (carCounter.Entries, carCounter.Exits));
+    }
+
+    [Fact]
+    public void Objects_that_met_in_a_trigger_are_freed_once_destroyed()
+    {
+        // The next scene may have no trigger at all: nothing in physics may hold on to the last ones that fired.
+        var t = new TestWorld();
+        var (zone, car) = MeetAndDestroy(t);
+        t.Step();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(zone.IsAlive, "the zone's components are still reachable");
+        Assert.False(car.IsAlive, "the car's components are still reachable");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Zone, WeakReference Car) MeetAndDestroy(TestWorld t)
+    {
+        var (zone, car) = ZoneAndCar(t.World);
+        t.Step();
+        Assert.Equal(1, zone.Entries);
+        t.World.Destroy(zone.SceneObject);
+        t.World.Destroy(car.SceneObject);
+        return (new WeakReference(zone), new WeakReference(car));
+    }
+
+    /// <summary>A trigger zone at the origin and a kinematic car that counts what it meets, both at the origin.</summary>
+    private static (Counter Zone, Counter Car) ZoneAndCar(World world)
+    {
+        var zone = world.CreateObject("zone");
+        zone.Layer = Layers.IgnoreRaycast;
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
+        var car = world.CreateObject("car");
+        car.AddComponent<RigidBody>().IsKinematic = true;
+        car.AddComponent<SphereCollider>().Radius = 0.25f;
+        return (zone.AddComponent<Counter>(), car.AddComponent<Counter>());
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoasterSiege.Platform;
 
 namespace CoasterSiege.Platform.Tests.UI;
 

@@ -1,5 +1,3 @@
-using CoasterSiege.Platform;
-
 namespace CoasterSiege.Platform.Tests.UI;
 
 public class EventListTests

@@ -1,4 +1,4 @@
-namespace CoasterSiege.Game.Coaster;
+namespace CoasterSiege.Game.Coaster.Splines;
 
 /// <summary>A function y(x) fitted through knots; one per track coordinate, roll angle or right-vector component.</summary>
 public abstract class ASpline

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace CoasterSiege.Game.Coaster;
+namespace CoasterSiege.Game.Coaster.Splines;
 
 /// <summary>Renders arrays for the splines' diagnostic printing.</summary>
 public static class ArrayUtil

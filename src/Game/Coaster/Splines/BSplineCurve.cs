@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CoasterSiege.Game.Coaster;
+namespace CoasterSiege.Game.Coaster.Splines;
 
 /// <summary>
 /// A clamped rational B-spline curve evaluated by the Cox–de Boor recursion, with the track's own knot

@@ -1,4 +1,4 @@
-namespace CoasterSiege.Game.Coaster;
+namespace CoasterSiege.Game.Coaster.Splines;
 
 public sealed partial class CubicSpline
 {

@@ -1,4 +1,4 @@
-namespace CoasterSiege.Game.Coaster;
+namespace CoasterSiege.Game.Coaster.Splines;
 
 /// <summary>
 /// The C2 interpolating cubic through the knots, solved for the knot slopes. Each segment is stored

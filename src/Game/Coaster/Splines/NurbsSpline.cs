@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CoasterSiege.Game.Coaster;
+namespace CoasterSiege.Game.Coaster.Splines;
 
 /// <summary>
 /// A smoothing spline: a clamped B-spline through the knots as control points, sampled four times per

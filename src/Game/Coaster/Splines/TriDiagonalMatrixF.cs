@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace CoasterSiege.Game.Coaster;
+namespace CoasterSiege.Game.Coaster.Splines;
 
 /// <summary>An n-by-n tridiagonal matrix stored as its three diagonals.</summary>
 public sealed class TriDiagonalMatrixF

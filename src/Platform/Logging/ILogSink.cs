@@ -1,0 +1,6 @@
+namespace CoasterSiege.Platform;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string text);
+}

@@ -1,0 +1,8 @@
+namespace CoasterSiege.Platform;
+
+public enum QueryTriggerInteraction
+{
+    UseGlobal,
+    Ignore,
+    Collide,
+}

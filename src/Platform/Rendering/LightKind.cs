@@ -1,0 +1,7 @@
+namespace CoasterSiege.Platform;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}
