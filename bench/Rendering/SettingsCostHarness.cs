@@ -9,7 +9,8 @@ namespace CoasterSiege.Bench.Rendering;
 /// the LOW, MEDIUM, HIGH and CUSTOM presets) and each anti-aliasing choice, flat and in stereo, one game process
 /// per row so nothing carries over; prints the mean frame time after warm-up as a table. Shadow and
 /// post-processing choices (default 3 and 2) stay the same in every row, so the quality level's caps show.
-/// Run it under a display (xvfb-run on a server).
+/// Every cell is run twice, the second round after all the others, and the faster run kept: on a shared machine
+/// the slower one mostly measures the neighbours. Run it under a display (xvfb-run on a server).
 /// </summary>
 internal static partial class SettingsCostHarness
 {
@@ -30,20 +31,31 @@ internal static partial class SettingsCostHarness
         Console.WriteLine($"{scene}, {frames} frames (mean after warm-up), shadows {shadows}, post-processing {post}: ms per frame");
         Console.WriteLine("| quality | anti-aliasing | flat | stereo |");
         Console.WriteLine("|---|---|---|---|");
+        var best = new double[4, AntiAliasing.Length, 2];
+        for (var round = 0; round < 2; round++)
+        {
+            for (var quality = 0; quality <= 3; quality++)
+            {
+                for (var aa = 0; aa < AntiAliasing.Length; aa++)
+                {
+                    for (var view = 0; view < 2; view++)
+                    {
+                        var ms = Measure(folder.FullName, scene, frames, quality, aa, shadows, post, stereo: view == 1);
+                        best[quality, aa, view] = round == 0 ? ms : Math.Min(best[quality, aa, view], ms);
+                    }
+                }
+            }
+        }
         for (var quality = 0; quality <= 3; quality++)
         {
             for (var aa = 0; aa < AntiAliasing.Length; aa++)
-            {
-                var flat = Measure(folder.FullName, scene, frames, quality, aa, shadows, post, stereo: false);
-                var stereo = Measure(folder.FullName, scene, frames, quality, aa, shadows, post, stereo: true);
-                Console.WriteLine($"| {quality} | {AntiAliasing[aa]} | {flat} | {stereo} |");
-            }
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {quality} | {AntiAliasing[aa]} | {best[quality, aa, 0]:F1} | {best[quality, aa, 1]:F1} |"));
         }
         folder.Delete(recursive: true);
         return 0;
     }
 
-    private static string Measure(string folder, string scene, int frames, int quality, int aa, int shadows, int post, bool stereo)
+    private static double Measure(string folder, string scene, int frames, int quality, int aa, int shadows, int post, bool stereo)
     {
         var prefs = Path.Combine(folder, "prefs.json");
         // Quality 0 to 2 come from the LOW, MEDIUM and HIGH presets, 3 from CUSTOM; each applies the stored anti-aliasing.
@@ -60,7 +72,7 @@ internal static partial class SettingsCostHarness
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         var match = FrameLine().Match(output);
-        return match.Success ? match.Groups[1].Value : $"failed (exit {process.ExitCode})";
+        return match.Success ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
     }
 
     [GeneratedRegex(@"Frame: ([0-9.]+) ms average")]

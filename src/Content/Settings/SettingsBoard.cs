@@ -13,7 +13,7 @@ namespace CoasterSiege.Content.Settings;
 public static class SettingsBoard
 {
     public const float Unit = 0.0038f; // metres per canvas unit
-    private const float RowStep = 46f;  // canvas units from row to row
+    private const float RowStep = 44f;  // canvas units from row to row
 
     public static SettingsPage Build(World world, Transform? anchor = null)
     {
@@ -29,14 +29,14 @@ public static class SettingsBoard
         board.Layer = Layers.UI;
         board.Transform.LocalScale = new Vector3(Unit);
         var canvas = board.AddComponent<Canvas>();
-        canvas.RectTransform.Size = new Vector2(560f, 470f);
+        canvas.RectTransform.Size = new Vector2(560f, 500f);
         canvas.DrawOverScene = true; // held before the head, it must not sink into the car or the scenery
         board.AddComponent<GraphicRaycaster>();
         page.board = board;
 
         var b = board.Transform;
-        SettingsControls.Image(b, "Backdrop", Vector2.Zero, new Vector2(560f, 470f), SettingsControls.Panel, raycast: true);
-        SettingsControls.Label(b, "Title", new Vector2(0f, 205f), new Vector2(400f, 36f), "Settings", 28, SettingsControls.Ink);
+        SettingsControls.Image(b, "Backdrop", Vector2.Zero, new Vector2(560f, 500f), SettingsControls.Panel, raycast: true);
+        SettingsControls.Label(b, "Title", new Vector2(0f, 222f), new Vector2(400f, 36f), "Settings", 28, SettingsControls.Ink);
         var dot = SettingsControls.DotTemplate(world);
 
         var video = root.AddComponent<VideoSettings>();
@@ -50,13 +50,13 @@ public static class SettingsBoard
         var comfortPanel = SettingsControls.Rect(b, "Comfort Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
         BuildComfort(comfortPanel.Transform, comfort, dot);
 
-        var tabs = SettingsControls.Rect(b, "Tabs", new Vector2(0f, 160f), new Vector2(500f, 40f));
+        var tabs = SettingsControls.Rect(b, "Tabs", new Vector2(0f, 178f), new Vector2(500f, 40f));
         var tabSystem = tabs.AddComponent<TabSystem>();
         tabSystem.defaultSelectedTab = Tab(tabs.Transform, "Video", -170f, 150f, videoPanel);
         Tab(tabs.Transform, "Audio", -10f, 150f, audioPanel);
         Tab(tabs.Transform, "Comfort & Controls", 170f, 190f, comfortPanel);
 
-        var back = SettingsControls.Button(b, "Back", new Vector2(0f, -205f), new Vector2(160f, 36f), "Back");
+        var back = SettingsControls.Button(b, "Back", new Vector2(0f, -222f), new Vector2(160f, 36f), "Back");
         back.onClick.AddListener(page.Close);
         board.SetActive(false);
         return page;

@@ -51,6 +51,8 @@ public sealed class SettingsPage : Component
             return;
         Place(board.Transform);
         board.SetActive(true);
+        foreach (var label in board.GetComponentsInChildren<Game.Settings.MenuCustomSlider>(includeInactive: true))
+            label.Refresh();
         var input = World.Input;
         _cursorBefore = input.CursorLockState;
         _cursorVisibleBefore = input.CursorVisible;

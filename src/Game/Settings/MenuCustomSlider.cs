@@ -20,6 +20,15 @@ public sealed class MenuCustomSlider : Component, IPointerEnterHandler, IPointer
             slider.onValueChanged.AddListener(_ => UpdateValueText());
     }
 
+    /// <summary>Writes the label now in the form chosen; a page that opens shows its values before any change.</summary>
+    public void Refresh()
+    {
+        if (outputPercent)
+            UpdatePercentText();
+        else
+            UpdateValueText();
+    }
+
     public void OnPointerEnter(PointerEventData eventData)
     {
     }
@@ -29,7 +38,7 @@ public sealed class MenuCustomSlider : Component, IPointerEnterHandler, IPointer
     }
 
     /// <summary>Rounded up, so any sound above silence never reads 0.</summary>
-    internal void UpdatePercentText()
+    public void UpdatePercentText()
     {
         if (slider is null || valueText is null)
             return;
@@ -37,7 +46,7 @@ public sealed class MenuCustomSlider : Component, IPointerEnterHandler, IPointer
         valueText.Content = ((int)percent).ToString(CultureInfo.InvariantCulture);
     }
 
-    internal void UpdateValueText()
+    public void UpdateValueText()
     {
         if (slider is not null && valueText is not null)
             valueText.Content = slider.Value.ToString("0.00", CultureInfo.InvariantCulture);
