@@ -28,8 +28,9 @@ internal sealed class CommandLineRules
             : null);
     }
 
-    /// <summary>A file this run will write: checked before the run, so a bad path costs no run.</summary>
-    public void OutputFile(Option<string?> option, string what, string? extension = null)
+    /// <summary>A file this run will write: checked before the run, so a bad path costs no run. See
+    /// <see cref="OutputPaths.Problem"/> for <paramref name="replacedWhole"/>.</summary>
+    public void OutputFile(Option<string?> option, string what, string? extension = null, bool replacedWhole = false)
     {
         var accepts = extension is null ? $"a path for {what}" : $"a path ending in {extension} for {what}";
         Add(option, accepts, result =>
@@ -37,7 +38,7 @@ internal sealed class CommandLineRules
             var path = result.GetValueOrDefault<string?>() ?? "";
             if (extension is not null && path.Length > 0 && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
                 return Refusal(option, accepts, path);
-            return OutputPaths.Problem(path) is { } problem ? $"{option.Name} accepts {accepts}: {problem}." : null;
+            return OutputPaths.Problem(path, replacedWhole) is { } problem ? $"{option.Name} accepts {accepts}: {problem}." : null;
         });
     }
 

@@ -7,8 +7,10 @@ namespace CoasterSiege.App;
 /// </summary>
 internal static class OutputPaths
 {
-    /// <summary>Why <paramref name="path"/> cannot be written, or null when it can.</summary>
-    public static string? Problem(string path)
+    /// <summary>Why <paramref name="path"/> cannot be written, or null when it can. A file that is
+    /// <paramref name="replacedWhole"/> (renamed over, as the store's is) must be a regular one; other outputs may
+    /// go to a device or a pipe, which is not opened here: opening a pipe waits for its reader.</summary>
+    public static string? Problem(string path, bool replacedWhole = false)
     {
         if (string.IsNullOrWhiteSpace(path))
             return "the path is empty";
@@ -25,6 +27,8 @@ internal static class OutputPaths
         }
         if (Directory.Exists(full))
             return $"{full} is a folder";
+        if (Platform.SpecialFiles.IsSpecial(full))
+            return replacedWhole ? $"{full} is a device, a pipe or a socket, not a file" : null;
         var folder = Path.GetDirectoryName(full);
         while (folder is not null && !Directory.Exists(folder))
         {

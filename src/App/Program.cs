@@ -53,7 +53,7 @@ public static class Program
         };
         var rules = new CommandLineRules();
         rules.OneOf(scene, [.. BuildList.Scenes.Select(s => s.Name)], "a scene");
-        rules.OutputFile(prefs, "the saved settings");
+        rules.OutputFile(prefs, "the saved settings", replacedWhole: true);
         rules.OutputFile(log, "the log");
         rules.Range(frames, 0, int.MaxValue);
         rules.OutputFile(screenshot, "the picture", ".png");

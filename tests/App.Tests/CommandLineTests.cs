@@ -26,6 +26,7 @@ public sealed class CommandLineTests() : IsolatedRunTests("cli")
         { "unknown words", ["ride", "fast", "--nope"], "Unknown arguments 'ride', 'fast', '--nope': run with --help to see the options." },
         { "empty prefs", ["--prefs", ""], "--prefs accepts a path for the saved settings: the path is empty." },
         { "empty log", ["--log", " "], "--log accepts a path for the log: the path is empty." },
+        { "a device for the store", ["--prefs", "/dev/null"], "--prefs accepts a path for the saved settings: /dev/null is a device, a pipe or a socket, not a file." },
         { "not a picture", ["--frames", "1", "--screenshot", "shot.bmp"], "--screenshot accepts a path ending in .png for the picture, not 'shot.bmp'." },
         { "no frames", ["--screenshot", "shot.png"], "--screenshot works only together with --frames." },
         { "no window", ["--headless", "--frames", "1", "--screenshot", "shot.png"], "--screenshot cannot be used together with --headless." },
@@ -84,7 +85,7 @@ public sealed class CommandLineTests() : IsolatedRunTests("cli")
     {
         var shot = Path.Combine(Folder, "new", "folder", "shot.PNG");
 
-        var (exitCode, options, output, error) = Parse(IsolatedAnd("--scene", "1", "--frames", "3", "--screenshot", shot, "--render-scale", "0.5"));
+        var (exitCode, options, output, error) = Parse(IsolatedAnd("--scene", "1", "--frames", "3", "--screenshot", shot, "--render-scale", "0.5", "--log", "/dev/null"));
 
         Assert.Equal((0, "", ""), (exitCode, output, error));
         Assert.NotNull(options);

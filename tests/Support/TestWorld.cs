@@ -21,9 +21,9 @@ public class TestWorld : IDisposable
     }
 
     /// <summary>A world with this build list, <paramref name="scene"/> already built in it.</summary>
-    public static TestWorld InScene(IReadOnlyList<SceneDefinition> buildList, string scene, int seed = 1)
+    public static TestWorld InScene(IReadOnlyList<SceneDefinition> buildList, string scene, int seed = 1, PrefsStore? store = null)
     {
-        var test = new TestWorld(seed, buildList);
+        var test = new TestWorld(seed, buildList, store);
         test.LoadScene(scene);
         return test;
     }

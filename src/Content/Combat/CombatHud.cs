@@ -67,6 +67,7 @@ internal static class CombatHud
         }
 
         HitMarker(world, head);
+        head.SceneObject.AddComponent<DamageKick>().health = health;
 
         var indicators = Graphic(canvas, "Damage Indicators", Vector2.Zero, new Vector2(600f, 600f));
         var system = indicators.AddComponent<DI_System>();

@@ -27,8 +27,12 @@ public static class GauntletLevel
             level.Health.maxHealth = 60f;
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
+        Guidance.FirstRideSigns.Build(level.Ride, GauntletLayout.Station);
         Places.Foundry.Apply(world);
         CombatMechanics.Arm(world, level.Templates, level.Ride, bandShift: hardest ? CombatWaves.Impossible : 1, loopSection: GauntletLayout.FirstLoop);
+        Reinforcements.TurretNest(world, level.Templates, level.Ride, GauntletLayout.Camelback);
+        Reinforcements.Flyers(world, level.Templates, level.Ride, GauntletLayout.Camelback);
+        Reinforcements.Ambush(world, level.Templates, level.Ride, GauntletLayout.RunBack);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Finale);
     }
 }

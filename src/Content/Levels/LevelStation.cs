@@ -69,6 +69,8 @@ internal static class LevelStation
         BoardUi.Backdrop(canvas, new Vector2(420f, 220f), BoardUi.Panel);
         BoardUi.Label(canvas.Transform, "Title", new Vector2(0f, 60f), "Ride starts in", 38, BoardUi.Ink);
         var number = BoardUi.Label(canvas.Transform, "Seconds", new Vector2(0f, -30f), "6", 100, BoardUi.Gold);
+        // The one thing to know before the first enemy, read while the seconds run down.
+        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, -95f), "Look at an enemy and the gun shoots it", 24, BoardUi.Dim, 400f);
         var display = canvas.SceneObject.AddComponent<CountdownDisplay>();
         display.seconds = number;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();

@@ -17,6 +17,7 @@ public static class SiegeLevel
         var level = CombatLevel.Begin(world, RideTestScene.Build);
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
+        Guidance.FirstRideSigns.Build(level.Ride, RideTestLayout.Station);
         CombatMechanics.Arm(world, level.Templates, level.Ride);
         Places.Graveyard.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);

@@ -47,6 +47,13 @@ internal sealed class PrefsFile
     {
         RemoveLeftoverTemp();
         var values = new Dictionary<string, PrefsValue>(StringComparer.Ordinal);
+        if (SpecialFiles.IsSpecial(_path))
+        {
+            _savingDisabled = true;
+            CanSave = false;
+            _log.Warning($"Preferences path {_path} is a device, a pipe or a socket, not a file; started with defaults and will not save");
+            return values;
+        }
         if (Directory.Exists(_path))
         {
             MoveUnreadableAside();

@@ -28,4 +28,27 @@ public sealed class LevelMechanicsTests
         Assert.Contains(run.Log.Entries, e => e.Text == MaxBulletDamagePowerUpButton.PressedLine);
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_last_level_brings_its_turret_nest_at_the_start_flyers_over_the_hill_and_an_ambush_on_the_way_home()
+    {
+        var run = new CombatRun("Gauntlet");
+        run.Run(0.1f);
+        Assert.Equal(2, run.World.Scene.FindByName(SpawnManager.ContainerName + "(Clone)")!.GetComponentsInChildren<Turret>().Count);
+        var flyers = run.World.Scene.FindAllOfType<EnemySpawner>();
+        Assert.Empty(flyers); // not before the car is over the hill
+        // The ambush's enemies stand on their own; a stretch's are children of its set.
+        static bool Ambusher(SceneObject e) => e.Transform.Parent is null && e.Name is "Zombie(Clone)" or "Jumper(Clone)" or "Walking Zombie(Clone)";
+        var flyersArrived = false;
+        var ambushed = false;
+        run.Run(240f, () =>
+        {
+            flyersArrived |= run.World.Scene.FindOfType<EnemySpawner>() is { CurrentEnemyCount: > 0 };
+            ambushed |= run.World.Scene.FindAllWithTag(Tags.Enemy).Any(Ambusher);
+        }, () => flyersArrived && ambushed);
+
+        Assert.True(flyersArrived, "no flyer arrived");
+        Assert.True(ambushed, "no ambush on the way home");
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }

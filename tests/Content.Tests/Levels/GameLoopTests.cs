@@ -1,30 +1,25 @@
 using CoasterSiege.Content.Autoplay;
 using CoasterSiege.Game.Progression;
-using CoasterSiege.Platform;
 using Xunit.Abstractions;
 
 namespace CoasterSiege.Content.Tests.Levels;
 
 public class GameLoopTests(ITestOutputHelper output)
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void Autoplay_goes_from_the_menu_through_the_first_fight_and_back_with_the_next_level_open()
     {
-        var capture = new CaptureLogSink();
-        var log = new Log();
-        log.AddSink(capture);
-        var world = new World(new WorldOptions { Log = log, Seed = 7, BuildList = BuildList.Scenes });
+        using var t = new TestWorld(seed: 7, buildList: BuildList.Scenes);
+        var world = t.World;
         AutoplayGaze.EnableFor(world);
         var visits = new List<string>();
         world.Scenes.SceneLoaded += scene => visits.Add(scene.Name);
-        world.Scenes.LoadNow(BuildList.FirstScene);
+        t.LoadScene(BuildList.FirstScene);
 
         var frames = 0;
         for (; frames < 60 * 600 && !(visits.Count >= 3 && world.Scene.BuildIndex == 0); frames++)
         {
-            world.Step(Frame);
+            t.Step();
             if (frames % 600 == 0 && world.Scene.FindOfType<ObjectiveManager>() is { } o)
                 output.WriteLine($"{frames / 60}s z{o.zombiesKilled} d{o.dronesKilled} t{o.turretsKilled} h{o.headsDestroyed} s{o.currentScore} l{o.loopsDone}");
         }
@@ -34,6 +29,6 @@ public class GameLoopTests(ITestOutputHelper output)
         Assert.Equal(3, world.Store.getInt(CounterKeys.LastUnlockedScene));
         Assert.True(BestScore.StoredFor(world.Store, 2) >= 500);
         Assert.Equal(5, world.Store.getInt("currentEnergy"));
-        Assert.DoesNotContain(capture.Entries, e => e.Level == LogLevel.Error);
+        Assert.Empty(t.Errors);
     }
 }

@@ -10,11 +10,9 @@ public sealed class SettingsBoardTests
     {
         var store = PrefsStore.InMemory();
         stored(store);
-        var world = new World(new WorldOptions { Store = store, BuildList = BuildList.Scenes });
-        world.Scenes.LoadNow(SettingsScene.Name);
-        for (var i = 0; i < 60; i++)
-            world.Step(1f / 60f);
-        return world;
+        var level = TestWorld.InScene(BuildList.Scenes, SettingsScene.Name, store: store);
+        level.Run(1f);
+        return level.World;
     }
 
     [Fact]

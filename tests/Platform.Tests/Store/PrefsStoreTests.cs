@@ -157,6 +157,27 @@ public sealed class PrefsStoreTests : IDisposable
         AssertTheNextStartIsClean(store);
     }
 
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to a device")]
+    public void A_device_or_a_pipe_is_neither_read_nor_moved_nor_saved_over(string what)
+    {
+        if (what == "a pipe")
+            System.Diagnostics.Process.Start("mkfifo", [_prefs.Path])!.WaitForExit();
+        else
+            File.CreateSymbolicLink(_prefs.Path, "/dev/null");
+
+        var store = _prefs.Open(); // reading a pipe would wait here for a writer that never comes
+        store.setInt("Score", 1);
+
+        Assert.False(store.CanSave);
+        Assert.Equal(1, store.getInt("Score"));
+        Assert.Equal(["prefs.json"], _prefs.FileNames());
+        Assert.Equal(what == "a pipe" ? null : "/dev/null", new FileInfo(_prefs.Path).LinkTarget);
+        Assert.True(SpecialFiles.IsSpecial(_prefs.Path));
+        Assert.Equal(LogLevel.Warning, Assert.Single(_prefs.Lines.Entries).Level);
+    }
+
     private void AssertTheNextStartIsClean(PrefsStore store)
     {
         store.setInt("Score", 1);
