@@ -57,6 +57,7 @@ public sealed class FrameRenderer : IDisposable
     {
         _drawCalls = 0;
         _immediate.BeginFrame();
+        _device.Meshes.BeginFrame();
         int width = _device.Width, height = _device.Height;
         var scale = Math.Clamp(RenderScale, 0.5f, 2f);
         var stereo = Stereo.Enabled;

@@ -70,6 +70,16 @@ public sealed class GraphicsDevice : IDisposable
 
     private readonly List<Texture2D> _textures = [];
 
+    /// <summary>Frees a texture <see cref="LoadTexture"/> made, before the device would.</summary>
+    public void ReleaseTexture(uint id)
+    {
+        var index = _textures.FindIndex(t => t.Id == id);
+        if (index < 0)
+            return;
+        Raylib.UnloadTexture(_textures[index]);
+        _textures.RemoveAt(index);
+    }
+
     /// <summary>Textures uploaded through <see cref="LoadTexture"/> and not yet freed.</summary>
     internal int TextureCount => _textures.Count;
 

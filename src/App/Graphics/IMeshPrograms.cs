@@ -3,6 +3,10 @@ namespace CoasterSiege.App.Graphics;
 /// <summary>Picks and readies the program a run of mesh draws uses.</summary>
 internal interface IMeshPrograms
 {
-    /// <summary>The program for the material, its per-material uniforms set; instanced runs need the instanced attribute.</summary>
-    ShaderProgram Use(in MaterialData material, bool instanced);
+    /// <summary>
+    /// The program for the material, its per-material uniforms set; instanced runs need the instanced
+    /// attribute. <paramref name="smallTriangles"/>: no edge of the meshes is longer than
+    /// <see cref="LitShaders.VertexFogMaxEdge"/> in the world, so fog may be worked out per vertex.
+    /// </summary>
+    ShaderProgram Use(in MaterialData material, bool instanced, bool smallTriangles);
 }

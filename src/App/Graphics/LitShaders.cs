@@ -15,6 +15,8 @@ internal enum LitFeatures
     Instanced = 8,
     /// <summary>Snow on the faces that look up, by the material's "_SnowOpacity", worked out per vertex.</summary>
     Snow = 16,
+    /// <summary>Fog and the whole colour per vertex: the pixel only interpolates. For meshes of small triangles, without highlight or texture.</summary>
+    VertexFog = 32,
 }
 
 /// <summary>
@@ -25,13 +27,19 @@ internal enum LitFeatures
 /// </summary>
 internal sealed class LitShaders : IMeshPrograms, IDisposable
 {
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[32];
-    private readonly int[] _applied = new int[32];
+    /// <summary>
+    /// Metres. Distance is not linear across a triangle, but over an edge this short its interpolation is
+    /// off by less than 0.2 m wherever fog starts (40 m and more away): far below one step of the fog's colour.
+    /// </summary>
+    public const float VertexFogMaxEdge = 8f;
+
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[64];
+    private readonly int[] _applied = new int[64];
     private SceneLighting _lighting = new();
     private Vector3 _viewPos;
     private int _environment = 1;
 
-    public static LitFeatures FeaturesOf(in MaterialData material, bool instanced)
+    public static LitFeatures FeaturesOf(in MaterialData material, bool instanced, bool smallTriangles)
     {
         var features = instanced ? LitFeatures.Instanced : LitFeatures.None;
         if (material.TextureId != 0)
@@ -44,6 +52,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             if (material.Snow > 0f)
                 features |= LitFeatures.Snow;
         }
+        if (smallTriangles && (features & (LitFeatures.Specular | LitFeatures.Texture)) == 0)
+            features |= LitFeatures.VertexFog;
         return features;
     }
 
@@ -55,9 +65,9 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         _environment++;
     }
 
-    public ShaderProgram Use(in MaterialData material, bool instanced)
+    public ShaderProgram Use(in MaterialData material, bool instanced, bool smallTriangles)
     {
-        var features = FeaturesOf(material, instanced);
+        var features = FeaturesOf(material, instanced, smallTriangles);
         var program = Get(features);
         program.Set("emission", material.Emission);
         if ((features & LitFeatures.Specular) != 0)
@@ -104,10 +114,10 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     private static ShaderProgram Compile(LitFeatures features)
     {
         var defines = "#version 330\n";
-        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.Snow])
+        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.Snow, LitFeatures.VertexFog])
         {
             if ((features & feature) != 0)
-                defines += $"#define {feature.ToString().ToUpperInvariant()}\n";
+                defines += $"#define {(feature == LitFeatures.VertexFog ? "VERTEX_FOG" : feature.ToString().ToUpperInvariant())}\n";
         }
         List<string> uniforms = ["viewPos", "fogColor", "fogRange", "emission"];
         if ((features & LitFeatures.Lighting) != 0)

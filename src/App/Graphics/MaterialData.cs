@@ -14,4 +14,4 @@ public enum ShaderKind
 /// <summary>What a draw item looks like. Equal values are one material: their items may share a draw call.</summary>
 /// <param name="TextureId">A raylib texture id, 0 for none (plain colour).</param>
 /// <param name="Snow">The material's "_SnowOpacity": how white its upward faces turn, 0 to 1.</param>
-public readonly record struct MaterialData(Color Color, ShaderKind Kind = ShaderKind.Lit, uint TextureId = 0, Vector3 Emission = default, float Specular = 0.2f, float Snow = 0f);
+public readonly record struct MaterialData(Color Color, ShaderKind Kind = ShaderKind.Lit, uint TextureId = 0, Vector3 Emission = default, float Specular = 0f, float Snow = 0f);

@@ -38,6 +38,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             var distance = MathF.Max(0f, Vector3.Distance(camera.Position, world.Center) - world.Extents.Length());
             if (distance > maxDistance || !frustum.Intersects(world))
             {
+                device.Meshes.Keep(item.Mesh); // out of view for now, not gone
                 Culled++;
                 continue;
             }
@@ -53,6 +54,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             var transparent = item.Material.Kind == ShaderKind.Transparent;
             var depth = transparent ? Vector3.DistanceSquared(camera.Position, world.Center) : 0f;
             _chunks[_count] = chunks;
+            _smallTriangles[_count] = device.Meshes.LongestEdge(item.Mesh, item.SubMesh) * LargestScale(item.World) <= LitShaders.VertexFogMaxEdge;
             _instances[_count] = GlSpace.Model(item.World);
             _entries[_count] = new SortEntry(transparent, material, (meshId << 8) | (item.SubMesh & 0xFF), depth, _count);
             _count++;
@@ -64,6 +66,11 @@ internal sealed class MeshBatcher(GraphicsDevice device)
     }
 
     private Matrix4x4[] _sortedInstances = new Matrix4x4[256];
+    private bool[] _smallTriangles = new bool[256];
+
+    private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33))));
 
     /// <summary>Triangles the last <see cref="DrawOpaque"/> and <see cref="DrawTransparent"/> calls drew.</summary>
     public int Triangles { get; private set; }
@@ -109,7 +116,10 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         var data = _materials[_entries[start].Material];
         var instanced = count > 1;
         ref var material = ref device.MeshMaterial;
-        material.Shader = programs.Use(data, instanced).Shader;
+        var smallTriangles = true;
+        for (var i = start; i < start + count; i++)
+            smallTriangles &= _smallTriangles[_entries[i].Slot];
+        material.Shader = programs.Use(data, instanced, smallTriangles).Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(data.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D
         {
@@ -143,6 +153,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         Array.Resize(ref _chunks, size);
         Array.Resize(ref _instances, size);
         Array.Resize(ref _sortedInstances, size);
+        Array.Resize(ref _smallTriangles, size);
     }
 
     private readonly record struct SortEntry(bool Transparent, int Material, int Mesh, float Depth, int Slot);

@@ -7,11 +7,17 @@ namespace CoasterSiege.App.Graphics;
 /// <summary>
 /// GPU copies of engine meshes, one list of raylib meshes per sub-mesh. raylib's indices are 16-bit, so a
 /// sub-mesh that touches more than 65,535 vertices is cut into chunks that each own their vertices.
-/// A mesh whose Version moved since upload is uploaded again on its next use.
+/// A mesh whose Version moved since upload is uploaded again on its next use. A mesh no frame has asked
+/// for in a while (its object destroyed, its scene unloaded) is freed, so a long run keeps only what it shows.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
     public const int MaxChunkVertices = ushort.MaxValue;
+    private const int UnusedFramesBeforeRelease = 1800; // 30 s at 60 fps: long past an object's last frame, and a level of detail seldom waits that long to come back
+    private const int SweepEveryFrames = 120;
+
+    private readonly List<Mesh> _stale = [];
+    private long _frame;
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<int> _chunkVertices = [];
@@ -20,6 +26,28 @@ internal sealed class MeshCache : IDisposable
     private int _nextId = 1;
 
     public int Count => _entries.Count;
+
+    /// <summary>Starts a frame; now and then frees the meshes no frame asked for in a long while.</summary>
+    public void BeginFrame()
+    {
+        if (++_frame % SweepEveryFrames != 0)
+            return;
+        foreach (var (mesh, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+                _stale.Add(mesh);
+        }
+        foreach (var mesh in _stale)
+            Release(mesh);
+        _stale.Clear();
+    }
+
+    /// <summary>Marks a mesh the frame draws or would draw if it were in view, so it keeps its GPU copy.</summary>
+    public void Keep(Mesh mesh)
+    {
+        if (_entries.TryGetValue(mesh, out var entry))
+            entry.LastUsed = _frame;
+    }
 
     /// <summary>The uploaded chunks of one sub-mesh, and a stable id to sort draws by.</summary>
     public (int MeshId, RlMesh[] Chunks) Get(Mesh mesh, int subMesh)
@@ -33,9 +61,33 @@ internal sealed class MeshCache : IDisposable
         {
             Unload(entry);
             entry.SubMeshes = Upload(mesh);
+            entry.LongestEdges = LongestEdges(mesh);
             entry.Version = mesh.Version;
         }
+        entry.LastUsed = _frame;
         return (entry.Id, (uint)subMesh < (uint)entry.SubMeshes.Length ? entry.SubMeshes[subMesh] : []);
+    }
+
+    /// <summary>The longest triangle edge of an uploaded sub-mesh, in the mesh's own units; infinite if unknown.</summary>
+    public float LongestEdge(Mesh mesh, int subMesh) =>
+        _entries.TryGetValue(mesh, out var entry) && (uint)subMesh < (uint)entry.LongestEdges.Length ? entry.LongestEdges[subMesh] : float.PositiveInfinity;
+
+    private static float[] LongestEdges(Mesh mesh)
+    {
+        var result = new float[mesh.SubMeshCount];
+        var vertices = mesh.Vertices;
+        for (var s = 0; s < result.Length; s++)
+        {
+            var indices = mesh.GetTriangles(s);
+            var longest = 0f;
+            for (var i = 0; i + 2 < indices.Length; i += 3)
+            {
+                Vector3 a = vertices[indices[i]], b = vertices[indices[i + 1]], c = vertices[indices[i + 2]];
+                longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+            }
+            result[s] = MathF.Sqrt(longest);
+        }
+        return result;
     }
 
     public void Release(Mesh mesh)
@@ -141,6 +193,8 @@ internal sealed class MeshCache : IDisposable
     {
         public int Id { get; } = id;
         public int Version { get; set; } = -1;
+        public long LastUsed { get; set; }
         public RlMesh[][] SubMeshes { get; set; } = [];
+        public float[] LongestEdges { get; set; } = [];
     }
 }

@@ -27,9 +27,17 @@ internal static class ShaderSources
         #endif
         #ifdef SNOW
         uniform float snowOpacity;
+        #endif
+        #if defined(SNOW) || defined(VERTEX_FOG)
         uniform vec4 colDiffuse;
         #endif
+        #ifdef VERTEX_FOG
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        #else
         out vec3 fragToEye;
+        #endif
         out vec4 fragShade;
         #ifdef TEXTURE
         out vec2 fragTexCoord;
@@ -49,7 +57,7 @@ internal static class ShaderSources
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragToEye = viewPos - world;
+            vec3 toEye = viewPos - world;
             vec3 base = vertexColor.rgb;
         #ifdef SNOW
             // Snow settles on what faces up (GL's +Y is up too); divided by the albedo so it stays white on any colour.
@@ -61,6 +69,12 @@ internal static class ShaderSources
         #else
             fragShade = vertexColor;
         #endif
+        #ifdef VERTEX_FOG
+            float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragShade = vec4(mix(colDiffuse.rgb * fragShade.rgb + emission, fogColor, fog), colDiffuse.a * fragShade.a);
+        #else
+            fragToEye = toEye;
+        #endif
         #ifdef TEXTURE
             fragTexCoord = vertexTexCoord;
         #endif
@@ -71,8 +85,15 @@ internal static class ShaderSources
         """;
 
     public const string LitFragment = """
-        in vec3 fragToEye;
         in vec4 fragShade;
+        out vec4 finalColor;
+        #ifdef VERTEX_FOG
+        void main()
+        {
+            finalColor = fragShade;
+        }
+        #else
+        in vec3 fragToEye;
         #ifdef TEXTURE
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -87,7 +108,6 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emission;
-        out vec4 finalColor;
         void main()
         {
         #ifdef TEXTURE
@@ -108,6 +128,7 @@ internal static class ShaderSources
             float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), albedo.a * fragShade.a);
         }
+        #endif
         """;
 
     // The sky dome and the sun's disc, drawn after the opaque meshes: z = w puts every vertex on the far

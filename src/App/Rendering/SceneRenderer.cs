@@ -127,6 +127,6 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
             : ShaderKind.Lit;
         var emission = m.Emission;
         var texture = m.Texture is { } t ? textures.Get(t) : 0u;
-        return new MaterialData(m.Color, kind, texture, new Vector3(emission.R, emission.G, emission.B), m.HasProperty("_Specular") ? m.GetFloat("_Specular") : 0.2f, m.GetFloat("_SnowOpacity"));
+        return new MaterialData(m.Color, kind, texture, new Vector3(emission.R, emission.G, emission.B), m.HasProperty("_Specular") ? m.GetFloat("_Specular") : 0f, m.GetFloat("_SnowOpacity"));
     }
 }

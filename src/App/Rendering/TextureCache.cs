@@ -9,8 +9,12 @@ internal sealed class TextureCache(GraphicsDevice device)
 
     public uint Get(Platform.Texture2D texture)
     {
-        if (_uploaded.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
-            return entry.Id;
+        if (_uploaded.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version)
+                return entry.Id;
+            device.ReleaseTexture(entry.Id); // new pixels: the old copy would stay on the GPU for good
+        }
         var rgba = new byte[texture.Width * texture.Height * 4];
         // Ours are stored bottom row first; GL textures start at the top row of the image as uploaded.
         for (var y = 0; y < texture.Height; y++)

@@ -11,6 +11,7 @@ public sealed class GazeSounds : Component
 {
     public EyeRaycaster? eye;
     public GazeInteraction? gaze;
+    public Coaster.DashGaze? dash;
     public AudioSource? ticks;
     public AudioSource? dwell;
 
@@ -48,6 +49,8 @@ public sealed class GazeSounds : Component
     {
         if (eye?.m_currentSelectable is { IsDestroyed: false } control && control.Interactable)
             return (control, eye.m_loadingTime > 0f ? eye.m_elapsedTime / eye.m_loadingTime : 1f);
+        if (dash?.Gazed is { IsDestroyed: false } dashButton)
+            return (dashButton, dash.Progress);
         if (gaze is { isGazing: true, currentlyGazedObject: { IsDestroyed: false } button } && GazeRests(gaze, button))
             return (button, gaze.triggerTime > 0f ? (World.Clock.RealTime - gaze.gazeStartTime) / gaze.triggerTime : 1f);
         return (null, 0f);
