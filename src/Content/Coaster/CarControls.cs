@@ -2,7 +2,6 @@ using System.Numerics;
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Coaster;
-using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Coaster;
@@ -14,7 +13,8 @@ namespace CoasterSiege.Content.Coaster;
 public static class CarControls
 {
     private const float DwellSeconds = 1.5f; // as long as a board's button: a glance does not press it
-    private static readonly Vector3 ButtonSize = new(0.32f, 0.16f, 0.05f);
+    private const float Tilt = -25f; // degrees about the car's x axis
+    private static readonly Vector3 ButtonSize = new(0.2f, 0.09f, 0.03f);
 
     public static void Build(CombatRide ride)
     {
@@ -24,33 +24,32 @@ public static class CarControls
         controller.speedEffectMedium = Streaks(car, "Speed Streaks", 30f, 0.5f);
         controller.speedEffectFast = Streaks(car, "Speed Rush", 90f, 0.8f);
 
-        var dash = CombatRide.RiderHeight - 0.6f;
-        Button(car, "FASTER", new Vector3(-0.5f, dash, 0.95f), new Color(0.2f, 0.75f, 0.35f)).AddComponent<CoasterSpeedUp>().train = train;
-        Button(car, "SLOWER", new Vector3(0.5f, dash, 0.95f), new Color(0.85f, 0.3f, 0.22f)).AddComponent<CoasterSpeedDown>().train = train;
+        // On the dash left of the gun, a little below the line of sight: seen at a glance, never in the way of the aim.
+        var dash = CombatRide.RiderHeight - 0.3f;
+        Button(car, "FASTER", new Vector3(-0.4f, dash, 1.0f), new Color(0.2f, 0.75f, 0.35f)).AddComponent<CoasterSpeedUp>().train = train;
+        Button(car, "SLOWER", new Vector3(-0.14f, dash, 1.0f), new Color(0.85f, 0.3f, 0.22f)).AddComponent<CoasterSpeedDown>().train = train;
 
         var head = ride.Head.SceneObject;
-        var gaze = head.GetComponent<GazeInteraction>() ?? head.AddComponent<GazeInteraction>();
-        gaze.triggerTime = DwellSeconds;
-        gaze.gazeDistance = 2.5f; // the dash only: never a stand by the track
-        gaze.buttonActivatedColor = new Color(1f, 1f, 1f);
+        var gaze = head.GetComponent<DashGaze>() ?? head.AddComponent<DashGaze>();
+        gaze.dwellSeconds = DwellSeconds;
     }
 
     private static SceneObject Button(SceneObject car, string caption, Vector3 at, Color face)
     {
         var world = car.World;
         var button = world.CreateObject(caption + " Button", car.Transform);
-        button.Layer = Layers.Interactive;
+        button.Layer = Layers.IgnoreRaycast; // only the dash gaze looks for it
         button.Transform.LocalPosition = at;
-        button.Transform.LocalRotation = Rotations.Euler(-35f, 0f, 0f); // tilted up towards the rider's eyes
+        button.Transform.LocalRotation = Rotations.Euler(Tilt, 0f, 0f); // leaning back towards the rider's eyes
         var renderer = button.AddComponent<MeshRenderer>();
         renderer.Mesh = CombatArt.Cube;
         renderer.SharedMaterial = new Material(caption, face); // its own: the gaze tints it
         button.Transform.LocalScale = ButtonSize;
         button.AddComponent<BoxCollider>().Size = Vector3.One;
-        var label = BoardUi.Board(world, caption + " Label", car.Transform, Vector3.Zero, Quaternion.Identity, 0.0025f, new Vector2(120f, 40f));
-        label.Transform.LocalPosition = at + new Vector3(0f, 0.13f, -0.05f);
-        label.Transform.LocalRotation = Rotations.Euler(-35f, 180f, 0f);
-        BoardUi.Label(label.Transform, "Caption", Vector2.Zero, caption, 30, BoardUi.Ink, 120f);
+        var label = BoardUi.Board(world, caption + " Label", car.Transform, Vector3.Zero, Quaternion.Identity, 0.002f, new Vector2(120f, 40f));
+        label.Transform.LocalPosition = at + new Vector3(0f, 0.085f, 0.02f);
+        label.Transform.LocalRotation = Rotations.Euler(Tilt, 0f, 0f);
+        BoardUi.Label(label.Transform, "Caption", Vector2.Zero, caption, 26, BoardUi.Ink, 120f);
         return button;
     }
 

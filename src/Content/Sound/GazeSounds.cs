@@ -11,13 +11,15 @@ public sealed class GazeSounds : Component
 {
     public EyeRaycaster? eye;
     public GazeInteraction? gaze;
+    public Coaster.DashGaze? dash;
     public AudioSource? ticks;
     public AudioSource? dwell;
 
     private object? _target;
     private bool _clicked;
 
-    protected override void OnFrame()
+    // After every frame step: in the frame of a click the control is still under the eye, whatever the click hides.
+    protected override void OnLateFrame()
     {
         if (ticks is null || dwell is null)
             return;
@@ -48,6 +50,8 @@ public sealed class GazeSounds : Component
     {
         if (eye?.m_currentSelectable is { IsDestroyed: false } control && control.Interactable)
             return (control, eye.m_loadingTime > 0f ? eye.m_elapsedTime / eye.m_loadingTime : 1f);
+        if (dash?.Gazed is { IsDestroyed: false } dashButton)
+            return (dashButton, dash.Progress);
         if (gaze is { isGazing: true, currentlyGazedObject: { IsDestroyed: false } button } && GazeRests(gaze, button))
             return (button, gaze.triggerTime > 0f ? (World.Clock.RealTime - gaze.gazeStartTime) / gaze.triggerTime : 1f);
         return (null, 0f);

@@ -39,6 +39,8 @@ public sealed class OBJTrackImporter : Component
             return Fail($"SkipVertices must be at least 1, not {SkipVertices}.");
         if (!float.IsFinite(Scale))
             return Fail($"Scale must be a finite number, not {Scale}.");
+        if (SpecialFiles.IsSpecial(FilePath))
+            return Fail("the path names a device, a pipe or a socket, not a file."); // a pipe would hold the read forever
 
         List<Vector3> centres;
         List<Vector3> ups;

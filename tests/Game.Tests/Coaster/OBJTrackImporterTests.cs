@@ -101,6 +101,7 @@ public sealed class OBJTrackImporterTests : IDisposable
         { "NaN", string.Join('\n', Rings(0f, 0f)).Replace("v -1 3.5 0", "v NaN 3.5 0", StringComparison.Ordinal) },
         { "too large for a float", string.Join('\n', Rings(0f, 0f)).Replace("v -1 3.5 0", "v -1" + new string('0', 40) + " 3.5 0", StringComparison.Ordinal) },
         { "three fields", string.Join('\n', Rings(0f, 0f)).Replace("v -1 3.5 0", "v -1 3.5", StringComparison.Ordinal) },
+        { "a line past the limit", "# " + new string('x', 70000) + "\n" + string.Join('\n', Rings(0f, 0f).Skip(1)) },
         { "centres whose sum overflows", string.Join('\n', Rings(0f, 0f).Take(4).Concat(FarRing(3e38f)).Concat(FarRing(3e38f))) },
         { "nodes far enough to overflow the length", string.Join('\n', Rings(0f, 0f).Take(4).Concat(FarRing(1e28f)).Concat(FarRing(4e37f))) },
         { "a node just beyond 100 km", string.Join('\n', Rings(0f, 0f).Take(4).Concat(FarRing(0f)).Concat(FarRing(100001f))) },
@@ -135,13 +136,18 @@ public sealed class OBJTrackImporterTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_never_ends_is_refused_at_its_first_long_line()
+    public void A_device_or_a_pipe_is_refused_unread()
     {
-        _importer.FilePath = "/dev/zero";
+        var pipe = Path.Combine(_folder, "track.obj");
+        System.Diagnostics.Process.Start("mkfifo", [pipe])!.WaitForExit();
 
-        Assert.False(_importer.LoadOBJ());
+        foreach (var path in new[] { "/dev/zero", pipe }) // one never ends, the other waits for a writer
+        {
+            _importer.FilePath = path;
+            Assert.False(_importer.LoadOBJ());
+        }
 
-        Assert.Equal(["[OBJTrackImporter] Import failed: a line is longer than 65536 characters."], _w.Errors);
+        Assert.Equal(2, _w.Errors.Count(e => e == "[OBJTrackImporter] Import failed: the path names a device, a pipe or a socket, not a file."));
         Assert.Equal(3, _section.NodesPosition!.Count);
     }
 
