@@ -5,12 +5,12 @@ using System.Text.RegularExpressions;
 namespace CoasterSiege.Bench.Rendering;
 
 /// <summary>
-/// <c>settings-cost SCENE [FRAMES] [SHADOWS] [POST]</c>: the autoplay run of a scene at each quality level (through
+/// <c>settings-cost SCENE [FRAMES] [SHADOWS] [POST] [ROUNDS]</c>: the autoplay run of a scene at each quality level (through
 /// the LOW, MEDIUM, HIGH and CUSTOM presets) and each anti-aliasing choice, flat and in stereo, one game process
 /// per row so nothing carries over; prints the mean frame time after warm-up as a table. Shadow and
 /// post-processing choices (default 3 and 2) stay the same in every row, so the quality level's caps show.
-/// Every cell is run twice, the second round after all the others, and the faster run kept: on a shared machine
-/// the slower one mostly measures the neighbours. Run it under a display (xvfb-run on a server).
+/// With more than one round (default 2) every cell is run again after all the others and the fastest run kept:
+/// on a shared machine the slower ones mostly measure the neighbours. Each run's row is printed as it ends. Run it under a display (xvfb-run on a server).
 /// </summary>
 internal static partial class SettingsCostHarness
 {
@@ -27,12 +27,11 @@ internal static partial class SettingsCostHarness
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
         var shadows = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3;
         var post = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 2;
+        var rounds = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 2;
         var folder = Directory.CreateTempSubdirectory("settings-cost");
-        Console.WriteLine($"{scene}, {frames} frames (mean after warm-up), shadows {shadows}, post-processing {post}: ms per frame");
-        Console.WriteLine("| quality | anti-aliasing | flat | stereo |");
-        Console.WriteLine("|---|---|---|---|");
+
         var best = new double[4, AntiAliasing.Length, 2];
-        for (var round = 0; round < 2; round++)
+        for (var round = 0; round < rounds; round++)
         {
             for (var quality = 0; quality <= 3; quality++)
             {
@@ -42,10 +41,14 @@ internal static partial class SettingsCostHarness
                     {
                         var ms = Measure(folder.FullName, scene, frames, quality, aa, shadows, post, stereo: view == 1);
                         best[quality, aa, view] = round == 0 ? ms : Math.Min(best[quality, aa, view], ms);
+                        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1}: quality {quality}, {AntiAliasing[aa]}, {(view == 1 ? "stereo" : "flat")}: {ms:F1} ms"));
                     }
                 }
             }
         }
+        Console.WriteLine($"{scene}, {frames} frames (mean after warm-up), shadows {shadows}, post-processing {post}, best of {rounds}: ms per frame");
+        Console.WriteLine("| quality | anti-aliasing | flat | stereo |");
+        Console.WriteLine("|---|---|---|---|");
         for (var quality = 0; quality <= 3; quality++)
         {
             for (var aa = 0; aa < AntiAliasing.Length; aa++)

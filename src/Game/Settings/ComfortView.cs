@@ -58,8 +58,9 @@ public sealed class ComfortView : Component
         var turnRate = dt > 0f ? MathF.Acos(Math.Clamp(Vector3.Dot(forward, _lastForward), -1f, 1f)) * Rotations.Rad2Deg / dt : 0f;
         _lastForward = forward;
         var speed = _train is { IsDestroyed: false, Enabled: true } ? MathF.Abs(_train.velocity) : 0f;
-        var wanted = settings!.VignetteStrength * Math.Clamp(
-            ((speed - CALM_SPEED) / SPEED_RANGE) + ((turnRate - CALM_TURN_RATE) / TURN_RATE_RANGE), 0f, 1f);
+        // Speed and turning each add their own share: a calm turn does not take away from a fast straight.
+        var strain = Math.Max(0f, (speed - CALM_SPEED) / SPEED_RANGE) + Math.Max(0f, (turnRate - CALM_TURN_RATE) / TURN_RATE_RANGE);
+        var wanted = settings!.VignetteStrength * Math.Clamp(strain, 0f, 1f);
         _vignette += (wanted - _vignette) * Math.Clamp(RESPONSE * dt, 0f, 1f);
         World.Rendering.Settings.ComfortVignette = _vignette;
     }

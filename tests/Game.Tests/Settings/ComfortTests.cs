@@ -1,0 +1,85 @@
+using System.Numerics;
+using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Settings;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Game.Tests.Settings;
+
+public sealed class ComfortTests
+{
+    private readonly SettingsWorld _w = new();
+    private readonly SceneObject _car;
+    private readonly Camera _head;
+    private readonly CoasterTrain _train;
+
+    public ComfortTests()
+    {
+        _car = _w.World.CreateObject("Car");
+        _car.Tag = Tags.Train;
+        _train = _car.AddComponent<CoasterTrain>(); // no track: it stands where it is put
+        var head = _w.World.CreateObject("Head", _car.Transform);
+        head.Tag = Tags.MainCamera;
+        _head = head.AddComponent<Camera>();
+        _head.FieldOfView = 75f;
+    }
+
+    private ComfortSettings Comfort(Action<PrefsStore> stored)
+    {
+        stored(_w.Store);
+        var root = _w.World.CreateObject("Settings");
+        var comfort = root.AddComponent<ComfortSettings>();
+        root.AddComponent<ComfortView>().settings = comfort;
+        _w.Step();
+        return comfort;
+    }
+
+    [Fact]
+    public void A_level_horizon_takes_the_banking_out_of_the_view_but_keeps_its_direction()
+    {
+        Comfort(s => s.setInt(ComfortSettings.LEVEL_HORIZON_PREF_KEY, 1));
+        _car.Transform.Rotation = Rotations.Euler(10f, 30f, 35f); // pitched, turned and banked
+        var forward = _head.Transform.Forward;
+        _w.Step();
+        Assert.Equal(0f, _head.Transform.Right.Y, 3);
+        Assert.True(Vector3.Dot(forward, _head.Transform.Forward) > 0.9999f);
+    }
+
+    [Fact]
+    public void The_edge_darkens_with_speed_only_when_the_vignette_is_on_and_the_flat_view_takes_the_field_of_view()
+    {
+        var comfort = Comfort(s =>
+        {
+            s.setInt(ComfortSettings.VIGNETTE_PREF_KEY, 2);
+            s.setInt(ComfortSettings.FIELD_OF_VIEW_PREF_KEY, 3);
+        });
+        Assert.Equal(90f, _head.FieldOfView);
+        _train.velocity = 30f;
+        _w.Run(2f);
+        Assert.InRange(_w.Graphics.ComfortVignette, 0.8f, 1f);
+
+        _train.velocity = 2f;
+        _w.Run(2f);
+        Assert.True(_w.Graphics.ComfortVignette < 0.05f);
+
+        comfort.vignetteIndex = 0;
+        _train.velocity = 30f;
+        _w.Run(1f);
+        Assert.Equal(0f, _w.Graphics.ComfortVignette, 3);
+    }
+
+    [Fact]
+    public void Comfort_choices_reach_the_input_and_the_screen_and_are_stored()
+    {
+        var comfort = Comfort(s => s.setFloat(ComfortSettings.MOUSE_SENSITIVITY_PREF_KEY, 2f));
+        Assert.Equal(0.2f, _w.World.Input.MouseSensitivity, 4);
+        comfort.invertYIndex = 1;
+        comfort.windowModeIndex = 2;
+        comfort.vsyncIndex = 1;
+        comfort.Apply();
+        comfort.Save();
+        Assert.True(_w.World.Input.InvertMouseY);
+        Assert.Equal(WindowMode.Borderless, _w.World.Screen.WindowMode);
+        Assert.True(_w.Graphics.VSync);
+        Assert.Equal(2, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+    }
+}
