@@ -53,12 +53,16 @@ public sealed class WindowTests() : IsolatedRunTests("window")
         { "no variables", null, null },
         { "only Wayland", null, "wayland-0" },
         { "an X server that is not there", ":7913", null },
+        { "an X server that never answers", "127.0.0.1:7914", null },
     };
 
     [Theory]
     [MemberData(nameof(MissingDisplays))]
     public void Without_a_reachable_display_the_game_says_so_in_one_line_and_exits_3(string why, string? display, string? wayland)
     {
+        // Port 6000 + display number on the loopback: the kernel takes the connection, nobody ever replies.
+        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 6000 + 7914);
+        silent.Start();
         var (exitCode, output, error) = AppRunner.Run(useXvfb: false,
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, [.. Isolated, "--frames", "1"]);
 

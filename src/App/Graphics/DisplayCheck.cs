@@ -13,6 +13,7 @@ public sealed partial class DisplayCheck : IDisposable
 {
     public const string NoDisplayVariable = "No display found (DISPLAY is unset): cannot open the game window.";
     private const string X11 = "libX11.so.6";
+    private static readonly TimeSpan AnswerTime = TimeSpan.FromSeconds(5); // a live server answers in milliseconds
 
     private IntPtr _connection;
 
@@ -45,12 +46,17 @@ public sealed partial class DisplayCheck : IDisposable
         }
         try
         {
-            connection = XOpenDisplay(IntPtr.Zero); // null: the display DISPLAY names
+            // A server that takes the connection and never replies would hold the game here for good: the
+            // connection is tried aside, and abandoned after a while (the process ends soon after).
+            var opening = Task.Run(() => XOpenDisplay(IntPtr.Zero)); // null: the display DISPLAY names
+            if (!opening.Wait(AnswerTime))
+                return $"No display answering at DISPLAY={display}: the X server did not reply within {AnswerTime.TotalSeconds:0} s, so the game window cannot open.";
+            connection = opening.Result;
             return connection == IntPtr.Zero
                 ? $"No display reachable at DISPLAY={display}: the X server does not answer, so the game window cannot open."
                 : null;
         }
-        catch (DllNotFoundException)
+        catch (AggregateException e) when (e.InnerException is DllNotFoundException)
         {
             return $"No display can be used: the X client library ({X11}) is not installed, so the game window cannot open.";
         }

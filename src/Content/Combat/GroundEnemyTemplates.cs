@@ -55,7 +55,7 @@ public static class GroundEnemyTemplates
         zombie.AddComponent<Animator>();
         zombie.AddComponent<WaklingZombie>();
         var pose = Humanoid(zombie, WalkerSkin, ZombieRags, 1.15f);
-        Part(zombie, "Head", Cube, WalkerSkin, new Vector3(0f, 0.62f, 0f), new Vector3(0.4f, 0.4f, 0.4f));
+        Part(zombie, "Head", Ball, WalkerSkin, new Vector3(0f, 0.62f, 0f), new Vector3(0.4f, 0.44f, 0.4f));
         Part(zombie, "Eyes", Cube, RedEye, new Vector3(0f, 0.66f, 0.2f), new Vector3(0.3f, 0.05f, 0.04f));
         zombie.AddComponent<ZombiePose>().Set(pose, walkParameter: "IsWalking");
         return zombie;
@@ -131,12 +131,12 @@ public static class GroundEnemyTemplates
     private static ZombieLimbs Humanoid(SceneObject root, Material skin, Material rags, float scale)
     {
         var s = scale;
-        Part(root, "Torso", Cube, rags, new Vector3(0f, 0.05f * s, 0f), new Vector3(0.6f, 0.75f, 0.32f) * s);
-        Part(root, "Hips", Cube, rags, new Vector3(0f, -0.4f * s, 0f), new Vector3(0.55f, 0.2f, 0.3f) * s);
+        Part(root, "Torso", EnemyShapes.Torso, rags, new Vector3(0f, 0.05f * s, 0f), new Vector3(0.6f, 0.75f, 0.32f) * s);
+        Part(root, "Hips", Ball, rags, new Vector3(0f, -0.4f * s, 0f), new Vector3(0.55f, 0.2f, 0.3f) * s);
         SceneObject Limb(string name, Vector3 joint, float length, float thickness, Material material)
         {
             var pivot = Pivot(root, name, joint * s);
-            Part(pivot, name + " Mesh", Cube, material, new Vector3(0f, -length * 0.5f * s, 0f), new Vector3(thickness, length, thickness) * s);
+            Part(pivot, name + " Mesh", EnemyShapes.Limb, material, new Vector3(0f, -length * 0.5f * s, 0f), new Vector3(thickness, length, thickness) * s);
             return pivot;
         }
         return new ZombieLimbs(

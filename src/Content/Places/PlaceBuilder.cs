@@ -20,7 +20,7 @@ internal sealed class PlaceBuilder
     public const float FlatReach = 45f;   // metres either side of the track where the ground stays level (enemies walk there)
     public const float RiseReach = 90f;   // metres over which it climbs to the hills
     private const float TerrainHalf = 420f;
-    private const int Tiles = 6, CellsPerTile = 18;
+    private const int Tiles = 6, CellsPerTile = 12; // 12 m cells: the hills are smooth, and near the ride the ground is flat anyway
 
     private readonly List<Vector2> _track = [];
     private readonly List<(Vector2 Centre, float Radius)> _clear = [];

@@ -21,7 +21,9 @@ public static class GameAudio
     public static void Level(CombatLevel level, AudioClip music)
     {
         var cues = Fight(level.World, level.Ride, level.Health, level.Manager, level.Objectives, music);
-        foreach (var countdown in level.World.Scene.FindAllOfType<CountdownStart>())
+        // The countdown's trigger waits switched off for the start button: look among inactive objects too.
+        var countdowns = level.World.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<CountdownStart>(includeInactive: true)).ToList();
+        foreach (var countdown in countdowns)
         {
             if (countdown.countDownBoard is not { } board)
                 continue;

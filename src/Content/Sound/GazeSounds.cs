@@ -18,7 +18,8 @@ public sealed class GazeSounds : Component
     private object? _target;
     private bool _clicked;
 
-    protected override void OnFrame()
+    // After every frame step: in the frame of a click the control is still under the eye, whatever the click hides.
+    protected override void OnLateFrame()
     {
         if (ticks is null || dwell is null)
             return;

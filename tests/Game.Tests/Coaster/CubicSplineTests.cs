@@ -250,4 +250,19 @@ public class CubicSplineTests
             Assert.Equal(BitConverter.SingleToInt32Bits(spline.EvalSlope([q], false)[0]), BitConverter.SingleToInt32Bits(spline.EvalSlope(q)));
         }
     }
+
+    [Fact]
+    public void A_refit_on_the_same_knot_array_with_new_values_finds_the_new_segment()
+    {
+        float[] x = [0f, 1f, 2f, 3f];
+        float[] y = [0f, 2f, 1f, 3f];
+        var spline = new CubicSpline(x, y, float.NaN, float.NaN, false);
+        Assert.Equal(spline.Eval([1.5f], false)[0], spline.Eval(1.5f));
+
+        x[1] = 1.8f; // 1.5 now lies in the first segment
+        spline.Fit(x, y, float.NaN, float.NaN);
+
+        Assert.Equal(spline.Eval([1.5f], false)[0], spline.Eval(1.5f));
+        Assert.Equal(spline.EvalSlope([1.5f], false)[0], spline.EvalSlope(1.5f));
+    }
 }

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace CoasterSiege.Game.Coaster.Splines;
 
@@ -8,8 +7,8 @@ public sealed partial class CubicSpline
 {
     // The single-value forms behave as a one-element array evaluation (cursor reset, search from
     // segment 0) but skip the arrays: they run per axle per frame and must not allocate. They compute
-    // the same floats in the same order as the array forms, only without bounds checks, branches in the
-    // search, or a separate division for each term of the slope.
+    // the same floats in the same order as the array forms, only without bounds checks or branches in
+    // the search, and a slope asked for where the value just was reuses its segment.
     public override float Eval(float x)
     {
         CheckAlreadyFitted();
@@ -32,14 +31,10 @@ public sealed partial class CubicSpline
         ref float yk = ref MemoryMarshal.GetArrayDataReference(yOrig!);
         float dx = Unsafe.Add(ref xk, j + 1) - Unsafe.Add(ref xk, j);
         float dy = Unsafe.Add(ref yk, j + 1) - Unsafe.Add(ref yk, j);
+        float t = (x - Unsafe.Add(ref xk, j)) / dx;
         float aj = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a!), j);
         float bj = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(b!), j);
-        // Each lane of a packed division is the same IEEE quotient as the scalar one: two divisions instead of four.
-        var divisor = Vector128.Create(dx);
-        var first = Vector128.Create(x - Unsafe.Add(ref xk, j), dy, 0f, 0f) / divisor;
-        float t = first.GetElement(0);
-        var second = Vector128.Create((1f - 2f * t) * (aj * (1f - t) + bj * t), t * (1f - t) * (bj - aj), 0f, 0f) / divisor;
-        return first.GetElement(1) + second.GetElement(0) + second.GetElement(1);
+        return dy / dx + (1f - 2f * t) * (aj * (1f - t) + bj * t) / dx + t * (1f - t) * (bj - aj) / dx;
     }
 
     /// <summary>
@@ -50,6 +45,8 @@ public sealed partial class CubicSpline
     private int SegmentFromStart(float x)
     {
         float[] knots = xOrig!;
+        if (x == _searchedX && ReferenceEquals(knots, _searchedKnots))
+            return _searchedSegment;
         if (x < knots[0])
             ThrowUnsorted();
         ref float k = ref MemoryMarshal.GetArrayDataReference(knots);
@@ -61,6 +58,7 @@ public sealed partial class CubicSpline
             first = Unsafe.Add(ref k, first + half - 1) < x ? first + half : first;
             count -= half;
         }
+        (_searchedKnots, _searchedX, _searchedSegment) = (knots, x, first - 1);
         return first - 1;
     }
 

@@ -19,6 +19,12 @@ public sealed partial class CubicSpline : ASpline
 
     private int _lastIndex;
 
+    // The last single-value search: the train asks for a value and a slope at the same place in a row.
+    // A fit forgets it, since it may reuse the caller's knot array with new values.
+    private float[]? _searchedKnots;
+    private float _searchedX;
+    private int _searchedSegment;
+
     public CubicSpline()
     {
     }
@@ -108,6 +114,7 @@ public sealed partial class CubicSpline : ASpline
         }
 
         xOrig = x;
+        _searchedKnots = null;
         yOrig = y;
         a = newA;
         b = newB;
