@@ -6,8 +6,8 @@ namespace CoasterSiege.Content.Places;
 
 /// <summary>
 /// A snowed-in foundry at night: sheds with lit windows, smoking chimneys, cranes over the yard, crates, snow on
-/// every roof and on the ground, snow falling round the rider, and shafts of light in the yard that come on as the
-/// train passes a trigger and go out at the next.
+/// every roof and on the ground, snow falling round the rider, and shafts of light in the yard that come on (fading
+/// in the first time) as the train passes a trigger and go out at the next.
 /// </summary>
 public static class Foundry
 {
@@ -148,6 +148,10 @@ public static class Foundry
             renderer.Mesh = shaftMesh;
             renderer.SharedMaterial = shaftMaterial;
             renderer.CastShadows = false;
+            // The shafts come up softly the first time the train reveals them, as a lamp warming up.
+            var fade = shaft.AddComponent<FadeInMat>();
+            fade.transparentMaterial = shaftMaterial;
+            fade.fadeInDuration = 1.5f;
             var dustObject = world.CreateObject("Dust", shaft.Transform);
             dustObject.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
             dustObject.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
