@@ -35,7 +35,9 @@ public sealed class AudioOutTests() : IsolatedRunTests("audio")
         var path = Path.Combine(Folder, "run.wav");
         var (exitCode, output, error) = AppRunner.Run(useXvfb: false, null, [.. Isolated, "--headless", "--frames", "90", "--audio-out", path]);
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
-        Assert.Equal(72000, Wav.Read(path).Frames);
+        var wav = Wav.Read(path);
+        Assert.Equal(72000, wav.Frames);
+        Assert.True(wav.Peak > 0.01f, "the menu's music and ride are missing from the recording");
 
         (exitCode, _, error) = AppRunner.Run(useXvfb: false, null, [.. Isolated, "--headless", "--frames", "1", "--audio-out", Path.Combine(Folder, "missing", "x.wav")]);
         Assert.Equal(64, exitCode);
