@@ -75,6 +75,18 @@ internal sealed class EyeEffects : IDisposable
     public Texture2D Finish(Texture2D eyes, int eyeCount) =>
         PostProcessPass.Needed(_postLevel, _comfort) ? _post.Apply(eyes, eyeCount, _postLevel, _comfort) : eyes;
 
+    /// <summary>
+    /// Puts the eyes on the window through the post-processing pass, when it is on and no lens pass follows it;
+    /// false when the caller composes as usual.
+    /// </summary>
+    public bool ComposeGraded(Texture2D eyes, int eyeCount, int width, int height)
+    {
+        if (!PostProcessPass.Needed(_postLevel, _comfort))
+            return false;
+        _post.DrawToWindow(eyes, eyeCount, _postLevel, _comfort, width, height);
+        return true;
+    }
+
     public int DrawShadows(ShadowList shadows, SceneLighting lighting, in CameraView camera) => _shadows.Draw(shadows, lighting, camera);
 
     public void Dispose()

@@ -85,7 +85,11 @@ public sealed class FrameRenderer : IDisposable
         if (!direct)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            Compose(_effects.Finish(_target.Texture, eyes), stereo && Stereo.Distortion, width, height);
+            var distort = stereo && Stereo.Distortion;
+            if (!distort && _effects.ComposeGraded(_target.Texture, eyes, width, height))
+                _drawCalls++;
+            else
+                Compose(_effects.Finish(_target.Texture, eyes), distort, width, height);
             composeMs = PhaseMs(ref phase);
         }
         DrawOverlay(frame.Overlay);
