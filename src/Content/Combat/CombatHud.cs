@@ -42,6 +42,13 @@ internal static class CombatHud
         var healthPlate = Plate(canvas, "Health Plate", new Vector2(-480f, -300f), new Vector2(320f, 80f));
         var scorePlate = Plate(canvas, "Score Plate", new Vector2(425f, 282f), new Vector2(290f, 86f));
         health.healthText = Label(canvas, "Health Text", new Vector2(-470f, -282f), 32, new Color(1f, 1f, 1f));
+        // The heartbeat beside the health: a red pulse, quick to rise and slow to fade, once a beat.
+        var heart = Graphic(canvas, "Heart Veins", new Vector2(-348f, -282f), new Vector2(26f, 26f)).AddComponent<Image>();
+        heart.Color = new Color(0.95f, 0.15f, 0.15f, 0f);
+        heart.FillMethod = FillMethod.Radial360;
+        heart.FillAmount = 1f;
+        heart.RaycastTarget = false;
+        heart.SceneObject.AddComponent<Game.Scenery.HeartVeinsAnimator>().intensity = 0.95f;
         var barBack = Graphic(canvas, "Health Bar Back", new Vector2(-480f, -318f), new Vector2(274f, 20f)).AddComponent<Image>();
         barBack.Color = new Color(0.25f, 0.02f, 0.02f, 0.9f);
         health.healthBar = Graphic(canvas, "Health Bar", new Vector2(-480f, -318f), new Vector2(270f, 16f)).AddComponent<Image>();
@@ -55,7 +62,7 @@ internal static class CombatHud
         // Insets from the view's edge as laid out for the flat 16:9 window (half width ≈ 711 units at 70°).
         var fit = canvas.AddComponent<HudFit>();
         fit.head = head;
-        foreach (var piece in new[] { healthPlate.RectTransform, health.healthText.RectTransform, barBack.RectTransform, health.healthBar.RectTransform })
+        foreach (var piece in new[] { healthPlate.RectTransform, health.healthText.RectTransform, heart.RectTransform, barBack.RectTransform, health.healthBar.RectTransform })
         {
             fit.left.Add(piece);
             fit.leftInset.Add(piece.AnchoredPosition.X + 711f);
