@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoasterSiege.Game.Combat;
+using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Combat;
@@ -41,8 +42,24 @@ public static class TrackZones
             zone.impossiblePrefabs = Band(CombatWaves.Impossible);
             Volume(world, "Clear " + string.Join('+', sections), ride, clearSection, clearAt, Gate).AddComponent<TriggeredEnemyDestroyer>().triggerZone = zone;
             zones.Add(zone);
+            if (zoneSection == RideTestLayout.Station)
+                WaitForTheRide(world, zone.SceneObject);
         }
         return zones;
+    }
+
+    /// <summary>
+    /// Where the rider must press START, the station's enemies come with the ride: a rider still finding the
+    /// button is not shot from the platform. The start button brings the zone in, with the train standing in it.
+    /// </summary>
+    private static void WaitForTheRide(World world, SceneObject stationZone)
+    {
+        var startButtons = world.Scene.FindAllOfType<StartButton>();
+        if (startButtons.Count == 0)
+            return;
+        stationZone.SetActive(false);
+        foreach (var start in startButtons)
+            start.objectsToEnable.Add(stationZone);
     }
 
     /// <summary>The spike comes out for the end of the run back, where zombies stand under the rails, and goes in at the turn.</summary>

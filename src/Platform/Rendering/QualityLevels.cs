@@ -15,13 +15,17 @@ public readonly record struct QualityLevel(
     int MaxShadowQuality,
     int MaxPostProcessing);
 
-/// <summary>The one table of quality levels 0 to 3; the watchdog steps down it when frames are slow.</summary>
+/// <summary>
+/// The one table of quality levels 0 to 3; the watchdog steps down it when frames are slow. On the software
+/// driver a full-size post-processing pass costs about as much as the whole level's meshes, so the lowest level
+/// drops it and the next keeps only the grade.
+/// </summary>
 public static class QualityLevels
 {
     private static readonly QualityLevel[] Rows =
     [
-        new(DrawDistance: 0.55f, ParticleDensity: 0.35f, DecorationDensity: 0.25f, StaticCellSize: 128f, MaxShadowQuality: 1, MaxPostProcessing: 1),
-        new(DrawDistance: 0.75f, ParticleDensity: 0.6f, DecorationDensity: 0.6f, StaticCellSize: 96f, MaxShadowQuality: 2, MaxPostProcessing: 2),
+        new(DrawDistance: 0.55f, ParticleDensity: 0.35f, DecorationDensity: 0.25f, StaticCellSize: 128f, MaxShadowQuality: 1, MaxPostProcessing: 0),
+        new(DrawDistance: 0.75f, ParticleDensity: 0.6f, DecorationDensity: 0.6f, StaticCellSize: 96f, MaxShadowQuality: 2, MaxPostProcessing: 1),
         new(DrawDistance: 1f, ParticleDensity: 1f, DecorationDensity: 1f, StaticCellSize: 64f, MaxShadowQuality: 4, MaxPostProcessing: 4),
         new(DrawDistance: 1.25f, ParticleDensity: 1f, DecorationDensity: 1f, StaticCellSize: 48f, MaxShadowQuality: 4, MaxPostProcessing: 4),
     ];

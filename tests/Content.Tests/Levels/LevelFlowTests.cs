@@ -84,6 +84,22 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_rider_still_finding_START_is_left_alone_and_the_station_fills_once_the_ride_is_asked_for()
+    {
+        using var level = new Siege();
+        var health = level.World.Scene.FindOfType<PlayerHealth>()!;
+        level.Run(20f);
+        Assert.Equal(health.maxHealth, health.currentHealth);
+        Assert.Empty(level.World.Scene.FindAllWithTag(Tags.Enemy));
+
+        level.LookAt(level.Start);
+        level.World.Input.SetKey(KeyCode.Mouse0, true);
+        level.Step();
+        level.World.Input.SetKey(KeyCode.Mouse0, false);
+        Assert.True(level.StepUntil(() => level.World.Scene.FindAllWithTag(Tags.Enemy).Count > 0, 1f), "the station brought no enemies");
+    }
+
+    [Fact]
     public void Escape_and_a_lost_focus_pause_once_the_ride_is_on_and_Escape_resumes()
     {
         using var level = new Siege();
