@@ -15,13 +15,13 @@ internal static class AirEnemyTemplates
         var gunner = drone.AddComponent<DroneAI>();
         Gunner(drone, gunner, effects);
         gunner.collisionMask = Layers.DefaultRaycastMask & ~Layers.Mask(Layers.Enemy);
-        Part(drone, "Hull", Ball, DroneBody, Vector3.Zero, new Vector3(0.8f, 0.35f, 0.8f));
-        Part(drone, "Lens", Ball, RedEye, new Vector3(0f, -0.02f, 0.38f), Vector3.One * 0.16f);
+        Part(drone, "Hull", EnemyShapes.Saucer, DroneBody, Vector3.Zero, new Vector3(0.8f, 0.35f, 0.8f));
+        Part(drone, "Lens", EnemyShapes.Bead, RedEye, new Vector3(0f, -0.02f, 0.38f), new Vector3(0.18f, 0.12f, 0.1f));
         for (var i = 0; i < 4; i++)
         {
             var corner = Rotations.Euler(0f, 45f + (i * 90f), 0f).Rotate(new Vector3(0f, 0.12f, 0.65f));
-            Part(drone, $"Arm {i}", Cube, Gunmetal, corner * 0.5f, new Vector3(0.06f, 0.05f, 0.65f), Rotations.Euler(0f, 45f + (i * 90f), 0f));
-            var rotor = Part(drone, $"Rotor {i}", Cube, Gunmetal, corner, new Vector3(0.55f, 0.02f, 0.08f));
+            Part(drone, $"Arm {i}", EnemyShapes.Strut, Gunmetal, corner * 0.5f, new Vector3(0.06f, 0.05f, 0.65f), Rotations.Euler(0f, 45f + (i * 90f), 0f));
+            var rotor = Part(drone, $"Rotor {i}", EnemyShapes.Rotor, DroneBody, corner, Vector3.One);
             rotor.AddComponent<Spin>().degreesPerSecond = 1500f + (i * 90f);
         }
         enemy.droneHP = HealthBar(drone, new Vector3(0f, 0.6f, 0f));
@@ -37,13 +37,13 @@ internal static class AirEnemyTemplates
         hover.detectionRange = 40f;
         hover.shootRange = 30f;
         hover.playerLayer = Layers.Mask(Layers.Default, Layers.Player);
-        Part(drone, "Core", Ball, HoverBody, Vector3.Zero, Vector3.One * 0.9f);
+        Part(drone, "Core", EnemyShapes.Orb, HoverBody, Vector3.Zero, Vector3.One * 0.9f);
         Part(drone, "Halo", Ring, Gunmetal, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f), Rotations.Euler(90f, 0f, 0f));
         var barrel = Pivot(drone, "Barrel", new Vector3(0f, -0.1f, 0.45f));
         for (var i = 0; i < 3; i++)
         {
             var offset = Rotations.Euler(0f, 0f, i * 120f).Rotate(new Vector3(0f, 0.08f, 0f));
-            Part(barrel, $"Tube {i}", Rod, Gunmetal, offset + new Vector3(0f, 0f, 0.25f), new Vector3(0.07f, 0.3f, 0.07f), Rotations.Euler(90f, 0f, 0f));
+            Part(barrel, $"Tube {i}", EnemyShapes.Barrel, Gunmetal, offset + new Vector3(0f, 0f, 0.25f), new Vector3(0.07f, 0.3f, 0.07f), Rotations.Euler(90f, 0f, 0f));
         }
         var muzzle = Pivot(barrel, "Muzzle", new Vector3(0f, 0f, 0.55f));
         hover.turret = barrel.Transform;
@@ -66,12 +66,12 @@ internal static class AirEnemyTemplates
         var fly = flyer.AddComponent<FlyingEnemy>();
         fly.flyingSpeed = 2.5f;
         fly.detectionRange = 18f;
-        Part(flyer, "Suit", Pill, FlyerSuit, Vector3.Zero, new Vector3(0.55f, 0.5f, 0.45f));
+        Part(flyer, "Suit", EnemyFigures.FlyerBody, FlyerSuit, Vector3.Zero, Vector3.One);
         Part(flyer, "Helmet", Ball, Gunmetal, new Vector3(0f, 0.75f, 0f), Vector3.One * 0.42f);
-        Part(flyer, "Visor", Cube, RedEye, new Vector3(0f, 0.78f, 0.18f), new Vector3(0.3f, 0.08f, 0.08f));
+        Part(flyer, "Visor", EnemyShapes.Bead, RedEye, new Vector3(0f, 0.78f, 0.17f), new Vector3(0.3f, 0.1f, 0.12f));
         for (var side = -1; side <= 1; side += 2)
         {
-            var tank = Part(flyer, "Tank", Rod, Gunmetal, new Vector3(side * 0.17f, 0.1f, -0.3f), new Vector3(0.16f, 0.6f, 0.16f));
+            var tank = Part(flyer, "Tank", EnemyShapes.Tank, Gunmetal, new Vector3(side * 0.17f, 0.1f, -0.3f), new Vector3(0.16f, 0.6f, 0.16f));
             var flame = Pivot(tank, "Jet Flame", new Vector3(0f, -0.55f, 0f));
             flame.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
             var jet = Particles(flame, new Color(1f, 0.75f, 0.2f), new Color(1f, 0.15f, 0f, 0f), 50f, 3f, 0.25f, 0.3f, true);
@@ -89,10 +89,10 @@ internal static class AirEnemyTemplates
         Gunner(turret, gunner, effects);
         gunner.detectionRange = 35f;
         gunner.shootRange = 34f;
-        Part(turret, "Base", Rod, TurretMetal, new Vector3(0f, -0.8f, 0f), new Vector3(1.2f, 0.8f, 1.2f));
-        Part(turret, "Dome", Ball, TurretMetal, Vector3.Zero, new Vector3(1f, 0.8f, 1f));
-        Part(turret, "Stripe", Cube, new Material("Hazard", new Color(0.95f, 0.55f, 0.05f)), new Vector3(0f, -0.5f, 0f), new Vector3(1.25f, 0.12f, 1.25f));
-        Part(turret, "Cannon", Rod, Gunmetal, new Vector3(0f, 0.05f, 0.7f), new Vector3(0.18f, 0.8f, 0.18f), Rotations.Euler(90f, 0f, 0f));
+        Part(turret, "Base", EnemyShapes.Pedestal, TurretMetal, new Vector3(0f, -0.8f, 0f), new Vector3(1.2f, 0.8f, 1.2f));
+        Part(turret, "Dome", EnemyShapes.Dome, TurretMetal, Vector3.Zero, new Vector3(1f, 0.8f, 1f));
+        Part(turret, "Stripe", EnemyShapes.Band, new Material("Hazard", new Color(0.95f, 0.55f, 0.05f)), new Vector3(0f, -0.44f, 0f), new Vector3(1.04f, 0.1f, 1.04f));
+        Part(turret, "Cannon", EnemyShapes.Barrel, Gunmetal, new Vector3(0f, 0.05f, 0.7f), new Vector3(0.18f, 0.8f, 0.18f), Rotations.Euler(90f, 0f, 0f));
         return turret;
     }
 

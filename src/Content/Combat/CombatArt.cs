@@ -10,7 +10,7 @@ internal static class CombatArt
     public static readonly Material ZombieRags = Lit("Zombie Rags", new Color(0.36f, 0.26f, 0.2f));
     public static readonly Material WalkerSkin = Lit("Walker Skin", new Color(0.55f, 0.5f, 0.68f));
     public static readonly Material JumperSkin = Lit("Jumper Skin", new Color(0.95f, 0.78f, 0.1f));
-    public static readonly Material BomberShell = Lit("Bomber Shell", new Color(0.12f, 0.12f, 0.14f));
+    public static readonly Material BomberShell = Lit("Bomber Shell", Color.White);
     public static readonly Material Fuse = Glow("Fuse", new Color(1f, 0.35f, 0.05f));
     public static readonly Material DroneBody = Lit("Drone Body", new Color(0.85f, 0.88f, 0.92f), specular: 0.8f);
     public static readonly Material HoverBody = Lit("Hover Body", new Color(0.1f, 0.45f, 0.85f), specular: 0.7f);

@@ -71,14 +71,10 @@ public static class GroundEnemyTemplates
         jump.detectionRange = 9f;
         jump.jumpDistanceThreshold = 4f;
         jump.jumpForce = 0.4f;
-        Part(jumper, "Body", Ball, JumperSkin, Vector3.Zero, new Vector3(0.9f, 0.8f, 0.9f));
-        Part(jumper, "Eye", Ball, RedEye, new Vector3(0f, 0.15f, 0.4f), new Vector3(0.3f, 0.3f, 0.15f));
-        for (var i = 0; i < 4; i++)
-        {
-            var angle = (i * 90f) + 45f;
-            var along = Rotations.Euler(0f, angle, 0f).Rotate(new Vector3(0f, -0.35f, 0.45f));
-            Part(jumper, $"Leg {i}", Spike, JumperSkin, along, new Vector3(0.18f, 0.5f, 0.18f), Rotations.Euler(150f, angle, 0f));
-        }
+        Part(jumper, "Body", EnemyFigures.JumperBody, JumperSkin, Vector3.Zero, Vector3.One);
+        Part(jumper, "Eye", EnemyFigures.JumperEyes, RedEye, new Vector3(0f, 0.23f, 0.41f), Vector3.One);
+        for (var i = 0; i < EnemyFigures.JumperLimbs.Length; i++)
+            Part(jumper, $"Leg {i}", EnemyFigures.JumperLimbs[i], JumperSkin, Vector3.Zero, Vector3.One);
         return jumper;
     }
 
@@ -92,10 +88,10 @@ public static class GroundEnemyTemplates
         chase.chaseRange = 14f;
         chase.speed = 4f;
         chase.explosiveParticlesPrefab = effects.Explosion;
-        Part(bomber, "Shell", Ball, BomberShell, Vector3.Zero, Vector3.One * 0.9f);
-        var ring = Part(bomber, "Fuse Ring", Ring, Fuse, Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f), Rotations.Euler(90f, 0f, 0f));
+        Part(bomber, "Shell", EnemyFigures.BomberBody, BomberShell, Vector3.Zero, Vector3.One);
+        var ring = Part(bomber, "Fuse Ring", Ring, Fuse, new Vector3(0f, 0.24f, -0.3f), Vector3.One * 0.8f, Rotations.Euler(90f, 0f, 0f));
         ring.AddComponent<Spin>().axis = Vector3.UnitZ;
-        var fuse = Part(bomber, "Fuse", Rod, Fuse, new Vector3(0f, 0.55f, 0f), new Vector3(0.08f, 0.3f, 0.08f));
+        var fuse = Part(bomber, "Fuse", Rod, Fuse, new Vector3(0f, 0.62f, -0.3f), new Vector3(0.04f, 0.18f, 0.04f));
         Particles(fuse, new Color(1f, 0.8f, 0.2f), new Color(1f, 0.2f, 0f, 0f), 30f, 1.5f, 0.12f, 0.4f, true);
         return bomber;
     }
