@@ -1,3 +1,4 @@
+using CoasterSiege.Content.Menu;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
@@ -7,7 +8,7 @@ namespace CoasterSiege.Content.Autoplay;
 
 /// <summary>
 /// The --autoplay bot's plan through the game, played by gaze like a player: in the main menu it looks at the
-/// first open combat level and then at PLAY; in a level at START, then it fights, pressing the power-up buttons when they are up and worth it; once the objectives are met
+/// first open combat level and then at PLAY (out of energy, it watches the refill window's advert first); in a level at START, then it fights, pressing the power-up buttons when they are up and worth it; once the objectives are met
 /// (or the rider is dead) it looks at the pause button and at Quit, back to the menu.
 /// </summary>
 public sealed class AutoplayLoop : Component
@@ -26,7 +27,7 @@ public sealed class AutoplayLoop : Component
     {
         var scene = World.Scene;
         if (scene.FindOfType<MainMenuButtonManager>() is { } menu)
-            return MenuControl(menu, scene.FindOfType<LevelSelection>());
+            return RefillControl(menu, scene.FindOfType<EnergySystem>()) ?? MenuControl(menu, scene.FindOfType<LevelSelection>());
         if (scene.FindOfType<StartButton>() is { } start)
             return start.SceneObject.GetComponentInChildren<Button>();
         var done = scene.FindOfType<ObjectiveManager>() is { AllMet: true };
@@ -36,6 +37,18 @@ public sealed class AutoplayLoop : Component
         scene.FindAllOfType(_buttons);
         return Find(PauseMenuButtons.ButtonType.Quit) ?? Find(PauseMenuButtons.ButtonType.Pause);
     }
+
+    /// <summary>Out of energy, the bot does what a player must: watches adverts until a start is paid for, then closes the window.</summary>
+    private static Button? RefillControl(MainMenuButtonManager menu, EnergySystem? energy)
+    {
+        if (menu.refillWindow is not { ActiveInHierarchy: true } window || energy is null)
+            return null;
+        var wanted = energy.CanUseEnergy(EnergySystem.LevelCost) ? CloseButton : WatchButton;
+        return window.Transform.Find(wanted)?.SceneObject.GetComponent<Button>();
+    }
+
+    private const string WatchButton = MenuAdverts.WatchCaption + " Button";
+    private const string CloseButton = "Close Button";
 
     private Button? MenuControl(MainMenuButtonManager menu, LevelSelection? selection)
     {

@@ -12,6 +12,8 @@ namespace CoasterSiege.Content.Menu;
 /// </summary>
 internal static class MenuAdverts
 {
+    public const string WatchCaption = "Watch an advert (+5)";
+
     public static AdManager Hang(World world, SceneObject refillWindow, EnergySystem energy)
     {
         var manager = world.CreateObject("Ad Manager").AddComponent<AdManager>();
@@ -20,7 +22,7 @@ internal static class MenuAdverts
         var failed = BoardUi.Label(t, "No Advert", new Vector2(0f, -140f), "No advert to show just now. Try again in a moment.", 22, BoardUi.Alarm, 540f).SceneObject;
         failed.SetActive(false);
         manager.failedPrompt = failed;
-        BoardUi.Button(t, "Watch an advert (+5)", new Vector2(-125f, -75f), new Vector2(270f, 80f), BoardUi.GoFace, () =>
+        BoardUi.Button(t, WatchCaption, new Vector2(-125f, -75f), new Vector2(270f, 80f), BoardUi.GoFace, () =>
         {
             failed.SetActive(false);
             manager.ShowRewardedAd();

@@ -31,4 +31,18 @@ public class GameLoopTests(ITestOutputHelper output)
         Assert.Equal(5, world.Store.getInt("currentEnergy"));
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void Out_of_energy_the_bot_watches_an_advert_then_starts_the_level()
+    {
+        using var t = new TestWorld(seed: 3, buildList: BuildList.Scenes);
+        var world = t.World;
+        world.Store.setInt(EnergySystem.CURRENT_ENERGY_KEY, 0);
+        AutoplayGaze.EnableFor(world);
+        t.LoadScene(BuildList.FirstScene);
+
+        Assert.True(t.StepUntil(() => world.Scene.Name == "Siege", 120f), "the bot never got past the refill window");
+        Assert.Equal(0, world.Store.getInt(EnergySystem.CURRENT_ENERGY_KEY)); // five from the advert, five for the start
+        Assert.Empty(t.Errors);
+    }
 }
