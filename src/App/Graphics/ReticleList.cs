@@ -7,20 +7,4 @@ namespace CoasterSiege.App.Graphics;
 public readonly record struct ReticleItem(Mesh Mesh, Matrix4x4 World, Color Color, float InnerDiameter, float OuterDiameter, float DistanceInMeters);
 
 /// <summary>The reticles of a frame; drawn last in each eye, over everything else.</summary>
-public sealed class ReticleList
-{
-    private ReticleItem[] _items = new ReticleItem[4];
-
-    public int Count { get; private set; }
-
-    internal ReadOnlySpan<ReticleItem> Items => _items.AsSpan(0, Count);
-
-    public void Clear() => Count = 0;
-
-    public void Add(in ReticleItem item)
-    {
-        if (Count == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
-        _items[Count++] = item;
-    }
-}
+public sealed class ReticleList() : FrameItems<ReticleItem>(4);

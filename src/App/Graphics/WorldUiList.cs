@@ -21,29 +21,14 @@ public enum UiShape
 public readonly record struct UiElement(UiShape Shape, Matrix4x4 World, Color Color, float Width, float Height, float Fill, string? Text);
 
 /// <summary>World-space labels and images, drawn in the 3D pass (so in both eyes) after the meshes, in submission order.</summary>
-public sealed class WorldUiList
+public sealed class WorldUiList() : FrameItems<UiElement>(64)
 {
-    private UiElement[] _items = new UiElement[64];
-
-    public int Count { get; private set; }
-
-    internal ReadOnlySpan<UiElement> Items => _items.AsSpan(0, Count);
-
-    public void Clear() => Count = 0;
-
     public void AddText(string text, in Matrix4x4 world, float lineHeight, Color color) =>
-        Append(new UiElement(UiShape.Text, world, color, lineHeight, 0f, 1f, text));
+        Add(new UiElement(UiShape.Text, world, color, lineHeight, 0f, 1f, text));
 
     public void AddQuad(in Matrix4x4 world, float width, float height, Color color, float fill = 1f) =>
-        Append(new UiElement(UiShape.Quad, world, color, width, height, Math.Clamp(fill, 0f, 1f), null));
+        Add(new UiElement(UiShape.Quad, world, color, width, height, Math.Clamp(fill, 0f, 1f), null));
 
     public void AddRing(in Matrix4x4 world, float outerRadius, float innerRadius, Color color, float fill = 1f) =>
-        Append(new UiElement(UiShape.Ring, world, color, outerRadius, innerRadius, Math.Clamp(fill, 0f, 1f), null));
-
-    private void Append(in UiElement element)
-    {
-        if (Count == _items.Length)
-            Array.Resize(ref _items, _items.Length * 2);
-        _items[Count++] = element;
-    }
+        Add(new UiElement(UiShape.Ring, world, color, outerRadius, innerRadius, Math.Clamp(fill, 0f, 1f), null));
 }
