@@ -36,6 +36,8 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var frame = new RenderFrame();
         var loading = new LoadingScreen(device);
         world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
+        var reclaim = new LoadReclaim(device.Meshes);
+        world.Scenes.SceneLoaded += _ => reclaim.SceneLoaded();
         var displayChoices = new DisplayChoices();
         var profileScreen = new ViewerProfileScreen();
         var statsOverlay = new StatsOverlay(options.Stats);
@@ -84,6 +86,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             renderer.Render(frame);
             var renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);
+            reclaim.AfterFrame();
             world.EndFrame();
             statsOverlay.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
             phases.Add(logicMs, fillMs, renderer.Stats);
