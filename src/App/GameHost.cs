@@ -18,6 +18,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
 
     public int Run()
     {
+        NativeHeap.MapLargeBlocksApart();
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
         using var ending = world; // the world ends before its log file closes, so its last lines are kept
@@ -45,6 +46,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         world.Application.UrlOpener = OpenInBrowser;
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
+        Content.Sound.SoundBank.ComposeAllInBackground().ContinueWith(_ => reclaim.BurstDone(), TaskScheduler.Default);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
         XrHost.StartAtLaunch(world, options);
 
