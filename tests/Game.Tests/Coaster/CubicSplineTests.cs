@@ -321,6 +321,20 @@ public class CubicSplineTests
     private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 
     [Fact]
+    public void Minus_zero_after_plus_zero_keeps_its_own_sign()
+    {
+        // At a first knot of 0 with a value of -0, t = -0 and t = +0 round the value to zeros of their own sign.
+        var spline = new CubicSpline([0f, 1f, 2f], [-0f, 1f, 0f], float.NaN, float.NaN, false);
+
+        foreach (float zero in new[] { 0f, -0f, 0f })
+        {
+            Assert.Equal(Bits(spline.Eval([zero], false)[0]), Bits(spline.Eval(zero)));
+            Assert.Equal(Bits(spline.EvalSlope([zero], false)[0]), Bits(spline.EvalSlope(zero)));
+        }
+        Assert.NotEqual(Bits(spline.Eval(0f)), Bits(spline.Eval(-0f)));
+    }
+
+    [Fact]
     public void A_refit_on_the_same_knot_array_with_new_values_finds_the_new_segment()
     {
         float[] x = [0f, 1f, 2f, 3f];

@@ -8,7 +8,7 @@ public sealed partial class CubicSpline
 {
     // The single-value forms give the array forms' floats bit for bit, in the same operations and order,
     // but read one packed segment, find it through the cell table, and multiply by 1/dx where that is
-    // exact. The train asks for a value and a slope at the same x in a row, so the last x, its segment
+    // exact. The track asks for a value and a slope at the same x in a row, so the last x, its segment
     // and t are kept for the next call.
     public override float Eval(float x)
     {
@@ -31,7 +31,8 @@ public sealed partial class CubicSpline
         if (segments is null)
             ThrowNotFitted();
         ref Segment first = ref MemoryMarshal.GetArrayDataReference(segments);
-        if (x == _lastX)
+        int bits = BitConverter.SingleToInt32Bits(x); // by bits: -0 and +0 give t of their own sign
+        if (bits == _lastXBits)
         {
             t = _lastT;
             return ref Unsafe.Add(ref first, _lastSegment);
@@ -61,10 +62,13 @@ public sealed partial class CubicSpline
         }
 
         ref Segment s = ref Unsafe.Add(ref first, j);
-        t = _exactReciprocals ? (x - s.X0) * s.InvDx : (x - s.X0) / s.Dx;
-        (_lastX, _lastSegment, _lastT) = (x, j, t);
+        t = ParameterOf(s, x, _exactReciprocals);
+        (_lastXBits, _lastSegment, _lastT) = (bits, j, t);
         return ref s;
     }
+
+    private static float ParameterOf(in Segment s, float x, bool exactReciprocals) =>
+        exactReciprocals ? (x - s.X0) * s.InvDx : (x - s.X0) / s.Dx;
 
     /// <summary>Inputs must be ascending: the segment cursor only moves forward.</summary>
     public float[] Eval(float[] xs, bool debug)
@@ -104,21 +108,15 @@ public sealed partial class CubicSpline
     /// <remarks>
     /// This is the forward scan "while the next knot is below x, step on", done as a binary search
     /// for the first knot not below x: the same segment for increasing knots. The single-value forms'
-    /// cell table is built from it, so both find the same segment.
+    /// cell table is built from the scan.
     /// </remarks>
     private int GetNextXIndex(float x)
     {
         float[] knots = xOrig!;
         if (x < knots[_lastIndex])
             ThrowUnsorted();
-        _lastIndex = SegmentFrom(knots, _lastIndex, x);
-        return _lastIndex;
-    }
 
-    /// <summary>The first knot after segment <paramref name="from"/>'s left one that is not below x, less one.</summary>
-    private static int SegmentFrom(float[] knots, int from, float x)
-    {
-        int lo = from + 1;
+        int lo = _lastIndex + 1;
         int hi = knots.Length - 1; // reached when every knot up to x_{n-2} is below x
         while (lo < hi)
         {
@@ -128,7 +126,8 @@ public sealed partial class CubicSpline
             else
                 hi = mid;
         }
-        return lo - 1;
+        _lastIndex = lo - 1;
+        return _lastIndex;
     }
 
     [DoesNotReturn]

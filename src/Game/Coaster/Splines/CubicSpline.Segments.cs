@@ -98,30 +98,47 @@ public sealed partial class CubicSpline
 
     /// <summary>
     /// Each cell's segment as the array forms find it for the cell's lowest x, and the most steps any
-    /// cell needs from there to the segment of its highest x.
+    /// cell needs from there to the segment of its highest x. Both only move forward from cell to cell,
+    /// so they are found by a scan.
     /// </summary>
     private static void FillCells(float[] knots, ref SegmentCells table)
     {
         float lowest = knots[0];
+        int first = 0;
+        int last = 0;
         for (int c = 0; c <= table.LastCell; c++)
         {
             float next = c < table.LastCell ? LowestInCell(table, c + 1) : float.PositiveInfinity;
-            int first = SegmentFrom(knots, 0, lowest);
-            int last = SegmentFrom(knots, 0, c < table.LastCell ? MathF.BitDecrement(next) : next);
+            first = ScanFrom(knots, first, lowest);
+            last = ScanFrom(knots, Math.Max(last, first), c < table.LastCell ? MathF.BitDecrement(next) : next);
             table.FirstSegment![c] = first;
             table.Steps = Math.Max(table.Steps, last - first);
             lowest = next;
         }
     }
 
+    /// <summary>The forward scan the array forms' search stands for: step on while the next knot is below x.</summary>
+    private static int ScanFrom(float[] knots, int segment, float x)
+    {
+        while (segment < knots.Length - 2 && knots[segment + 1] < x)
+            segment++;
+        return segment;
+    }
+
     /// <summary>
-    /// The lowest float in a cell, exactly: the cell map is monotone, so bisect over the floats in
-    /// their order between the first knot (cell 0) and +inf (the last cell).
+    /// The lowest float in a cell, exactly: the cell map is monotone, so gallop out from where the
+    /// cell should start until it is bracketed, then bisect over the floats in their order. The first
+    /// knot lies in cell 0 and +inf in the last, so the bracket always closes.
     /// </summary>
     private static float LowestInCell(in SegmentCells table, int cell)
     {
-        long below = OrderKey(table.Origin);
-        long inCell = OrderKey(float.PositiveInfinity);
+        long guess = OrderKey(table.Origin + ((cell - 1) / table.Scale)); // just above where the cell below ends
+        long below = guess;
+        long inCell = guess;
+        for (long step = 1; table.CellOf(FromOrderKey(below)) >= cell; step *= 2)
+            below = Math.Max(below - step, OrderKey(table.Origin));
+        for (long step = 1; table.CellOf(FromOrderKey(inCell)) < cell; step *= 2)
+            inCell = Math.Min(inCell + step, OrderKey(float.PositiveInfinity));
         while (inCell - below > 1)
         {
             long mid = below + ((inCell - below) / 2);

@@ -23,8 +23,8 @@ public sealed partial class CubicSpline : ASpline
     private SegmentCells _cells;
     private bool _exactReciprocals;
 
-    // The last single-value evaluation. NaN never matches, so a fit sets it to forget the old knots.
-    private float _lastX = float.NaN;
+    // The last single-value evaluation; a fit replaces it with the first knot's.
+    private int _lastXBits;
     private int _lastSegment;
     private float _lastT;
 
@@ -123,7 +123,8 @@ public sealed partial class CubicSpline : ASpline
         yOrig = y;
         a = newA;
         b = newB;
-        (_segments, _cells, _exactReciprocals, _lastX) = (segments, cells, exactReciprocals, float.NaN);
+        (_segments, _cells, _exactReciprocals) = (segments, cells, exactReciprocals);
+        (_lastXBits, _lastSegment, _lastT) = (BitConverter.SingleToInt32Bits(x[0]), 0, ParameterOf(segments[0], x[0], exactReciprocals));
     }
 
     internal static void CheckSlopes(float startSlope, float endSlope)
