@@ -236,6 +236,7 @@ public class CubicSplineTests
         Clustered, // a few knots crowded among wide gaps, so cells hold several segments
         Repeated, // a zero-length segment
         Unsorted, // no table: the binary search
+        NotANumberFirst, // no table, and nothing lies below the first knot
     }
 
     [Theory]
@@ -255,6 +256,7 @@ public class CubicSplineTests
     [InlineData(Spacing.Clustered, 40, false)]
     [InlineData(Spacing.Repeated, 10, true)]
     [InlineData(Spacing.Unsorted, 10, false)]
+    [InlineData(Spacing.NotANumberFirst, 10, true)]
     public void Single_values_and_slopes_are_bit_for_bit_those_of_the_array_forms(Spacing spacing, int knots, bool freeEnds)
     {
         var random = new Random(knots + (int)spacing);
@@ -271,12 +273,13 @@ public class CubicSplineTests
                 Spacing.Clustered => i == 0 ? 0f : x[i - 1] + (i % 7 == 0 ? 20f : 0.01f),
                 Spacing.Repeated => i == 0 ? 0f : x[i - 1] + (i == 4 ? 0f : 1f),
                 Spacing.Unsorted => i == 0 ? 0f : x[i - 1] + (i == 5 ? -0.5f : 1f),
+                Spacing.NotANumberFirst => i == 0 ? float.NaN : i,
                 _ => i == 0 ? -3f : x[i - 1] + 0.1f + ((float)random.NextDouble() * 4f),
             };
             y[i] = ((float)random.NextDouble() * 20f) - 10f;
         }
         var spline = freeEnds ? new CubicSpline(x, y, float.NaN, float.NaN, false) : new CubicSpline(x, y, 0.7f, -1.3f, false);
-        var queries = new List<float> { x[^1] + 5f, float.MaxValue, float.PositiveInfinity, float.NaN };
+        var queries = new List<float> { x[^1] + 5f, float.MaxValue, float.PositiveInfinity, float.NaN, float.NegativeInfinity };
         foreach (float knot in x)
             queries.AddRange([knot, MathF.BitIncrement(knot), MathF.BitDecrement(knot)]);
         for (var i = 0; i < 2000; i++)
@@ -287,12 +290,12 @@ public class CubicSplineTests
         // other way round, so each form runs both with and without the other's work in hand.
         foreach (var q in queries)
         {
-            var (value, slope) = Expected(spline, q, spacing == Spacing.Unsorted);
+            var (value, slope) = Expected(spline, q, spacing is Spacing.Unsorted or Spacing.NotANumberFirst);
             Assert.Equal((value, slope, slope), (Bits(spline.Eval(q)), Bits(spline.EvalSlope(q)), Bits(spline.EvalSlope(q))));
         }
         foreach (var q in queries)
         {
-            var (value, slope) = Expected(spline, q, spacing == Spacing.Unsorted);
+            var (value, slope) = Expected(spline, q, spacing is Spacing.Unsorted or Spacing.NotANumberFirst);
             Assert.Equal((slope, value, value), (Bits(spline.EvalSlope(q)), Bits(spline.Eval(q)), Bits(spline.Eval(q))));
         }
     }
@@ -300,6 +303,7 @@ public class CubicSplineTests
     /// <summary>
     /// The array forms; on unsorted knots, where their search and the single-value one have always
     /// probed different knots, the single-value search as it was: fixed halving from segment 0.
+    /// (NaN compares as unsorted.)
     /// </summary>
     private static (int Value, int Slope) Expected(CubicSpline spline, float q, bool unsorted)
     {

@@ -37,14 +37,9 @@ public sealed partial class CubicSpline
             t = _lastT;
             return ref Unsafe.Add(ref first, _lastSegment);
         }
-        int j = 0; // where NaN lands, as in the array forms
+        int j = 0;
         int[]? cellFirst = _cells.FirstSegment;
-        if (!(x >= first.X0))
-        {
-            if (!float.IsNaN(x))
-                ThrowUnsorted();
-        }
-        else if (cellFirst is not null)
+        if (cellFirst is not null && x >= first.X0) // the cells start at the first knot and take no NaN
         {
             j = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cellFirst), _cells.CellOf(x));
             for (int step = _cells.Steps; step > 0; step--)
@@ -52,6 +47,8 @@ public sealed partial class CubicSpline
         }
         else
         {
+            if (x < first.X0)
+                ThrowUnsorted();
             int count = segments.Length; // the answer lies in [j, j + count); the last is taken untested
             while (count > 1)
             {
