@@ -38,7 +38,7 @@ public sealed partial class World
         DelayedCalls.RunDue();
         Routines.RunDue();
         RunLateSteps(_headSteps);
-        RunLateSteps(_frameSteps);
+        RunLateSteps(_lateSteps);
     }
 
     /// <summary>The head pose is set before anything reads it; a head component starts just before its first head step.</summary>
@@ -116,6 +116,7 @@ public sealed partial class World
             _objects.RemoveAll(static o => o.IsDestroyed);
             _headSteps.RemoveDestroyed();
             _frameSteps.RemoveDestroyed();
+            _lateSteps.RemoveDestroyed();
             _awaitingStart.RemoveAll(static c => c.IsDestroyed);
             _registryDirty = false;
         }

@@ -47,6 +47,7 @@ public sealed partial class World : IDisposable
         _delayedDestroys.Clear();
         _objects.Clear();
         _frameSteps.Clear();
+        _lateSteps.Clear();
         _headSteps.Clear();
         _awaitingStart.Clear();
         DelayedCalls.Clear();

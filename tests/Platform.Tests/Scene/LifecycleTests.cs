@@ -29,6 +29,29 @@ public class LifecycleTests
         protected internal override void OnDestroyed() => Steps.Add("destroyed");
     }
 
+    private class FrameOnly : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void OnFrame() => Log!.Add($"{SceneObject.Name} frame");
+    }
+
+    private sealed class InheritsFrame : FrameOnly;
+
+    private sealed class LateOnly : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void OnLateFrame() => Log!.Add($"{SceneObject.Name} late");
+    }
+
+    private sealed class StartOnly : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void OnStart() => Log!.Add($"{SceneObject.Name} start");
+    }
+
     [Fact]
     public void Steps_run_in_frame_order_and_start_precedes_the_first_frame_step()
     {
@@ -44,6 +67,22 @@ public class LifecycleTests
         t.Step();
         Assert.True(r.SceneObject.IsDestroyed);
         Assert.Equal(["disable", "destroyed"], r.Steps[^2..]);
+    }
+
+    [Fact]
+    public void Components_that_define_only_some_steps_keep_their_order_in_each_pass()
+    {
+        var t = new TestWorld();
+        var log = new List<string>();
+        t.World.CreateObject("a").AddComponent<LateOnly>().Log = log;
+        t.World.CreateObject("b").AddComponent<FrameOnly>().Log = log;
+        t.World.CreateObject("c").AddComponent<StartOnly>().Log = log;
+        t.World.CreateObject("d").AddComponent<InheritsFrame>().Log = log;
+        t.World.CreateObject("e").AddComponent<LateOnly>().Log = log;
+
+        t.Step(2);
+
+        Assert.Equal(["c start", "b frame", "d frame", "a late", "e late", "b frame", "d frame", "a late", "e late"], log);
     }
 
     [Fact]
