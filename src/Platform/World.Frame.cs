@@ -9,6 +9,7 @@ public sealed partial class World
     private readonly List<SceneObject> _objectBatch = [];
     private readonly List<Component> _componentBatch = [];
     private readonly List<Component> _startBatch = [];
+    private List<SceneObject>? _subtreeScratch = [];
     private bool _registryDirty;
 
     /// <summary>One whole frame without rendering: <see cref="Update"/> then <see cref="EndFrame"/>.</summary>
@@ -166,7 +167,22 @@ public sealed partial class World
     {
         if (root.IsDestroyed)
             return;
-        var subtree = new List<SceneObject>();
+        // The steps run below may end a scene, which destroys more: that nested call takes a list of its own.
+        var subtree = _subtreeScratch ?? [];
+        _subtreeScratch = null;
+        try
+        {
+            DestroySubtree(root, subtree);
+        }
+        finally
+        {
+            subtree.Clear();
+            _subtreeScratch = subtree;
+        }
+    }
+
+    private void DestroySubtree(SceneObject root, List<SceneObject> subtree)
+    {
         Collect(root, subtree);
         foreach (var obj in subtree)
         {

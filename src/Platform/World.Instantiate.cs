@@ -4,6 +4,10 @@ namespace CoasterSiege.Platform;
 
 public sealed partial class World
 {
+    private const int KeptCopyMapEntries = 512; // objects, transforms and components of one copy
+
+    private Dictionary<object, object>? _copyMap = new(ReferenceEqualityComparer.Instance);
+
     public SceneObject Instantiate(SceneObject original) => Instantiate(original, null);
 
     /// <summary>A copy under <paramref name="parent"/>, keeping the original's local placement.</summary>
@@ -43,16 +47,30 @@ public sealed partial class World
     {
         if (original.IsDestroyed)
             throw new InvalidOperationException($"Cannot instantiate destroyed '{original.Name}'.");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyObject(original, null, map);
-        root.Name = original.Name + "(Clone)";
-        object? Remap(object? value) => value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
-        foreach (var (source, target) in map)
+        // One map serves every copy (a copy of many parts would otherwise regrow a fresh one several times);
+        // a copy made while another is being made, from a field's own copy step, takes a map of its own.
+        var map = _copyMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _copyMap = null;
+        try
         {
-            if (source is Component && target is Component copy)
-                Instantiation.RemapFields(copy, Remap);
+            var root = CopyObject(original, null, map);
+            root.Name = original.Name + "(Clone)";
+            object? Remap(object? value) => value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
+            foreach (var (source, target) in map)
+            {
+                if (source is Component && target is Component copy)
+                    Instantiation.RemapFields(copy, Remap);
+            }
+            return root;
         }
-        return root;
+        finally
+        {
+            // Cleared, as a full map would keep the last copy and its template reachable; one that a large copy
+            // grew is let go, as clearing its table would cost every small copy after it.
+            var keep = map.Count <= KeptCopyMapEntries;
+            map.Clear();
+            _copyMap = keep ? map : null;
+        }
     }
 
     private SceneObject CopyObject(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
