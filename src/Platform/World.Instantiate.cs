@@ -6,7 +6,7 @@ public sealed partial class World
 {
     private const int KeptCopyMapEntries = 512; // objects, transforms and components of one copy
 
-    private Dictionary<object, object>? _copyMap = new(ReferenceEqualityComparer.Instance);
+    private CopyMap? _copyMap = new();
 
     public SceneObject Instantiate(SceneObject original) => Instantiate(original, null);
 
@@ -49,17 +49,16 @@ public sealed partial class World
             throw new InvalidOperationException($"Cannot instantiate destroyed '{original.Name}'.");
         // One map serves every copy (a copy of many parts would otherwise regrow a fresh one several times);
         // a copy made while another is being made, from a field's own copy step, takes a map of its own.
-        var map = _copyMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = _copyMap ?? new CopyMap();
         _copyMap = null;
         try
         {
-            var root = CopyObject(original, null, map);
+            var root = CopyObject(original, null, map.Entries);
             root.Name = original.Name + "(Clone)";
-            object? Remap(object? value) => value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
-            foreach (var (source, target) in map)
+            foreach (var (source, target) in map.Entries)
             {
                 if (source is Component && target is Component copy)
-                    Instantiation.RemapFields(copy, Remap);
+                    Instantiation.RemapFields(copy, map.Remap);
             }
             return root;
         }
@@ -67,8 +66,8 @@ public sealed partial class World
         {
             // Cleared, as a full map would keep the last copy and its template reachable; one that a large copy
             // grew is let go, as clearing its table would cost every small copy after it.
-            var keep = map.Count <= KeptCopyMapEntries;
-            map.Clear();
+            var keep = map.Entries.Count <= KeptCopyMapEntries;
+            map.Entries.Clear();
             _copyMap = keep ? map : null;
         }
     }
@@ -126,5 +125,15 @@ public sealed partial class World
                 index++;
         }
         return target.SceneObject.Components[index];
+    }
+
+    /// <summary>What a copy maps from the original to the copy, with the one remapping delegate every component's fields go through.</summary>
+    private sealed class CopyMap
+    {
+        public CopyMap() => Remap = value => value is not null && Entries.TryGetValue(value, out var mapped) ? mapped : value;
+
+        public Dictionary<object, object> Entries { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public Func<object?, object?> Remap { get; }
     }
 }
