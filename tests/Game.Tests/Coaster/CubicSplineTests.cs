@@ -233,7 +233,8 @@ public class CubicSplineTests
         QuarterFromMinusThree, // even, 1/dx exact, cells not on the knots
         Tenth, // even but 1/dx inexact
         PowersOfTwo, // 1/dx exact on uneven knots
-        Clustered, // a few knots crowded among wide gaps, so cells hold several segments
+        Clustered, // crowds of knots among wider gaps, so a cell holds several segments
+        FarClusters, // the crowds so far apart that no table beats the binary search
         Repeated, // a zero-length segment
         Unsorted, // no table: the binary search
         NotANumberFirst, // no table, and nothing lies below the first knot
@@ -254,6 +255,7 @@ public class CubicSplineTests
     [InlineData(Spacing.Tenth, 100, true)]
     [InlineData(Spacing.PowersOfTwo, 30, true)]
     [InlineData(Spacing.Clustered, 40, false)]
+    [InlineData(Spacing.FarClusters, 40, true)]
     [InlineData(Spacing.Repeated, 10, true)]
     [InlineData(Spacing.Unsorted, 10, false)]
     [InlineData(Spacing.NotANumberFirst, 10, true)]
@@ -270,7 +272,8 @@ public class CubicSplineTests
                 Spacing.QuarterFromMinusThree => -3f + (i * 0.25f),
                 Spacing.Tenth => i * 0.1f,
                 Spacing.PowersOfTwo => i == 0 ? 0f : x[i - 1] + MathF.ScaleB(1f, random.Next(-3, 3)),
-                Spacing.Clustered => i == 0 ? 0f : x[i - 1] + (i % 7 == 0 ? 20f : 0.01f),
+                Spacing.Clustered => i == 0 ? 0f : x[i - 1] + (i % 7 == 0 ? 2f : 0.01f),
+                Spacing.FarClusters => i == 0 ? 0f : x[i - 1] + (i % 7 == 0 ? 20f : 0.01f),
                 Spacing.Repeated => i == 0 ? 0f : x[i - 1] + (i == 4 ? 0f : 1f),
                 Spacing.Unsorted => i == 0 ? 0f : x[i - 1] + (i == 5 ? -0.5f : 1f),
                 Spacing.NotANumberFirst => i == 0 ? float.NaN : i,
