@@ -81,7 +81,7 @@ public sealed partial class World
     internal List<SceneObject> Objects => _objects;
 
     /// <summary>Scene objects alive now, active or not (templates excluded).</summary>
-    public int LiveObjectCount => _objects.Count;
+    public int LiveObjectCount => _objects.Count - _destroyedObjectsListed;
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {

@@ -86,6 +86,47 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_object_is_gone_at_once_and_a_crowd_of_them_is_let_go()
+    {
+        var t = new TestWorld();
+        var gone = DestroyOneThenAll(t);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(0, t.World.LiveObjectCount);
+        Assert.False(gone.IsAlive, "a destroyed object is still reachable");
+    }
+
+    // Out of line, so that no local of the test keeps a destroyed object reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DestroyOneThenAll(TestWorld t)
+    {
+        var log = new List<string>();
+        var crowd = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var obj = t.World.CreateObject($"z{i}");
+            obj.AddComponent<FrameOnly>().Log = log;
+            crowd.Add(obj);
+        }
+        t.Step();
+        t.World.Destroy(crowd[7]);
+        t.Step();
+        log.Clear();
+        t.Step();
+
+        Assert.Equal(39, t.World.LiveObjectCount);
+        Assert.DoesNotContain("z7 frame", log);
+        Assert.Null(t.World.Scene.FindByName("z7"));
+        Assert.Equal(39, t.World.Scene.FindAllOfType<FrameOnly>().Count);
+
+        foreach (var obj in crowd)
+            t.World.Destroy(obj);
+        t.Step();
+        return new WeakReference(crowd[0]);
+    }
+
+    [Fact]
     public void A_copy_sees_fields_set_after_instantiate_in_its_start_step()
     {
         var t = new TestWorld();
