@@ -22,7 +22,11 @@ internal sealed class MeshBatcher(GraphicsDevice device)
 
     public int Culled { get; private set; }
 
-    public void Prepare(DrawList list, in CameraView camera, float aspect, float maxDistance, float eyeMargin)
+    /// <summary>
+    /// Culls and sorts the frame's items for the view. Fog runs from <paramref name="fogStart"/> to
+    /// <paramref name="fogEnd"/> metres from the eye.
+    /// </summary>
+    public void Prepare(DrawList list, in CameraView camera, float aspect, float maxDistance, float eyeMargin, float fogStart = float.PositiveInfinity, float fogEnd = float.PositiveInfinity)
     {
         _materialIndex.Clear();
         _materials.Clear();
@@ -35,7 +39,8 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         {
             ref readonly var item = ref items[i];
             var world = Frustum.Transform(item.Mesh.Bounds, item.World).Expand(eyeMargin);
-            var distance = MathF.Max(0f, Vector3.Distance(camera.Position, world.Center) - world.Extents.Length());
+            var centre = Vector3.Distance(camera.Position, world.Center);
+            var distance = MathF.Max(0f, centre - world.Extents.Length());
             if (distance > maxDistance || !frustum.Intersects(world))
             {
                 device.Meshes.Keep(item.Mesh); // out of view for now, not gone
@@ -54,7 +59,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             var transparent = item.Material.Kind == ShaderKind.Transparent;
             var depth = transparent ? Vector3.DistanceSquared(camera.Position, world.Center) : 0f;
             _chunks[_count] = chunks;
-            _smallTriangles[_count] = device.Meshes.LongestEdge(item.Mesh, item.SubMesh) * LargestScale(item.World) <= LitShaders.VertexFogMaxEdge;
+            _fogPerVertex[_count] = FogPerVertex(device.Meshes.LongestEdge(item.Mesh, item.SubMesh) * LargestScale(item.World), distance, centre + world.Extents.Length(), fogStart, fogEnd);
             _instances[_count] = GlSpace.Model(item.World);
             _entries[_count] = new SortEntry(transparent, material, (meshId << 8) | (item.SubMesh & 0xFF), depth, _count);
             _count++;
@@ -66,7 +71,15 @@ internal sealed class MeshBatcher(GraphicsDevice device)
     }
 
     private Matrix4x4[] _sortedInstances = new Matrix4x4[256];
-    private bool[] _smallTriangles = new bool[256];
+    private bool[] _fogPerVertex = new bool[256];
+
+    /// <summary>
+    /// Whether fog worked out per vertex looks as it would per pixel on a mesh whose longest edge in the world
+    /// is <paramref name="longestEdge"/> and which lies between <paramref name="near"/> and <paramref name="far"/>
+    /// metres from the eye: its edges are short, or the fog is the same all over it (none or all).
+    /// </summary>
+    internal static bool FogPerVertex(float longestEdge, float near, float far, float fogStart, float fogEnd) =>
+        longestEdge <= LitShaders.VertexFogMaxEdge || far <= fogStart || near >= fogEnd;
 
     private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
@@ -116,10 +129,10 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         var data = _materials[_entries[start].Material];
         var instanced = count > 1;
         ref var material = ref device.MeshMaterial;
-        var smallTriangles = true;
+        var fogPerVertex = true;
         for (var i = start; i < start + count; i++)
-            smallTriangles &= _smallTriangles[_entries[i].Slot];
-        material.Shader = programs.Use(data, instanced, smallTriangles).Shader;
+            fogPerVertex &= _fogPerVertex[_entries[i].Slot];
+        material.Shader = programs.Use(data, instanced, fogPerVertex).Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(data.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D
         {
@@ -153,7 +166,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         Array.Resize(ref _chunks, size);
         Array.Resize(ref _instances, size);
         Array.Resize(ref _sortedInstances, size);
-        Array.Resize(ref _smallTriangles, size);
+        Array.Resize(ref _fogPerVertex, size);
     }
 
     private readonly record struct SortEntry(bool Transparent, int Material, int Mesh, float Depth, int Slot);
