@@ -9,11 +9,12 @@ namespace CoasterSiege.Bench.Rendering;
 /// </summary>
 internal static class FrameCostHarness
 {
-    /// <summary><c>memory SCENE FRAMES</c>: the autoplay run of a scene in a window, what it holds printed every 600 frames.</summary>
+    /// <summary><c>memory SCENE FRAMES [flat|stereo]</c>: the autoplay run of a scene in a window, what it holds printed every 600 frames.</summary>
     public static int RunMemory(string[] args)
     {
         var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 36000;
-        return Play(args.Length > 0 ? args[0] : null, vr: false, noDistortion: false, frames, new MemoryProbe(600));
+        var vr = args.Length > 2 && args[2] == "stereo";
+        return Play(args.Length > 0 ? args[0] : null, vr, noDistortion: false, frames, new MemoryProbe(600));
     }
 
     public static int Run(string[] args)

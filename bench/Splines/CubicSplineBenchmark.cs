@@ -7,7 +7,8 @@ namespace CoasterSiege.Bench;
 
 /// <summary>
 /// Single-value evaluation as the train does it: scattered parameters, one call each, free ends on
-/// both sides (MathNet's natural spline is the same curve).
+/// both sides (MathNet's natural spline is the same curve). Even knots sit at t = i as the track's
+/// position nodes do; uneven ones, as roll nodes may, take the divisions a power-of-two spacing avoids.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -22,8 +23,17 @@ public class CubicSplineBenchmark
     private float[] _queries = null!;
     private double[] _queriesDouble = null!;
 
+    public enum KnotSpacing
+    {
+        Even,
+        Uneven,
+    }
+
     [Params(10, 30, 100)]
     public int Knots { get; set; }
+
+    [Params(KnotSpacing.Even, KnotSpacing.Uneven)]
+    public KnotSpacing Spacing { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -33,7 +43,7 @@ public class CubicSplineBenchmark
         var y = new float[Knots];
         for (int i = 0; i < Knots; i++)
         {
-            x[i] = i;
+            x[i] = Spacing == KnotSpacing.Even || i == 0 ? i : x[i - 1] + 0.3f + (float)random.NextDouble() * 1.4f;
             y[i] = (float)(random.NextDouble() * 20 - 10);
         }
         _ours = new CubicSpline(x, y, float.NaN, float.NaN, false);
@@ -44,7 +54,7 @@ public class CubicSplineBenchmark
         _queriesDouble = new double[Queries];
         for (int i = 0; i < Queries; i++)
         {
-            _queries[i] = (float)(random.NextDouble() * (Knots - 1));
+            _queries[i] = (float)(random.NextDouble() * x[^1]);
             _queriesDouble[i] = _queries[i];
         }
     }
@@ -85,6 +95,7 @@ public class CubicSplineBenchmark
         return sum;
     }
 
+    /// <summary>As the track asks: the value, then the slope at the same parameter.</summary>
     [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("ValueAndSlope")]
     public float OursEvalAndSlope()
     {

@@ -18,6 +18,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
 
     public int Run()
     {
+        NativeHeap.MapLargeBlocksApart();
         var (world, logFile) = WorldFactory.Create(options);
         using var _ = logFile;
         using var ending = world; // the world ends before its log file closes, so its last lines are kept
@@ -36,6 +37,8 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var frame = new RenderFrame();
         var loading = new LoadingScreen(device);
         world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
+        var reclaim = new LoadReclaim(device.Meshes);
+        world.Scenes.SceneLoaded += _ => reclaim.SceneLoaded();
         var displayChoices = new DisplayChoices();
         var profileScreen = new ViewerProfileScreen();
         var statsOverlay = new StatsOverlay(options.Stats);
@@ -43,6 +46,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         world.Application.UrlOpener = OpenInBrowser;
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
+        Content.Sound.SoundBank.ComposeAllInBackground().ContinueWith(_ => reclaim.BurstDone(), TaskScheduler.Default);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
         XrHost.StartAtLaunch(world, options);
 
@@ -85,6 +89,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             renderer.Render(frame);
             var renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);
+            reclaim.AfterFrame();
             world.EndFrame();
             statsOverlay.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
             phases.Add(logicMs, fillMs, renderer.Stats);

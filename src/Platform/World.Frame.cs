@@ -9,7 +9,12 @@ public sealed partial class World
     private readonly List<SceneObject> _objectBatch = [];
     private readonly List<Component> _componentBatch = [];
     private readonly List<Component> _startBatch = [];
-    private bool _registryDirty;
+    private List<SceneObject>? _subtreeScratch = [];
+    // Destroyed objects and components wait in the lists (every walk skips them) until they are an eighth of
+    // the objects: removing them after every frame that destroyed anything walked every list that often.
+    private const int CompactionShare = 8;
+    private int _destroyedListed;
+    private int _destroyedObjectsListed;
 
     /// <summary>One whole frame without rendering: <see cref="Update"/> then <see cref="EndFrame"/>.</summary>
     public void Step(float realDelta)
@@ -38,7 +43,7 @@ public sealed partial class World
         DelayedCalls.RunDue();
         Routines.RunDue();
         RunLateSteps(_headSteps);
-        RunLateSteps(_frameSteps);
+        RunLateSteps(_lateSteps);
     }
 
     /// <summary>The head pose is set before anything reads it; a head component starts just before its first head step.</summary>
@@ -111,13 +116,15 @@ public sealed partial class World
             _componentBatch.Clear();
         }
         Scenes.CarryOutRequestedLoad();
-        if (_registryDirty)
+        if (_destroyedListed > 0 && _destroyedListed * CompactionShare >= _objects.Count)
         {
             _objects.RemoveAll(static o => o.IsDestroyed);
             _headSteps.RemoveDestroyed();
             _frameSteps.RemoveDestroyed();
+            _lateSteps.RemoveDestroyed();
             _awaitingStart.RemoveAll(static c => c.IsDestroyed);
-            _registryDirty = false;
+            _destroyedListed = 0;
+            _destroyedObjectsListed = 0;
         }
     }
 
@@ -165,7 +172,22 @@ public sealed partial class World
     {
         if (root.IsDestroyed)
             return;
-        var subtree = new List<SceneObject>();
+        // The steps run below may end a scene, which destroys more: that nested call takes a list of its own.
+        var subtree = _subtreeScratch ?? [];
+        _subtreeScratch = null;
+        try
+        {
+            DestroySubtree(root, subtree);
+        }
+        finally
+        {
+            subtree.Clear();
+            _subtreeScratch = subtree;
+        }
+    }
+
+    private void DestroySubtree(SceneObject root, List<SceneObject> subtree)
+    {
         Collect(root, subtree);
         foreach (var obj in subtree)
         {
@@ -184,7 +206,8 @@ public sealed partial class World
             obj.ForceInactive();
         }
         root.Transform.DetachFromParent();
-        _registryDirty = true;
+        _destroyedListed += subtree.Count;
+        _destroyedObjectsListed += subtree.Count;
     }
 
     private void DestroyComponentNow(Component c)
@@ -196,7 +219,7 @@ public sealed partial class World
             Run(c, static x => x.OnDestroyed());
         c.IsDestroyed = true;
         c.SceneObject.RemoveComponentInternal(c);
-        _registryDirty = true;
+        _destroyedListed++;
     }
 
     private static void Collect(SceneObject obj, List<SceneObject> into)

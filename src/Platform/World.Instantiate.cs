@@ -4,6 +4,10 @@ namespace CoasterSiege.Platform;
 
 public sealed partial class World
 {
+    private const int KeptCopyMapEntries = 512; // objects, transforms and components of one copy
+
+    private CopyMap? _copyMap = new();
+
     public SceneObject Instantiate(SceneObject original) => Instantiate(original, null);
 
     /// <summary>A copy under <paramref name="parent"/>, keeping the original's local placement.</summary>
@@ -43,16 +47,29 @@ public sealed partial class World
     {
         if (original.IsDestroyed)
             throw new InvalidOperationException($"Cannot instantiate destroyed '{original.Name}'.");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyObject(original, null, map);
-        root.Name = original.Name + "(Clone)";
-        object? Remap(object? value) => value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
-        foreach (var (source, target) in map)
+        // One map serves every copy (a copy of many parts would otherwise regrow a fresh one several times);
+        // a copy made while another is being made, from a field's own copy step, takes a map of its own.
+        var map = _copyMap ?? new CopyMap();
+        _copyMap = null;
+        try
         {
-            if (source is Component && target is Component copy)
-                Instantiation.RemapFields(copy, Remap);
+            var root = CopyObject(original, null, map.Entries);
+            root.Name = original.Name + "(Clone)";
+            foreach (var (source, target) in map.Entries)
+            {
+                if (source is Component && target is Component copy)
+                    Instantiation.RemapFields(copy, map.Remap);
+            }
+            return root;
         }
-        return root;
+        finally
+        {
+            // Cleared, as a full map would keep the last copy and its template reachable; one that a large copy
+            // grew is let go, as clearing its table would cost every small copy after it.
+            var keep = map.Entries.Count <= KeptCopyMapEntries;
+            map.Entries.Clear();
+            _copyMap = keep ? map : null;
+        }
     }
 
     private SceneObject CopyObject(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
@@ -108,5 +125,15 @@ public sealed partial class World
                 index++;
         }
         return target.SceneObject.Components[index];
+    }
+
+    /// <summary>What a copy maps from the original to the copy, with the one remapping delegate every component's fields go through.</summary>
+    private sealed class CopyMap
+    {
+        public CopyMap() => Remap = value => value is not null && Entries.TryGetValue(value, out var mapped) ? mapped : value;
+
+        public Dictionary<object, object> Entries { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public Func<object?, object?> Remap { get; }
     }
 }

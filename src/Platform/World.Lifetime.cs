@@ -46,7 +46,10 @@ public sealed partial class World : IDisposable
         _componentDestroyQueue.Clear();
         _delayedDestroys.Clear();
         _objects.Clear();
+        _destroyedListed = 0;
+        _destroyedObjectsListed = 0;
         _frameSteps.Clear();
+        _lateSteps.Clear();
         _headSteps.Clear();
         _awaitingStart.Clear();
         DelayedCalls.Clear();

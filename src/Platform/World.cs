@@ -8,7 +8,9 @@ public sealed partial class World
 {
     private readonly List<SceneObject> _objects = [];
     private readonly StageList _headSteps = new();
+    // The frame stage's frame and late passes list only the components that define the step.
     private readonly StageList _frameSteps = new();
+    private readonly StageList _lateSteps = new();
     private readonly List<Component> _awaitingStart = [];
     private long _nextCreationOrder;
 
@@ -79,7 +81,7 @@ public sealed partial class World
     internal List<SceneObject> Objects => _objects;
 
     /// <summary>Scene objects alive now, active or not (templates excluded).</summary>
-    public int LiveObjectCount => _objects.Count;
+    public int LiveObjectCount => _objects.Count - _destroyedObjectsListed;
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -125,7 +127,18 @@ public sealed partial class World
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         component.DeclaredOrder = component.FrameOrder;
-        (component.FrameStage == FrameStage.Head ? _headSteps : _frameSteps).Add(component);
+        if (component.FrameStage == FrameStage.Head)
+        {
+            _headSteps.Add(component);
+        }
+        else
+        {
+            var (frame, late) = StepOverrides.Of(component);
+            if (frame)
+                _frameSteps.Add(component);
+            if (late)
+                _lateSteps.Add(component);
+        }
         _awaitingStart.Add(component);
     }
 

@@ -27,6 +27,9 @@ internal sealed class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Sub-mesh chunks uploaded since the start, for the memory probe.</summary>
+    public long Uploads { get; private set; }
+
     /// <summary>Starts a frame; now and then frees the meshes no frame asked for in a long while.</summary>
     public void BeginFrame()
     {
@@ -35,6 +38,19 @@ internal sealed class MeshCache : IDisposable
         foreach (var (mesh, entry) in _entries)
         {
             if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+                _stale.Add(mesh);
+        }
+        foreach (var mesh in _stale)
+            Release(mesh);
+        _stale.Clear();
+    }
+
+    /// <summary>Frees every mesh the current frame did not ask for: right after a scene change, the last scene's.</summary>
+    public void ReleaseUnused()
+    {
+        foreach (var (mesh, entry) in _entries)
+        {
+            if (entry.LastUsed != _frame)
                 _stale.Add(mesh);
         }
         foreach (var mesh in _stale)
@@ -170,6 +186,8 @@ internal sealed class MeshCache : IDisposable
         for (var i = 0; i < _chunkIndices.Count; i++)
             indices[i] = (ushort)_chunkIndices[i];
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        FreeCpuCopy(ref gpu);
+        Uploads++;
 
         // The next chunk starts empty; vertices it shares with this one are copied again.
         foreach (var source in _chunkVertices)
@@ -177,6 +195,20 @@ internal sealed class MeshCache : IDisposable
         _chunkVertices.Clear();
         _chunkIndices.Clear();
         return gpu;
+    }
+
+    // The GL buffers hold the mesh now (llvmpipe keeps them in process memory); raylib's arrays would double it.
+    // The indices stay: DrawMesh draws indexed only while the mesh still points at them.
+    private static unsafe void FreeCpuCopy(ref RlMesh gpu)
+    {
+        Raylib_cs.Raylib.MemFree(gpu.Vertices);
+        Raylib_cs.Raylib.MemFree(gpu.Normals);
+        Raylib_cs.Raylib.MemFree(gpu.TexCoords);
+        Raylib_cs.Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
     }
 
     private static void Unload(Entry entry)

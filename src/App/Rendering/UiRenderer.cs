@@ -13,7 +13,8 @@ namespace CoasterSiege.App.Rendering;
 internal sealed class UiRenderer(Font font)
 {
     private readonly List<GraphicDraw> _draws = [];
-    private readonly Dictionary<Platform.Text, (string Source, float Width, int Size, string Wrapped)> _wrapped = new(ReferenceEqualityComparer.Instance);
+    // Weak keys: a text of a scene that is gone must not keep that scene's objects alive.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Platform.Text, WrappedText> _wrapped = [];
 
     public void Fill(RenderFrame frame, World world)
     {
@@ -130,11 +131,11 @@ internal sealed class UiRenderer(Font font)
         if (_wrapped.TryGetValue(text, out var cached) && ReferenceEquals(cached.Source, source) && cached.Width == width && cached.Size == text.FontSize)
             return cached.Wrapped;
         var wrapped = Wrap(source, width * font.BaseSize / Math.Max(text.FontSize, 1));
-        _wrapped[text] = (source, width, text.FontSize, wrapped);
-        if (_wrapped.Count > 4096)
-            _wrapped.Clear();
+        _wrapped.AddOrUpdate(text, new WrappedText(source, width, text.FontSize, wrapped));
         return wrapped;
     }
+
+    private sealed record WrappedText(string Source, float Width, int Size, string Wrapped);
 
     private string Wrap(string source, float widthInFontPixels)
     {

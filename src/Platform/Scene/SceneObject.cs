@@ -42,6 +42,9 @@ public sealed partial class SceneObject
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>A component of this object has started a routine; until then none can be running on it.</summary>
+    internal bool HasRunRoutines { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active; a template or destroyed object never is.</summary>

@@ -28,6 +28,7 @@ public sealed class Routines
             return routine;
         }
         _running.Add(routine);
+        owner.SceneObject.HasRunRoutines = true;
         Advance(routine);
         return routine;
     }
@@ -45,6 +46,9 @@ public sealed class Routines
 
     internal void StopAllOn(SceneObject obj)
     {
+        // Most objects that go (the parts of a copy, effects) never ran one: no walk over every routine for them.
+        if (!obj.HasRunRoutines)
+            return;
         foreach (var r in _running)
         {
             if (r.Owner.SceneObject == obj)

@@ -90,10 +90,13 @@ public class CubicSplineTests
 
         spline.Eval(1.5f); // a cursor left further right must not matter
         Assert.Equal(0f, spline.Eval(0f));
-        var value = Assert.Throws<ArgumentException>(() => spline.Eval(-0.001f));
-        var slope = Assert.Throws<ArgumentException>(() => spline.EvalSlope(-0.001f));
-        Assert.Equal("The X values to evaluate must be sorted.", value.Message);
-        Assert.Equal("The X values to evaluate must be sorted.", slope.Message);
+        foreach (float below in new[] { -0.001f, float.NegativeInfinity })
+        {
+            var value = Assert.Throws<ArgumentException>(() => spline.Eval(below));
+            var slope = Assert.Throws<ArgumentException>(() => spline.EvalSlope(below));
+            Assert.Equal("The X values to evaluate must be sorted.", value.Message);
+            Assert.Equal("The X values to evaluate must be sorted.", slope.Message);
+        }
     }
 
     [Fact]
@@ -223,32 +226,119 @@ public class CubicSplineTests
         Assert.Equal(quiet, printed);
     }
 
-    [Theory]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    [InlineData(10, true)]
-    [InlineData(30, false)]
-    [InlineData(100, true)]
-    public void Single_values_and_slopes_are_bit_for_bit_those_of_the_array_forms(int knots, bool freeEnds)
+    public enum Spacing
     {
-        var random = new Random(knots);
+        Uneven, // the roll nodes
+        Unit, // the track's position nodes at t = i
+        QuarterFromMinusThree, // even, 1/dx exact, cells not on the knots
+        Tenth, // even but 1/dx inexact
+        PowersOfTwo, // 1/dx exact on uneven knots
+        Clustered, // crowds of knots among wider gaps, so a cell holds several segments
+        FarClusters, // the crowds so far apart that no table beats the binary search
+        Repeated, // a zero-length segment
+        Unsorted, // no table: the binary search
+        NotANumberFirst, // no table, and nothing lies below the first knot
+    }
+
+    [Theory]
+    [InlineData(Spacing.Uneven, 2, true)]
+    [InlineData(Spacing.Uneven, 3, false)]
+    [InlineData(Spacing.Uneven, 10, true)]
+    [InlineData(Spacing.Uneven, 30, false)]
+    [InlineData(Spacing.Uneven, 100, true)]
+    [InlineData(Spacing.Unit, 2, true)]
+    [InlineData(Spacing.Unit, 10, true)]
+    [InlineData(Spacing.Unit, 30, false)]
+    [InlineData(Spacing.Unit, 100, true)]
+    [InlineData(Spacing.QuarterFromMinusThree, 30, true)]
+    [InlineData(Spacing.Tenth, 30, false)]
+    [InlineData(Spacing.Tenth, 100, true)]
+    [InlineData(Spacing.PowersOfTwo, 30, true)]
+    [InlineData(Spacing.Clustered, 40, false)]
+    [InlineData(Spacing.FarClusters, 40, true)]
+    [InlineData(Spacing.Repeated, 10, true)]
+    [InlineData(Spacing.Unsorted, 10, false)]
+    [InlineData(Spacing.NotANumberFirst, 10, true)]
+    public void Single_values_and_slopes_are_bit_for_bit_those_of_the_array_forms(Spacing spacing, int knots, bool freeEnds)
+    {
+        var random = new Random(knots + (int)spacing);
         var x = new float[knots];
         var y = new float[knots];
         for (var i = 0; i < knots; i++)
         {
-            x[i] = i == 0 ? -3f : x[i - 1] + 0.1f + ((float)random.NextDouble() * 4f); // uneven spacing
+            x[i] = spacing switch
+            {
+                Spacing.Unit => i,
+                Spacing.QuarterFromMinusThree => -3f + (i * 0.25f),
+                Spacing.Tenth => i * 0.1f,
+                Spacing.PowersOfTwo => i == 0 ? 0f : x[i - 1] + MathF.ScaleB(1f, random.Next(-3, 3)),
+                Spacing.Clustered => i == 0 ? 0f : x[i - 1] + (i % 7 == 0 ? 2f : 0.01f),
+                Spacing.FarClusters => i == 0 ? 0f : x[i - 1] + (i % 7 == 0 ? 20f : 0.01f),
+                Spacing.Repeated => i == 0 ? 0f : x[i - 1] + (i == 4 ? 0f : 1f),
+                Spacing.Unsorted => i == 0 ? 0f : x[i - 1] + (i == 5 ? -0.5f : 1f),
+                Spacing.NotANumberFirst => i == 0 ? float.NaN : i,
+                _ => i == 0 ? -3f : x[i - 1] + 0.1f + ((float)random.NextDouble() * 4f),
+            };
             y[i] = ((float)random.NextDouble() * 20f) - 10f;
         }
         var spline = freeEnds ? new CubicSpline(x, y, float.NaN, float.NaN, false) : new CubicSpline(x, y, 0.7f, -1.3f, false);
-        var queries = new List<float>(x) { x[^1] + 5f, float.NaN, MathF.BitIncrement(x[0]), MathF.BitDecrement(x[^1]) };
+        var queries = new List<float> { x[^1] + 5f, float.MaxValue, float.PositiveInfinity, float.NaN, float.NegativeInfinity };
+        foreach (float knot in x)
+            queries.AddRange([knot, MathF.BitIncrement(knot), MathF.BitDecrement(knot)]);
         for (var i = 0; i < 2000; i++)
             queries.Add(x[0] + ((float)random.NextDouble() * (x[^1] - x[0])));
+        queries.RemoveAll(q => q < x[0]);
 
+        // As the track asks: a value then a slope at the same x, then the slope once more; and the
+        // other way round, so each form runs both with and without the other's work in hand.
         foreach (var q in queries)
         {
-            Assert.Equal(BitConverter.SingleToInt32Bits(spline.Eval([q], false)[0]), BitConverter.SingleToInt32Bits(spline.Eval(q)));
-            Assert.Equal(BitConverter.SingleToInt32Bits(spline.EvalSlope([q], false)[0]), BitConverter.SingleToInt32Bits(spline.EvalSlope(q)));
+            var (value, slope) = Expected(spline, q, spacing is Spacing.Unsorted or Spacing.NotANumberFirst);
+            Assert.Equal((value, slope, slope), (Bits(spline.Eval(q)), Bits(spline.EvalSlope(q)), Bits(spline.EvalSlope(q))));
         }
+        foreach (var q in queries)
+        {
+            var (value, slope) = Expected(spline, q, spacing is Spacing.Unsorted or Spacing.NotANumberFirst);
+            Assert.Equal((slope, value, value), (Bits(spline.EvalSlope(q)), Bits(spline.Eval(q)), Bits(spline.Eval(q))));
+        }
+    }
+
+    /// <summary>
+    /// The array forms; on unsorted knots, where their search and the single-value one have always
+    /// probed different knots, the single-value search as it was: fixed halving from segment 0.
+    /// (NaN compares as unsorted.)
+    /// </summary>
+    private static (int Value, int Slope) Expected(CubicSpline spline, float q, bool unsorted)
+    {
+        if (!unsorted)
+            return (Bits(spline.Eval([q], false)[0]), Bits(spline.EvalSlope([q], false)[0]));
+        float[] knots = spline.xOrig!;
+        int first = 1;
+        int count = knots.Length - 1;
+        while (count > 1)
+        {
+            int half = count >>> 1;
+            first = knots[first + half - 1] < q ? first + half : first;
+            count -= half;
+        }
+        var (value, slope) = Segment(spline, first - 1, q);
+        return (Bits(value), Bits(slope));
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+
+    [Fact]
+    public void Minus_zero_after_plus_zero_keeps_its_own_sign()
+    {
+        // At a first knot of 0 with a value of -0, t = -0 and t = +0 round the value to zeros of their own sign.
+        var spline = new CubicSpline([0f, 1f, 2f], [-0f, 1f, 0f], float.NaN, float.NaN, false);
+
+        foreach (float zero in new[] { 0f, -0f, 0f })
+        {
+            Assert.Equal(Bits(spline.Eval([zero], false)[0]), Bits(spline.Eval(zero)));
+            Assert.Equal(Bits(spline.EvalSlope([zero], false)[0]), Bits(spline.EvalSlope(zero)));
+        }
+        Assert.NotEqual(Bits(spline.Eval(0f)), Bits(spline.Eval(-0f)));
     }
 
     [Fact]

@@ -52,6 +52,44 @@ public class InstantiateTests
         Assert.Equal("enemy(Clone)", copy.Name);
     }
 
+    // A field whose own copy step makes a copy of another template while the outer copy is being made.
+    private sealed class Spare(World world, SceneObject template) : IInstanceCopy
+    {
+        public SceneObject? Made { get; private init; }
+
+        public object CopyForInstance(Func<object?, object?> remap) => new Spare(world, template) { Made = world.Instantiate(template) };
+    }
+
+    private sealed class SpareHolder : Component
+    {
+        public Spare? spare;
+        public SceneObject? part;
+    }
+
+    [Fact]
+    public void A_copy_made_inside_another_copy_remaps_each_to_its_own_parts()
+    {
+        var t = new TestWorld();
+        var world = t.World;
+        var inner = world.CreateTemplate("ammo");
+        var innerHolder = inner.AddComponent<Holder>();
+        innerHolder.inside = world.CreateTemplate("shell", inner);
+        var outer = world.CreateTemplate("gun");
+        var outerHolder = outer.AddComponent<SpareHolder>();
+        outerHolder.part = world.CreateTemplate("barrel", outer);
+        outerHolder.spare = new Spare(world, inner);
+
+        for (var i = 0; i < 2; i++)
+        {
+            var gun = world.Instantiate(outer).GetComponent<SpareHolder>()!;
+            var ammo = gun.spare!.Made!.GetComponent<Holder>()!;
+
+            Assert.Same(gun.Transform.Find("barrel")!.SceneObject, gun.part);
+            Assert.Same(ammo.Transform.Find("shell")!.SceneObject, ammo.inside);
+            Assert.Equal("ammo(Clone)", ammo.SceneObject.Name);
+        }
+    }
+
     [Fact]
     public void A_copy_placed_under_a_parent_takes_the_given_world_placement()
     {

@@ -29,6 +29,29 @@ public class LifecycleTests
         protected internal override void OnDestroyed() => Steps.Add("destroyed");
     }
 
+    private class FrameOnly : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void OnFrame() => Log!.Add($"{SceneObject.Name} frame");
+    }
+
+    private sealed class InheritsFrame : FrameOnly;
+
+    private sealed class LateOnly : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void OnLateFrame() => Log!.Add($"{SceneObject.Name} late");
+    }
+
+    private sealed class StartOnly : Component
+    {
+        public List<string>? Log;
+
+        protected internal override void OnStart() => Log!.Add($"{SceneObject.Name} start");
+    }
+
     [Fact]
     public void Steps_run_in_frame_order_and_start_precedes_the_first_frame_step()
     {
@@ -44,6 +67,63 @@ public class LifecycleTests
         t.Step();
         Assert.True(r.SceneObject.IsDestroyed);
         Assert.Equal(["disable", "destroyed"], r.Steps[^2..]);
+    }
+
+    [Fact]
+    public void Components_that_define_only_some_steps_keep_their_order_in_each_pass()
+    {
+        var t = new TestWorld();
+        var log = new List<string>();
+        t.World.CreateObject("a").AddComponent<LateOnly>().Log = log;
+        t.World.CreateObject("b").AddComponent<FrameOnly>().Log = log;
+        t.World.CreateObject("c").AddComponent<StartOnly>().Log = log;
+        t.World.CreateObject("d").AddComponent<InheritsFrame>().Log = log;
+        t.World.CreateObject("e").AddComponent<LateOnly>().Log = log;
+
+        t.Step(2);
+
+        Assert.Equal(["c start", "b frame", "d frame", "a late", "e late", "b frame", "d frame", "a late", "e late"], log);
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_gone_at_once_and_a_crowd_of_them_is_let_go()
+    {
+        var t = new TestWorld();
+        var gone = DestroyOneThenAll(t);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(0, t.World.LiveObjectCount);
+        Assert.False(gone.IsAlive, "a destroyed object is still reachable");
+    }
+
+    // Out of line, so that no local of the test keeps a destroyed object reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DestroyOneThenAll(TestWorld t)
+    {
+        var log = new List<string>();
+        var crowd = new List<SceneObject>();
+        for (var i = 0; i < 40; i++)
+        {
+            var obj = t.World.CreateObject($"z{i}");
+            obj.AddComponent<FrameOnly>().Log = log;
+            crowd.Add(obj);
+        }
+        t.Step();
+        t.World.Destroy(crowd[7]);
+        t.Step();
+        log.Clear();
+        t.Step();
+
+        Assert.Equal(39, t.World.LiveObjectCount);
+        Assert.DoesNotContain("z7 frame", log);
+        Assert.Null(t.World.Scene.FindByName("z7"));
+        Assert.Equal(39, t.World.Scene.FindAllOfType<FrameOnly>().Count);
+
+        foreach (var obj in crowd)
+            t.World.Destroy(obj);
+        t.Step();
+        return new WeakReference(crowd[0]);
     }
 
     [Fact]

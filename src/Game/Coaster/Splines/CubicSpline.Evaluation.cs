@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -5,62 +6,66 @@ namespace CoasterSiege.Game.Coaster.Splines;
 
 public sealed partial class CubicSpline
 {
-    // The single-value forms behave as a one-element array evaluation (cursor reset, search from
-    // segment 0) but skip the arrays: they run per axle per frame and must not allocate. They compute
-    // the same floats in the same order as the array forms, only without bounds checks or branches in
-    // the search, and a slope asked for where the value just was reuses its segment.
+    // The single-value forms give the array forms' floats bit for bit, in the same operations and order,
+    // but read one packed segment, find it through the cell table, and multiply by 1/dx where that is
+    // exact. The track asks for a value and a slope at the same x in a row, so the last x, its segment
+    // and t are kept for the next call.
     public override float Eval(float x)
     {
-        CheckAlreadyFitted();
-        _lastIndex = 0;
-        int j = SegmentFromStart(x);
-        ref float xk = ref MemoryMarshal.GetArrayDataReference(xOrig!);
-        ref float yk = ref MemoryMarshal.GetArrayDataReference(yOrig!);
-        float dx = Unsafe.Add(ref xk, j + 1) - Unsafe.Add(ref xk, j);
-        float t = (x - Unsafe.Add(ref xk, j)) / dx;
-        return (1f - t) * Unsafe.Add(ref yk, j) + t * Unsafe.Add(ref yk, j + 1)
-            + t * (1f - t) * (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a!), j) * (1f - t) + Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(b!), j) * t);
+        ref Segment s = ref Locate(x, out float t);
+        return (1f - t) * s.Y0 + t * s.Y1 + t * (1f - t) * (s.A * (1f - t) + s.B * t);
     }
 
     public override float EvalSlope(float x)
     {
-        CheckAlreadyFitted();
-        _lastIndex = 0;
-        int j = SegmentFromStart(x);
-        ref float xk = ref MemoryMarshal.GetArrayDataReference(xOrig!);
-        ref float yk = ref MemoryMarshal.GetArrayDataReference(yOrig!);
-        float dx = Unsafe.Add(ref xk, j + 1) - Unsafe.Add(ref xk, j);
-        float dy = Unsafe.Add(ref yk, j + 1) - Unsafe.Add(ref yk, j);
-        float t = (x - Unsafe.Add(ref xk, j)) / dx;
-        float aj = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(a!), j);
-        float bj = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(b!), j);
-        return dy / dx + (1f - 2f * t) * (aj * (1f - t) + bj * t) / dx + t * (1f - t) * (bj - aj) / dx;
+        ref Segment s = ref Locate(x, out float t);
+        float curve = s.A * (1f - t) + s.B * t;
+        if (_exactReciprocals)
+            return s.Chord + (1f - 2f * t) * curve * s.InvDx + t * (1f - t) * (s.B - s.A) * s.InvDx;
+        return s.Chord + (1f - 2f * t) * curve / s.Dx + t * (1f - t) * (s.B - s.A) / s.Dx;
     }
 
-    /// <summary>
-    /// <see cref="GetNextXIndex"/> from segment 0: the first knot from index 1 on that is not below x (the
-    /// last knot if none is) less one, by a search whose steps depend on the knot count alone, so the
-    /// branch predictor never guesses where x lies.
-    /// </summary>
-    private int SegmentFromStart(float x)
+    private ref Segment Locate(float x, out float t)
     {
-        float[] knots = xOrig!;
-        if (x == _searchedX && ReferenceEquals(knots, _searchedKnots))
-            return _searchedSegment;
-        if (x < knots[0])
-            ThrowUnsorted();
-        ref float k = ref MemoryMarshal.GetArrayDataReference(knots);
-        int first = 1;
-        int count = knots.Length - 1; // the answer lies in [first, first + count); the last is taken untested
-        while (count > 1)
+        Segment[]? segments = _segments;
+        if (segments is null)
+            ThrowNotFitted();
+        ref Segment first = ref MemoryMarshal.GetArrayDataReference(segments);
+        int bits = BitConverter.SingleToInt32Bits(x); // by bits: -0 and +0 give t of their own sign
+        if (bits == _lastXBits)
         {
-            int half = count >>> 1;
-            first = Unsafe.Add(ref k, first + half - 1) < x ? first + half : first;
-            count -= half;
+            t = _lastT;
+            return ref Unsafe.Add(ref first, _lastSegment);
         }
-        (_searchedKnots, _searchedX, _searchedSegment) = (knots, x, first - 1);
-        return first - 1;
+        int j = 0;
+        int[]? cellFirst = _cells.FirstSegment;
+        if (cellFirst is not null && x >= first.X0) // the cells start at the first knot and take no NaN
+        {
+            j = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cellFirst), _cells.CellOf(x));
+            for (int step = _cells.Steps; step > 0; step--)
+                j += Unsafe.Add(ref first, j).Upper < x ? 1 : 0;
+        }
+        else
+        {
+            if (x < first.X0)
+                ThrowUnsorted();
+            int count = segments.Length; // the answer lies in [j, j + count); the last is taken untested
+            while (count > 1)
+            {
+                int half = count >>> 1;
+                j = Unsafe.Add(ref first, j + half - 1).Upper < x ? j + half : j;
+                count -= half;
+            }
+        }
+
+        ref Segment s = ref Unsafe.Add(ref first, j);
+        t = ParameterOf(s, x, _exactReciprocals);
+        (_lastXBits, _lastSegment, _lastT) = (bits, j, t);
+        return ref s;
     }
+
+    private static float ParameterOf(in Segment s, float x, bool exactReciprocals) =>
+        exactReciprocals ? (x - s.X0) * s.InvDx : (x - s.X0) / s.Dx;
 
     /// <summary>Inputs must be ascending: the segment cursor only moves forward.</summary>
     public float[] Eval(float[] xs, bool debug)
@@ -89,6 +94,7 @@ public sealed partial class CubicSpline
             ThrowNotFitted();
     }
 
+    [DoesNotReturn]
     private static void ThrowNotFitted() =>
         throw new InvalidOperationException("Fit must be called before you can evaluate.");
 
@@ -98,9 +104,8 @@ public sealed partial class CubicSpline
     /// </summary>
     /// <remarks>
     /// This is the forward scan "while the next knot is below x, step on", done as a binary search
-    /// for the first knot not below x: the same segment for increasing knots, but the single-value
-    /// forms restart from segment 0 on every call and a scan made them slower than MathNet from
-    /// 30 knots on.
+    /// for the first knot not below x: the same segment for increasing knots. The single-value forms'
+    /// cell table is built from the scan.
     /// </remarks>
     private int GetNextXIndex(float x)
     {
@@ -122,6 +127,7 @@ public sealed partial class CubicSpline
         return _lastIndex;
     }
 
+    [DoesNotReturn]
     private static void ThrowUnsorted() =>
         throw new ArgumentException("The X values to evaluate must be sorted.");
 

@@ -19,11 +19,14 @@ public sealed partial class CubicSpline : ASpline
 
     private int _lastIndex;
 
-    // The last single-value search: the train asks for a value and a slope at the same place in a row.
-    // A fit forgets it, since it may reuse the caller's knot array with new values.
-    private float[]? _searchedKnots;
-    private float _searchedX;
-    private int _searchedSegment;
+    private Segment[]? _segments;
+    private SegmentCells _cells;
+    private bool _exactReciprocals;
+
+    // The last single-value evaluation; a fit replaces it with the first knot's.
+    private int _lastXBits;
+    private int _lastSegment;
+    private float _lastT;
 
     public CubicSpline()
     {
@@ -113,11 +116,15 @@ public sealed partial class CubicSpline : ASpline
             Console.WriteLine("b: {0}", ArrayUtil.ToString(newB, ""));
         }
 
+        var segments = BuildSegments(x, y, newA, newB, out bool exactReciprocals);
+        var cells = BuildCells(x);
+
         xOrig = x;
-        _searchedKnots = null;
         yOrig = y;
         a = newA;
         b = newB;
+        (_segments, _cells, _exactReciprocals) = (segments, cells, exactReciprocals);
+        (_lastXBits, _lastSegment, _lastT) = (BitConverter.SingleToInt32Bits(x[0]), 0, ParameterOf(segments[0], x[0], exactReciprocals));
     }
 
     internal static void CheckSlopes(float startSlope, float endSlope)
