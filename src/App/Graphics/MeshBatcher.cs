@@ -57,7 +57,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
                 _materials.Add(item.Material);
             }
             var transparent = item.Material.Kind == ShaderKind.Transparent;
-            var depth = transparent ? Vector3.DistanceSquared(camera.Position, world.Center) : 0f;
+            var depth = transparent ? Vector3.DistanceSquared(camera.Position, world.Center) : centre;
             _chunks[_count] = chunks;
             _fogPerVertex[_count] = FogPerVertex(device.Meshes.LongestEdge(item.Mesh, item.SubMesh) * LargestScale(item.World), distance, centre + world.Extents.Length(), fogStart, fogEnd);
             _instances[_count] = GlSpace.Model(item.World);
@@ -65,9 +65,45 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             _count++;
         }
         Array.Sort(_entries, 0, _count, SortOrder.Instance);
+        OrderRunsNearFirst();
         // Instanced calls read matrices from one contiguous span, so lay them out in draw order.
         for (var i = 0; i < _count; i++)
             _sortedInstances[i] = _instances[_entries[i].Slot];
+    }
+
+    private readonly List<(float Nearest, int Start, int Length)> _runs = [];
+    private SortEntry[] _reordered = new SortEntry[256];
+
+    /// <summary>
+    /// Puts the opaque runs (one draw call each) in order of their nearest item's centre, so what stands in
+    /// front, such as the car and the gun, is drawn first and the depth test spares the pixels behind it
+    /// their shading.
+    /// </summary>
+    private void OrderRunsNearFirst()
+    {
+        _runs.Clear();
+        var i = 0;
+        while (i < _count && !_entries[i].Transparent)
+        {
+            var first = _entries[i];
+            var nearest = first.Depth;
+            var run = 1;
+            while (i + run < _count && !_entries[i + run].Transparent && _entries[i + run].Material == first.Material && _entries[i + run].Mesh == first.Mesh)
+            {
+                nearest = MathF.Min(nearest, _entries[i + run].Depth);
+                run++;
+            }
+            _runs.Add((nearest, i, run));
+            i += run;
+        }
+        _runs.Sort(static (a, b) => a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Start.CompareTo(b.Start));
+        var next = 0;
+        foreach (var (_, start, length) in _runs)
+        {
+            Array.Copy(_entries, start, _reordered, next, length);
+            next += length;
+        }
+        Array.Copy(_reordered, 0, _entries, 0, next);
     }
 
     private Matrix4x4[] _sortedInstances = new Matrix4x4[256];
@@ -167,6 +203,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         Array.Resize(ref _instances, size);
         Array.Resize(ref _sortedInstances, size);
         Array.Resize(ref _fogPerVertex, size);
+        Array.Resize(ref _reordered, size);
     }
 
     private readonly record struct SortEntry(bool Transparent, int Material, int Mesh, float Depth, int Slot);
