@@ -15,6 +15,8 @@ namespace CoasterSiege.Bench.Rendering;
 internal sealed class RawReference : IFrameProbe
 {
     private readonly List<(RenderStats Game, double RawMs, double RawBlitMs, int RawTriangles)> _samples = [];
+    private readonly List<(double GameMain, double GameAll, double RawMain, double RawAll)> _cpu = [];
+    private (double Thread, double Process) _beforeGame;
     private double _blitMs;
     private GraphicsDevice? _device;
     private MeshBatcher? _batcher;
@@ -25,8 +27,15 @@ internal sealed class RawReference : IFrameProbe
 
     public string Label { get; init; } = "";
 
+    public void BeforeRender()
+    {
+        GlFinish.Wait();
+        _beforeGame = CpuClock.Now;
+    }
+
     public void AfterRender(bool measured, RenderFrame frame, FrameRenderer renderer, GraphicsDevice device)
     {
+        var afterGame = CpuClock.Now;
         if (_device is null)
         {
             _device = device;
@@ -38,8 +47,12 @@ internal sealed class RawReference : IFrameProbe
         var start = Stopwatch.GetTimestamp();
         var triangles = Draw(frame, renderer.Stereo);
         GlFinish.Wait();
+        var afterRaw = CpuClock.Now;
         if (measured)
+        {
             _samples.Add((renderer.Stats, Stopwatch.GetElapsedTime(start).TotalMilliseconds, _blitMs, triangles));
+            _cpu.Add((afterGame.Thread - _beforeGame.Thread, afterGame.Process - _beforeGame.Process, afterRaw.Thread - afterGame.Thread, afterRaw.Process - afterGame.Process));
+        }
     }
 
     public void Finish()
@@ -53,6 +66,9 @@ internal sealed class RawReference : IFrameProbe
         Console.WriteLine($"{Label}: game {game:F2} ms (eyes {_samples.Average(s => s.Game.EyesMs):F2}, compose {_samples.Average(s => s.Game.ComposeMs):F2}, " +
             $"overlay and swap {_samples.Average(s => s.Game.PresentMs):F2}), raw reference {raw:F2} ms (blit and swap {_samples.Average(s => s.RawBlitMs):F2}), ratio {game / raw:F2} over {_samples.Count} frames; " +
             $"last frame {last.Game.DrawCallsPerEye} calls and {last.Game.TrianglesPerEye} triangles per eye (raw {last.RawTriangles}).");
+        double gameCpu = _cpu.Average(c => c.GameAll), rawCpu = _cpu.Average(c => c.RawAll);
+        Console.WriteLine($"{Label}: CPU time per frame, all threads: game {gameCpu:F2} ms (main thread {_cpu.Average(c => c.GameMain):F2}), " +
+            $"raw reference {rawCpu:F2} ms (main thread {_cpu.Average(c => c.RawMain):F2}), ratio {gameCpu / rawCpu:F2}.");
     }
 
     private void Release()

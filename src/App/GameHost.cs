@@ -85,6 +85,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             var fillMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
+            probe?.BeforeRender();
             renderer.Render(frame);
             var renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);

@@ -5,6 +5,11 @@ namespace CoasterSiege.App;
 /// <summary>Sees every frame right after the game drew it: the frame-cost harness draws its reference of the same frame here.</summary>
 internal interface IFrameProbe
 {
+    /// <summary>The frame is filled and about to be drawn.</summary>
+    void BeforeRender()
+    {
+    }
+
     void AfterRender(bool measured, RenderFrame frame, FrameRenderer renderer, GraphicsDevice device);
 
     /// <summary>The run is over and the window still open: report, and free what it loaded.</summary>

@@ -64,7 +64,8 @@ public sealed class FrameRenderer : IDisposable
         var eyes = stereo ? 2 : 1;
         var eyeWidth = stereo ? width / 2 : width;
         var camera = frame.Camera;
-        _batcher.Prepare(frame.Meshes, camera, (float)eyeWidth / height, frame.Lighting.MaxDrawDistance, stereo ? Stereo.EyeSeparation * 0.5f : 0f);
+        var lighting = frame.Lighting;
+        _batcher.Prepare(frame.Meshes, camera, (float)eyeWidth / height, lighting.MaxDrawDistance, stereo ? Stereo.EyeSeparation * 0.5f : 0f, lighting.FogStart, lighting.FogEnd);
 
         var phase = System.Diagnostics.Stopwatch.GetTimestamp();
         double eyesMs, composeMs = 0;
@@ -74,6 +75,9 @@ public sealed class FrameRenderer : IDisposable
         var viewHeight = direct ? height : Math.Max(1, (int)(height * scale));
         if (!direct)
             _effects.BeginEyes(Target(viewWidth * eyes, viewHeight));
+        // Both eyes in one clear: the rasteriser clears a whole surface for free, but a part cut out by a
+        // scissor it has to draw.
+        Raylib.ClearBackground(GlSpace.Color(SkyRenderer.BelowRim(lighting)));
         for (var eye = 0; eye < eyes; eye++)
         {
             var eyeCamera = stereo ? camera.Shifted((eye == 0 ? -0.5f : 0.5f) * Stereo.EyeSeparation) : camera;
@@ -138,11 +142,7 @@ public sealed class FrameRenderer : IDisposable
         var callsBefore = _drawCalls + _immediate.DrawCalls;
         var lighting = frame.Lighting;
         Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
-        Rlgl.EnableScissorTest(); // the clear stays inside this eye
-        Rlgl.Scissor(view.X, view.Y, view.Width, view.Height);
-        Raylib.ClearBackground(GlSpace.Color(lighting.FogColor));
-        Rlgl.DisableScissorTest();
-        _device.Lit.SetEnvironment(lighting, camera);
+        _device.Lit.SetEnvironment(lighting, camera, view.X, view.Y, view.Width, view.Height);
         BeginView3D(camera, (float)view.Width / view.Height);
         _drawCalls += _batcher.DrawOpaque(_device.Lit);
         _drawCalls += _effects.DrawShadows(frame.Shadows, lighting, camera);

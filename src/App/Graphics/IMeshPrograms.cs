@@ -5,8 +5,8 @@ internal interface IMeshPrograms
 {
     /// <summary>
     /// The program for the material, its per-material uniforms set; instanced runs need the instanced
-    /// attribute. <paramref name="smallTriangles"/>: no edge of the meshes is longer than
-    /// <see cref="LitShaders.VertexFogMaxEdge"/> in the world, so fog may be worked out per vertex.
+    /// attribute. <paramref name="fogPerVertex"/>: fog may be worked out per vertex (see
+    /// <see cref="MeshBatcher.FogPerVertex"/>).
     /// </summary>
-    ShaderProgram Use(in MaterialData material, bool instanced, bool smallTriangles);
+    ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex);
 }

@@ -15,7 +15,7 @@ internal enum LitFeatures
     Instanced = 8,
     /// <summary>Snow on the faces that look up, by the material's "_SnowOpacity", worked out per vertex.</summary>
     Snow = 16,
-    /// <summary>Fog and the whole colour per vertex: the pixel only interpolates. For meshes of small triangles, without highlight or texture.</summary>
+    /// <summary>Fog and the whole colour per vertex: the pixel only interpolates (and adds a highlight). For meshes of small triangles or even fog, without texture.</summary>
     VertexFog = 32,
 }
 
@@ -37,9 +37,10 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     private readonly int[] _applied = new int[64];
     private SceneLighting _lighting = new();
     private Vector3 _viewPos;
+    private Vector4 _viewRays;
     private int _environment = 1;
 
-    public static LitFeatures FeaturesOf(in MaterialData material, bool instanced, bool smallTriangles)
+    public static LitFeatures FeaturesOf(in MaterialData material, bool instanced, bool fogPerVertex)
     {
         var features = instanced ? LitFeatures.Instanced : LitFeatures.None;
         if (material.TextureId != 0)
@@ -52,22 +53,38 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             if (material.Snow > 0f)
                 features |= LitFeatures.Snow;
         }
-        if (smallTriangles && (features & (LitFeatures.Specular | LitFeatures.Texture)) == 0)
+        if (fogPerVertex && (features & LitFeatures.Texture) == 0)
             features |= LitFeatures.VertexFog;
         return features;
     }
 
-    /// <summary>Light, fog and eye for the view about to be drawn; programs pick them up when next used.</summary>
-    public void SetEnvironment(SceneLighting lighting, in CameraView camera)
+    /// <summary>
+    /// Light, fog and eye for the view about to be drawn into the viewport at (x, y) of the given size in the
+    /// target's pixels; programs pick them up when next used.
+    /// </summary>
+    public void SetEnvironment(SceneLighting lighting, in CameraView camera, int x, int y, int width, int height)
     {
         _lighting = lighting;
         _viewPos = GlSpace.Point(camera.Position);
+        _viewRays = ViewRays(camera.FovY, x, y, width, height);
         _environment++;
     }
 
-    public ShaderProgram Use(in MaterialData material, bool instanced, bool smallTriangles)
+    /// <summary>
+    /// Maps a pixel's window coordinates to its ray through the view, (xy · r.xy + r.zw, 1), whose length
+    /// times the pixel's depth along the view is its distance from the eye.
+    /// </summary>
+    internal static Vector4 ViewRays(float fovY, int x, int y, int width, int height)
     {
-        var features = FeaturesOf(material, instanced, smallTriangles);
+        var tanY = MathF.Tan(fovY * MathF.PI / 360f);
+        var tanX = tanY * width / height;
+        float sx = 2f * tanX / width, sy = 2f * tanY / height;
+        return new Vector4(sx, sy, -(x + (width * 0.5f)) * sx, -(y + (height * 0.5f)) * sy);
+    }
+
+    public ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex)
+    {
+        var features = FeaturesOf(material, instanced, fogPerVertex);
         var program = Get(features);
         program.Set("emission", material.Emission);
         if ((features & LitFeatures.Specular) != 0)
@@ -101,9 +118,12 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     private void Apply(ShaderProgram program, LitFeatures features)
     {
         var l = _lighting;
-        program.Set("viewPos", _viewPos);
+        if (program.Has("viewPos"))
+            program.Set("viewPos", _viewPos);
         program.Set("fogColor", Rgb(l.FogColor));
-        program.Set("fogRange", new Vector2(l.FogStart, l.FogEnd));
+        program.Set("fogRange", new Vector2(l.FogStart, 1f / MathF.Max(l.FogEnd - l.FogStart, 0.001f)));
+        if (program.Has("viewRays"))
+            program.Set("viewRays", _viewRays);
         if ((features & LitFeatures.Lighting) == 0)
             return;
         program.Set("lightDirection", Vector3.Normalize(GlSpace.Direction(l.LightDirection)));
@@ -119,7 +139,11 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             if ((features & feature) != 0)
                 defines += $"#define {(feature == LitFeatures.VertexFog ? "VERTEX_FOG" : feature.ToString().ToUpperInvariant())}\n";
         }
-        List<string> uniforms = ["viewPos", "fogColor", "fogRange", "emission"];
+        List<string> uniforms = ["fogColor", "fogRange", "emission"];
+        // The vertices need the eye for fog or the highlight; else the pixels work out their distance.
+        uniforms.Add((features & (LitFeatures.VertexFog | LitFeatures.Specular)) != 0 ? "viewPos" : "viewRays");
+        if ((features & (LitFeatures.VertexFog | LitFeatures.Specular)) == LitFeatures.Specular)
+            uniforms.Add("viewRays");
         if ((features & LitFeatures.Lighting) != 0)
             uniforms.AddRange(["lightDirection", "lightColor", "ambientColor"]);
         if ((features & LitFeatures.Specular) != 0)

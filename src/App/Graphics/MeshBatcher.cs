@@ -22,7 +22,11 @@ internal sealed class MeshBatcher(GraphicsDevice device)
 
     public int Culled { get; private set; }
 
-    public void Prepare(DrawList list, in CameraView camera, float aspect, float maxDistance, float eyeMargin)
+    /// <summary>
+    /// Culls and sorts the frame's items for the view. Fog runs from <paramref name="fogStart"/> to
+    /// <paramref name="fogEnd"/> metres from the eye.
+    /// </summary>
+    public void Prepare(DrawList list, in CameraView camera, float aspect, float maxDistance, float eyeMargin, float fogStart = float.PositiveInfinity, float fogEnd = float.PositiveInfinity)
     {
         _materialIndex.Clear();
         _materials.Clear();
@@ -35,7 +39,8 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         {
             ref readonly var item = ref items[i];
             var world = Frustum.Transform(item.Mesh.Bounds, item.World).Expand(eyeMargin);
-            var distance = MathF.Max(0f, Vector3.Distance(camera.Position, world.Center) - world.Extents.Length());
+            var centre = Vector3.Distance(camera.Position, world.Center);
+            var distance = MathF.Max(0f, centre - world.Extents.Length());
             if (distance > maxDistance || !frustum.Intersects(world))
             {
                 device.Meshes.Keep(item.Mesh); // out of view for now, not gone
@@ -52,21 +57,65 @@ internal sealed class MeshBatcher(GraphicsDevice device)
                 _materials.Add(item.Material);
             }
             var transparent = item.Material.Kind == ShaderKind.Transparent;
-            var depth = transparent ? Vector3.DistanceSquared(camera.Position, world.Center) : 0f;
+            var depth = transparent ? Vector3.DistanceSquared(camera.Position, world.Center) : centre;
             _chunks[_count] = chunks;
-            _smallTriangles[_count] = device.Meshes.LongestEdge(item.Mesh, item.SubMesh) * LargestScale(item.World) <= LitShaders.VertexFogMaxEdge;
+            _fogPerVertex[_count] = FogPerVertex(device.Meshes.LongestEdge(item.Mesh, item.SubMesh) * LargestScale(item.World), distance, centre + world.Extents.Length(), fogStart, fogEnd);
             _instances[_count] = GlSpace.Model(item.World);
             _entries[_count] = new SortEntry(transparent, material, (meshId << 8) | (item.SubMesh & 0xFF), depth, _count);
             _count++;
         }
         Array.Sort(_entries, 0, _count, SortOrder.Instance);
+        OrderRunsNearFirst();
         // Instanced calls read matrices from one contiguous span, so lay them out in draw order.
         for (var i = 0; i < _count; i++)
             _sortedInstances[i] = _instances[_entries[i].Slot];
     }
 
+    private readonly List<(float Nearest, int Start, int Length)> _runs = [];
+    private SortEntry[] _reordered = new SortEntry[256];
+
+    /// <summary>
+    /// Puts the opaque runs (one draw call each) in order of their nearest item's centre, so what stands in
+    /// front, such as the car and the gun, is drawn first and the depth test spares the pixels behind it
+    /// their shading.
+    /// </summary>
+    private void OrderRunsNearFirst()
+    {
+        _runs.Clear();
+        var i = 0;
+        while (i < _count && !_entries[i].Transparent)
+        {
+            var first = _entries[i];
+            var nearest = first.Depth;
+            var run = 1;
+            while (i + run < _count && !_entries[i + run].Transparent && _entries[i + run].Material == first.Material && _entries[i + run].Mesh == first.Mesh)
+            {
+                nearest = MathF.Min(nearest, _entries[i + run].Depth);
+                run++;
+            }
+            _runs.Add((nearest, i, run));
+            i += run;
+        }
+        _runs.Sort(static (a, b) => a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Start.CompareTo(b.Start));
+        var next = 0;
+        foreach (var (_, start, length) in _runs)
+        {
+            Array.Copy(_entries, start, _reordered, next, length);
+            next += length;
+        }
+        Array.Copy(_reordered, 0, _entries, 0, next);
+    }
+
     private Matrix4x4[] _sortedInstances = new Matrix4x4[256];
-    private bool[] _smallTriangles = new bool[256];
+    private bool[] _fogPerVertex = new bool[256];
+
+    /// <summary>
+    /// Whether fog worked out per vertex looks as it would per pixel on a mesh whose longest edge in the world
+    /// is <paramref name="longestEdge"/> and which lies between <paramref name="near"/> and <paramref name="far"/>
+    /// metres from the eye: its edges are short, or the fog is the same all over it (none or all).
+    /// </summary>
+    internal static bool FogPerVertex(float longestEdge, float near, float far, float fogStart, float fogEnd) =>
+        longestEdge <= LitShaders.VertexFogMaxEdge || far <= fogStart || near >= fogEnd;
 
     private static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
@@ -116,10 +165,10 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         var data = _materials[_entries[start].Material];
         var instanced = count > 1;
         ref var material = ref device.MeshMaterial;
-        var smallTriangles = true;
+        var fogPerVertex = true;
         for (var i = start; i < start + count; i++)
-            smallTriangles &= _smallTriangles[_entries[i].Slot];
-        material.Shader = programs.Use(data, instanced, smallTriangles).Shader;
+            fogPerVertex &= _fogPerVertex[_entries[i].Slot];
+        material.Shader = programs.Use(data, instanced, fogPerVertex).Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(data.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D
         {
@@ -153,7 +202,8 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         Array.Resize(ref _chunks, size);
         Array.Resize(ref _instances, size);
         Array.Resize(ref _sortedInstances, size);
-        Array.Resize(ref _smallTriangles, size);
+        Array.Resize(ref _fogPerVertex, size);
+        Array.Resize(ref _reordered, size);
     }
 
     private readonly record struct SortEntry(bool Transparent, int Material, int Mesh, float Depth, int Slot);

@@ -6,7 +6,8 @@ internal static class ShaderSources
     // The mesh programs, specialised by the LitFeatures defines placed before them (LitShaders.cs). Lighting
     // runs in GL space (the uploads are already mirrored). The sun's diffuse light and the vertex colour are
     // worked out per vertex, so a pixel interpolates as few values as it can. Meshes are drawn with back
-    // faces culled, so every pixel here sees the front of its face.
+    // faces culled, so every pixel here sees the front of its face. The highlight interpolates the normal
+    // and the half-way vector and normalises both with one square root per pixel.
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -35,8 +36,6 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        #else
-        out vec3 fragToEye;
         #endif
         out vec4 fragShade;
         #ifdef TEXTURE
@@ -44,13 +43,18 @@ internal static class ShaderSources
         #endif
         #ifdef SPECULAR
         out vec3 fragNormal;
+        out vec3 fragHalf;
+        out float fragHighlight;
         #endif
         void main()
         {
         #ifdef INSTANCED
-            // raylib's instanced path sends view·projection as mvp and each model matrix as an attribute.
+            // raylib's instanced path sends view·projection as mvp and each model matrix as an attribute. The
+            // normal goes through the cofactors, the inverse transpose up to a scale, signed like it.
             vec3 world = vec3(instanceTransform * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            vec3 n = normalize(cofactors * vertexNormal) * sign(dot(m[0], cofactors[0]));
             gl_Position = mvp * vec4(world, 1.0);
         #else
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -65,21 +69,25 @@ internal static class ShaderSources
             base = mix(base, vec3(0.92, 0.95, 1.0) / max(colDiffuse.rgb, vec3(0.05)), settled);
         #endif
         #ifdef LIGHTING
-            fragShade = vec4(base * (ambientColor + lightColor * max(dot(n, -lightDirection), 0.0)), vertexColor.a);
+            float facing = dot(n, -lightDirection);
+            fragShade = vec4(base * (ambientColor + lightColor * max(facing, 0.0)), vertexColor.a);
         #else
             fragShade = vertexColor;
         #endif
+        #ifdef SPECULAR
+            fragNormal = n;
+            fragHalf = normalize(normalize(toEye) - lightDirection);
+            fragHighlight = facing > 0.0 ? 1.0 : 0.0; // only where the sun reaches the face
+        #endif
         #ifdef VERTEX_FOG
-            float fog = clamp((length(toEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            float fog = clamp((length(toEye) - fogRange.x) * fogRange.y, 0.0, 1.0);
             fragShade = vec4(mix(colDiffuse.rgb * fragShade.rgb + emission, fogColor, fog), colDiffuse.a * fragShade.a);
-        #else
-            fragToEye = toEye;
+        #ifdef SPECULAR
+            fragHighlight *= 1.0 - fog;
+        #endif
         #endif
         #ifdef TEXTURE
             fragTexCoord = vertexTexCoord;
-        #endif
-        #ifdef SPECULAR
-            fragNormal = n;
         #endif
         }
         """;
@@ -87,27 +95,39 @@ internal static class ShaderSources
     public const string LitFragment = """
         in vec4 fragShade;
         out vec4 finalColor;
+        #ifdef SPECULAR
+        in vec3 fragNormal;
+        in vec3 fragHalf;
+        in float fragHighlight;
+        uniform vec3 lightColor;
+        uniform float specular;
+        // Blinn-Phong, exponent 32 as five squarings.
+        vec3 highlight()
+        {
+            float h = max(dot(fragNormal, fragHalf), 0.0) * inversesqrt(dot(fragNormal, fragNormal) * dot(fragHalf, fragHalf));
+            h *= h; h *= h; h *= h; h *= h; h *= h;
+            return lightColor * (h * specular * fragHighlight);
+        }
+        #endif
         #ifdef VERTEX_FOG
         void main()
         {
+        #ifdef SPECULAR
+            finalColor = vec4(fragShade.rgb + highlight(), fragShade.a);
+        #else
             finalColor = fragShade;
+        #endif
         }
         #else
-        in vec3 fragToEye;
         #ifdef TEXTURE
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        #endif
-        #ifdef SPECULAR
-        in vec3 fragNormal;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform float specular;
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emission;
+        uniform vec4 viewRays;
         void main()
         {
         #ifdef TEXTURE
@@ -116,62 +136,72 @@ internal static class ShaderSources
             vec4 albedo = colDiffuse;
         #endif
             vec3 color = albedo.rgb * fragShade.rgb + emission;
-            float distance = length(fragToEye);
         #ifdef SPECULAR
-            // Blinn-Phong, exponent 32 as five squarings; only where the sun reaches the face.
-            vec3 toLight = -lightDirection;
-            vec3 n = normalize(fragNormal);
-            float h = max(dot(n, normalize(toLight + fragToEye / distance)), 0.0);
-            h *= h; h *= h; h *= h; h *= h; h *= h;
-            color += lightColor * (dot(n, toLight) > 0.0 ? h * specular : 0.0);
+            color += highlight();
         #endif
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            // The distance to the eye from the pixel's place on the screen and its depth along the view
+            // (1 / w), which the rasteriser has at hand, rather than from a vector interpolated per pixel.
+            float distance = length(vec3(gl_FragCoord.xy * viewRays.xy + viewRays.zw, 1.0)) / gl_FragCoord.w;
+            float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), albedo.a * fragShade.a);
         }
         #endif
         """;
 
-    // The sky dome and the sun's disc, drawn after the opaque meshes: z = w puts every vertex on the far
-    // plane, so with the depth test only the pixels no mesh covered are shaded. The dome is centred on the
-    // eye, so a vertex's position is its direction. Its gradient and the sun's broad glow are smooth enough
-    // to work out per vertex; only the sharp disc, on its own small quad, is worked out per pixel.
+    // The sky dome and the sun, drawn after the opaque meshes: z = w puts every vertex on the far plane, so
+    // with the depth test only the pixels no mesh covered are shaded. The dome is centred on the eye, so a
+    // vertex's position is its direction; its gradient depends on elevation alone and is smooth between
+    // the rings, so it is worked out per vertex and a pixel only interpolates. The sun's glow and disc are
+    // round and sharp, so they are worked out per pixel, but only on a quad round the sun (built facing +Z)
+    // that is added on top.
     public const string SkyVertex = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        #ifdef SUN
+        out vec3 fragDirection;
+        #else
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
-        uniform vec3 toSun;
-        uniform vec3 sunColor;
-        out vec3 fragDirection;
         out vec3 fragColor;
+        #endif
         void main()
         {
-            vec3 dir = normalize(vertexPosition);
-            fragDirection = dir;
-        #ifdef DISC
-            fragColor = vec3(0.0);
+        #ifdef SUN
+            fragDirection = vertexPosition;
         #else
-            vec3 color = dir.y >= 0.0
+            vec3 dir = normalize(vertexPosition);
+            fragColor = dir.y >= 0.0
                 ? mix(horizonColor, zenithColor, pow(dir.y, 0.55))
                 : mix(horizonColor, groundColor, pow(-dir.y, 0.35));
-            fragColor = color + sunColor * pow(max(dot(dir, toSun), 0.0), 12.0) * 0.25;
         #endif
             gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 
     public const string SkyFragment = """
+        #ifdef SUN
         in vec3 fragDirection;
-        in vec3 fragColor;
-        uniform vec3 toSun;
         uniform vec3 sunColor;
+        #else
+        in vec3 fragColor;
+        #endif
         out vec4 finalColor;
         void main()
         {
-        #ifdef DISC
-            float sun = max(dot(normalize(fragDirection), toSun), 0.0);
-            finalColor = vec4(sunColor * pow(sun, 900.0) * 2.0, 1.0);
+        #ifdef SUN
+            // The cosine of the angle to the sun, raised by squarings: the glow's 12th power, the disc's 896th.
+            float c = max(fragDirection.z, 0.0) * inversesqrt(dot(fragDirection, fragDirection));
+            float c4 = c * c;
+            c4 *= c4;
+            float c8 = c4 * c4;
+            float c128 = c8 * c8;
+            c128 *= c128;
+            c128 *= c128;
+            c128 *= c128;
+            float c256 = c128 * c128;
+            float c512 = c256 * c256;
+            finalColor = vec4(sunColor * (c8 * c4 * 0.25 + c512 * c256 * c128 * 2.0), 1.0);
         #else
             finalColor = vec4(fragColor, 1.0);
         #endif

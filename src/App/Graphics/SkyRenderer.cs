@@ -5,39 +5,52 @@ using RlMesh = Raylib_cs.Mesh;
 namespace CoasterSiege.App.Graphics;
 
 /// <summary>
-/// The sky as a dome of a few thousand triangles round the eye, coloured per vertex, and the sun's disc as
-/// one additive billboard. Both go on the far plane after the opaque meshes, so the sky costs only the
-/// pixels that show it, at the price of an interpolated colour each.
+/// The sky as a dome of some seven hundred triangles round the eye, coloured per vertex, and the sun's glow
+/// and disc as one additive billboard worked out per pixel. Both go on the far plane after the opaque
+/// meshes, so the sky costs only the pixels that show it, and the sun only those near it.
 /// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
-    private const int Segments = 48;            // 7.5° apart: the glow's lobe (~19° to half) stays round
+    private const int Segments = 16;            // the gradient does not change round the dome: these only make it round
     private const float DomeRadius = 10f;       // any size between the clip planes: depth is pinned to the far plane
-    private const float DiscReachDegrees = 7f;  // the disc's term (cos⁹⁰⁰) is below 1/255 past this angle
+    private const float SunReachDegrees = 50f;  // the glow's term (cos¹² / 4) is below 1/255 past this angle
 
-    // Elevations of the dome's rings in degrees: dense near the horizon, where the gradient is steep.
-    private static readonly float[] Rings = BuildRings();
+    // Elevations of the dome's rings in degrees: dense near the horizon, where the gradient is steep. The
+    // dome stops a little below the horizon: lower down the ground almost always covers the view, and the
+    // depth test of a dome part that draws nothing costs as much as a tenth of the frame. Below its rim
+    // the view's clear colour, the sky's colour at the rim, shows.
+    private const float RimDegrees = -5f;
 
-    private static readonly string[] DomeUniforms = ["zenithColor", "horizonColor", "groundColor", "toSun", "sunColor"];
-    private static readonly string[] DiscUniforms = ["toSun", "sunColor"];
+    private static readonly float[] Rings =
+        [RimDegrees, -3f, -1.5f, -0.5f, 0f, 0.5f, 1.2f, 2.2f, 3.6f, 5.5f, 8f, 12f, 17f, 24f, 33f, 45f, 60f, 75f, 90f];
+
+    private static readonly string[] DomeUniforms = ["zenithColor", "horizonColor", "groundColor"];
+    private static readonly string[] SunUniforms = ["sunColor"];
 
     private readonly ShaderProgram _domeProgram;
-    private readonly ShaderProgram _discProgram;
+    private readonly ShaderProgram _sunProgram;
     private readonly RlMesh _dome;
-    private readonly RlMesh _disc;
+    private readonly RlMesh _sun;
     private Raylib_cs.Material _material;
 
     public SkyRenderer()
     {
         const string version = "#version 330\n";
         _domeProgram = new ShaderProgram("sky", version + ShaderSources.SkyVertex, version + ShaderSources.SkyFragment, DomeUniforms);
-        _discProgram = new ShaderProgram("sun disc", version + ShaderSources.SkyVertex, version + "#define DISC\n" + ShaderSources.SkyFragment, DiscUniforms);
+        _sunProgram = new ShaderProgram("sun", version + "#define SUN\n" + ShaderSources.SkyVertex, version + "#define SUN\n" + ShaderSources.SkyFragment, SunUniforms);
         _material = Raylib.LoadMaterialDefault();
         _dome = BuildDome();
-        _disc = BuildDisc();
+        _sun = BuildSun();
     }
 
-    public int Triangles => _dome.TriangleCount + _disc.TriangleCount;
+    public int Triangles => _dome.TriangleCount + _sun.TriangleCount;
+
+    /// <summary>The colour to clear the view to: the sky's below the dome's rim, as the dome's shader works it out there.</summary>
+    public static CoasterSiege.Platform.Color BelowRim(SceneLighting lighting)
+    {
+        var depth = MathF.Pow(MathF.Sin(-RimDegrees * MathF.PI / 180f), 0.35f);
+        return CoasterSiege.Platform.Color.Lerp(lighting.FogColor, lighting.SkyGround, depth);
+    }
 
     /// <summary>Draws the sky behind what the depth buffer holds; call in the 3D pass after the opaque meshes. Returns the draw calls.</summary>
     public int Draw(SceneLighting lighting, in CameraView camera)
@@ -47,13 +60,15 @@ internal sealed class SkyRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Apply(_domeProgram, lighting, toSun);
+        _domeProgram.Set("zenithColor", Rgb(lighting.SkyZenith));
+        _domeProgram.Set("horizonColor", Rgb(lighting.FogColor));
+        _domeProgram.Set("groundColor", Rgb(lighting.SkyGround));
         _material.Shader = _domeProgram.Shader;
         Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(eye));
-        Apply(_discProgram, lighting, toSun);
-        _material.Shader = _discProgram.Shader;
+        _sunProgram.Set("sunColor", Rgb(lighting.LightColor));
+        _material.Shader = _sunProgram.Shader;
         Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawMesh(_disc, _material, Matrix4x4.Transpose(Facing(toSun) * eye));
+        Raylib.DrawMesh(_sun, _material, Matrix4x4.Transpose(Facing(toSun) * eye));
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -62,30 +77,18 @@ internal sealed class SkyRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_disc);
+        Raylib.UnloadMesh(_sun);
         Raylib.UnloadMesh(_dome);
         unsafe
         {
             Raylib.MemFree(_material.Maps); // UnloadMaterial would also unload the shader the programs own
             _material.Maps = null;
         }
-        _discProgram.Dispose();
+        _sunProgram.Dispose();
         _domeProgram.Dispose();
     }
 
-    private static void Apply(ShaderProgram program, SceneLighting lighting, Vector3 toSun)
-    {
-        program.Set("toSun", toSun);
-        program.Set("sunColor", Rgb(lighting.LightColor));
-        if (program.Has("zenithColor"))
-        {
-            program.Set("zenithColor", Rgb(lighting.SkyZenith));
-            program.Set("horizonColor", Rgb(lighting.FogColor));
-            program.Set("groundColor", Rgb(lighting.SkyGround));
-        }
-    }
-
-    /// <summary>Turns the disc's quad (built facing +Z) to face the way to the sun.</summary>
+    /// <summary>Turns the sun's quad (built facing +Z) to face the way to the sun.</summary>
     private static Matrix4x4 Facing(Vector3 toSun)
     {
         var helper = MathF.Abs(toSun.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
@@ -96,15 +99,6 @@ internal sealed class SkyRenderer : IDisposable
             up.X, up.Y, up.Z, 0f,
             toSun.X, toSun.Y, toSun.Z, 0f,
             0f, 0f, 0f, 1f);
-    }
-
-    private static float[] BuildRings()
-    {
-        List<float> rings = [-90f, -60f, -40f, -25f, -15f, -8f, -4f, -2f, -1f, -0.4f, 0f, 0.4f, 1f, 2f, 3.5f, 5.5f, 8f];
-        for (var elevation = 12f; elevation < 90f; elevation += 6f)
-            rings.Add(elevation);
-        rings.Add(90f);
-        return [.. rings];
     }
 
     private static unsafe RlMesh BuildDome()
@@ -140,12 +134,12 @@ internal sealed class SkyRenderer : IDisposable
         return mesh;
     }
 
-    private static unsafe RlMesh BuildDisc()
+    private static unsafe RlMesh BuildSun()
     {
         var mesh = new RlMesh { VertexCount = 4, TriangleCount = 2 };
         mesh.AllocVertices();
         mesh.AllocIndices();
-        var half = DomeRadius * MathF.Tan(DiscReachDegrees * MathF.PI / 180f);
+        var half = DomeRadius * MathF.Tan(SunReachDegrees * MathF.PI / 180f);
         var positions = mesh.VerticesAs<Vector3>();
         for (var corner = 0; corner < 4; corner++)
         {
