@@ -22,7 +22,7 @@ internal sealed class ShadowCasters
 
     private readonly Dictionary<SceneObject, (Vector3 Min, Vector3 Max)> _groups = new(ReferenceEqualityComparer.Instance);
     private readonly StaticShadows _statics = new();
-    private const int VertexStep = 1024;      // the moving mesh's arrays are made anew only when its size crosses a step
+    private const int VertexStep = 1024;      // the moving mesh's arrays grow and shrink in steps
     private const int IndexStep = 3 * 1024;
 
     private readonly Mesh _moving = new("Moving shadows");
@@ -68,7 +68,7 @@ internal sealed class ShadowCasters
     /// </summary>
     private void FillMoving()
     {
-        var vertices = RoundUp(_positions.Count, VertexStep);
+        var vertices = Capacity(_movingPositions.Length, _positions.Count, VertexStep);
         if (_movingPositions.Length != vertices)
         {
             _movingPositions = new Vector3[vertices];
@@ -79,7 +79,7 @@ internal sealed class ShadowCasters
         _positions.CopyTo(_movingPositions);
         Array.Fill(_movingPositions, _positions[0], _positions.Count, vertices - _positions.Count);
         _colors.CopyTo(_movingColors);
-        var indices = RoundUp(_triangles.Count, IndexStep);
+        var indices = Capacity(_movingTriangles.Length, _triangles.Count, IndexStep);
         if (_movingTriangles.Length != indices)
             _movingTriangles = new int[indices];
         _triangles.CopyTo(_movingTriangles);
@@ -89,7 +89,12 @@ internal sealed class ShadowCasters
         _moving.SetTriangles(_movingTriangles, 0);
     }
 
-    private static int RoundUp(int count, int step) => (count + step - 1) / step * step;
+    // Grows past the count at once, shrinks only below half: a count that wavers about a step makes no new arrays.
+    private static int Capacity(int current, int count, int step)
+    {
+        var needed = (count + step - 1) / step * step;
+        return needed > current || needed * 2 < current ? needed : current;
+    }
 
     /// <summary>Moves every point along the sun's rays onto the plane y = <paramref name="height"/> (row vectors: p' = p·M).</summary>
     public static Matrix4x4 Flatten(float height, Vector3 sun)
