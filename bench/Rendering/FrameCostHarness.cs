@@ -9,12 +9,16 @@ namespace CoasterSiege.Bench.Rendering;
 /// </summary>
 internal static class FrameCostHarness
 {
-    /// <summary><c>memory SCENE FRAMES [flat|stereo]</c>: the autoplay run of a scene in a window, what it holds printed every 600 frames.</summary>
+    /// <summary>
+    /// <c>memory SCENE FRAMES [flat|stereo] [SHADOWS]</c>: the autoplay run of a scene in a window, what it holds
+    /// printed every 600 frames; SHADOWS (1 to 4) turns the shadows on at the HIGH preset, as a player may.
+    /// </summary>
     public static int RunMemory(string[] args)
     {
         var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 36000;
         var vr = args.Length > 2 && args[2] == "stereo";
-        return Play(args.Length > 0 ? args[0] : null, vr, noDistortion: false, frames, new MemoryProbe(600));
+        var prefs = args.Length > 3 ? $"{{\"version\":1,\"values\":{{\"graphicsQuality\":{{\"int\":3}},\"shadowQuality\":{{\"int\":{int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture)}}}}}}}" : null;
+        return Play(args.Length > 0 ? args[0] : null, vr, noDistortion: false, frames, new MemoryProbe(600), prefs);
     }
 
     public static int Run(string[] args)
@@ -29,9 +33,11 @@ internal static class FrameCostHarness
         return Play(args[0], args[1] != "flat", args[1] == "stereo-no-lens", frames, reference);
     }
 
-    private static int Play(string? scene, bool vr, bool noDistortion, int frames, IFrameProbe probe)
+    private static int Play(string? scene, bool vr, bool noDistortion, int frames, IFrameProbe probe, string? prefs = null)
     {
         var folder = Directory.CreateTempSubdirectory("frame-cost");
+        if (prefs is not null)
+            File.WriteAllText(Path.Combine(folder.FullName, "prefs.json"), prefs);
         var options = new AppOptions
         {
             Scene = scene,

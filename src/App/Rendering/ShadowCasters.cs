@@ -22,10 +22,16 @@ internal sealed class ShadowCasters
 
     private readonly Dictionary<SceneObject, (Vector3 Min, Vector3 Max)> _groups = new(ReferenceEqualityComparer.Instance);
     private readonly StaticShadows _statics = new();
+    private const int VertexStep = 1024;      // the moving mesh's arrays are made anew only when its size crosses a step
+    private const int IndexStep = 3 * 1024;
+
     private readonly Mesh _moving = new("Moving shadows");
     private readonly List<Vector3> _positions = [];
     private readonly List<Color> _colors = [];
     private readonly List<int> _triangles = [];
+    private Vector3[] _movingPositions = [];
+    private Color[] _movingColors = [];
+    private int[] _movingTriangles = [];
 
     public static int Level(GraphicsSettings settings) => Math.Clamp(Math.Min(settings.ShadowQuality, settings.Quality.MaxShadowQuality), 0, Reach.Length - 1);
 
@@ -48,17 +54,42 @@ internal sealed class ShadowCasters
             AddShapes(rendering, world.Navigation, details, eye, Reach[level], sun);
         if (_triangles.Count > 0)
         {
-            _moving.Clear();
-            _moving.Vertices = [.. _positions];
-            _moving.Normals = new Vector3[_positions.Count];
-            _moving.Uvs = new Vector2[_positions.Count];
-            _moving.Colors = [.. _colors];
-            _moving.SetTriangles([.. _triangles], 0);
+            FillMoving();
             frame.Shadows.Add(new ShadowItem(_moving, 0, Matrix4x4.Identity, 1f));
         }
         if (level >= 3)
             _statics.Add(frame.Shadows, rendering, world.Navigation, sun);
     }
+
+    /// <summary>
+    /// Puts this frame's shadows into the moving mesh. Its arrays are kept from frame to frame: made fresh each
+    /// frame they were hundreds of kilobytes of garbage a frame with many enemies about. The slack past this frame's
+    /// count repeats the first vertex, and its triangles collapse onto that vertex, so it draws nothing.
+    /// </summary>
+    private void FillMoving()
+    {
+        var vertices = RoundUp(_positions.Count, VertexStep);
+        if (_movingPositions.Length != vertices)
+        {
+            _movingPositions = new Vector3[vertices];
+            _movingColors = new Color[vertices];
+            _moving.Normals = new Vector3[vertices];
+            _moving.Uvs = new Vector2[vertices];
+        }
+        _positions.CopyTo(_movingPositions);
+        Array.Fill(_movingPositions, _positions[0], _positions.Count, vertices - _positions.Count);
+        _colors.CopyTo(_movingColors);
+        var indices = RoundUp(_triangles.Count, IndexStep);
+        if (_movingTriangles.Length != indices)
+            _movingTriangles = new int[indices];
+        _triangles.CopyTo(_movingTriangles);
+        Array.Fill(_movingTriangles, 0, _triangles.Count, indices - _triangles.Count);
+        _moving.Vertices = _movingPositions;
+        _moving.Colors = _movingColors;
+        _moving.SetTriangles(_movingTriangles, 0);
+    }
+
+    private static int RoundUp(int count, int step) => (count + step - 1) / step * step;
 
     /// <summary>Moves every point along the sun's rays onto the plane y = <paramref name="height"/> (row vectors: p' = p·M).</summary>
     public static Matrix4x4 Flatten(float height, Vector3 sun)

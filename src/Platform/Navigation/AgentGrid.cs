@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace CoasterSiege.Platform;
 
@@ -13,6 +14,7 @@ internal sealed class AgentGrid
 
     private readonly Dictionary<(int X, int Z), List<NavAgent>> _cells = [];
     private long _builtFrame = -1;
+    private long[] _order = new long[64]; // the found agents' registrations, sorted alongside them
 
     /// <summary>Largest radius of any agent registered so far; a query's reach must cover it.</summary>
     public float MaxRadius { get; private set; }
@@ -56,7 +58,14 @@ internal sealed class AgentGrid
                     into.AddRange(cell);
             }
         }
-        into.Sort(static (a, b) => a.Registration.CompareTo(b.Registration));
+        // Sorted by plain keys: a comparison that reads each agent's registration goes out to memory for every compare.
+        var found = CollectionsMarshal.AsSpan(into);
+        if (_order.Length < found.Length)
+            _order = new long[found.Length * 2];
+        var order = _order.AsSpan(0, found.Length);
+        for (var i = 0; i < found.Length; i++)
+            order[i] = found[i].Registration;
+        order.Sort(found);
     }
 
     private void Rebuild(List<NavAgent> agents, long frame)
