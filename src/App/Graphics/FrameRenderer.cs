@@ -183,6 +183,10 @@ public sealed class FrameRenderer : IDisposable
 
     private void Compose(Texture2D eyes, bool distort, int width, int height)
     {
+        // The eye image is copied, not blended: its alpha is what blending left there (below 1 under smoke
+        // and glass), and blending by it would darken those places against the black below.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         if (distort)
             _lens.Draw(eyes, Stereo, width, height);
         else
@@ -191,6 +195,7 @@ public sealed class FrameRenderer : IDisposable
             Raylib.DrawTexturePro(eyes, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
             Rlgl.DrawRenderBatchActive();
         }
+        Rlgl.EnableColorBlend();
         _drawCalls++;
     }
 
