@@ -75,9 +75,6 @@ public sealed class FrameRenderer : IDisposable
         var viewHeight = direct ? height : Math.Max(1, (int)(height * scale));
         if (!direct)
             _effects.BeginEyes(Target(viewWidth * eyes, viewHeight));
-        // Both eyes in one clear: the rasteriser clears a whole surface for free, but a part cut out by a
-        // scissor it has to draw.
-        Raylib.ClearBackground(GlSpace.Color(SkyRenderer.BelowRim(lighting)));
         for (var eye = 0; eye < eyes; eye++)
         {
             var eyeCamera = stereo ? camera.Shifted((eye == 0 ? -0.5f : 0.5f) * Stereo.EyeSeparation) : camera;
@@ -142,6 +139,10 @@ public sealed class FrameRenderer : IDisposable
         var callsBefore = _drawCalls + _immediate.DrawCalls;
         var lighting = frame.Lighting;
         Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
+        Rlgl.EnableScissorTest(); // the clear stays inside this eye
+        Rlgl.Scissor(view.X, view.Y, view.Width, view.Height);
+        Raylib.ClearBackground(GlSpace.Color(SkyRenderer.BelowRim(lighting)));
+        Rlgl.DisableScissorTest();
         _device.Lit.SetEnvironment(lighting, camera, view.X, view.Y, view.Width, view.Height);
         BeginView3D(camera, (float)view.Width / view.Height);
         _drawCalls += _batcher.DrawOpaque(_device.Lit);
