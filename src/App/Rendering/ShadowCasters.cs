@@ -89,11 +89,14 @@ internal sealed class ShadowCasters
         _moving.SetTriangles(_movingTriangles, 0);
     }
 
-    // Grows past the count at once, shrinks only below half: a count that wavers about a step makes no new arrays.
+    // Doubles past the count, shrinks only below a quarter: a crowd that grows or wavers makes few new arrays, and
+    // each of them (large, so long-lived to the collector) is garbage only a few times a level.
     private static int Capacity(int current, int count, int step)
     {
         var needed = (count + step - 1) / step * step;
-        return needed > current || needed * 2 < current ? needed : current;
+        if (needed > current)
+            return Math.Max(needed, current * 2);
+        return needed * 4 < current ? needed * 2 : current;
     }
 
     /// <summary>Moves every point along the sun's rays onto the plane y = <paramref name="height"/> (row vectors: p' = p·M).</summary>
