@@ -89,14 +89,12 @@ internal sealed class ShadowCasters
         _moving.SetTriangles(_movingTriangles, 0);
     }
 
-    // Doubles past the count, shrinks only below a quarter: a crowd that grows or wavers makes few new arrays, and
-    // each of them (large, so long-lived to the collector) is garbage only a few times a level.
+    // Doubles past the count and never shrinks: waves of enemies come and go, and every array dropped (large, so
+    // collected only with the oldest generation) would pile up until that rare collection.
     private static int Capacity(int current, int count, int step)
     {
         var needed = (count + step - 1) / step * step;
-        if (needed > current)
-            return Math.Max(needed, current * 2);
-        return needed * 4 < current ? needed * 2 : current;
+        return needed > current ? Math.Max(needed, current * 2) : current;
     }
 
     /// <summary>Moves every point along the sun's rays onto the plane y = <paramref name="height"/> (row vectors: p' = p·M).</summary>
