@@ -89,11 +89,12 @@ internal sealed class ShadowCasters
         _moving.SetTriangles(_movingTriangles, 0);
     }
 
-    // Grows past the count at once, shrinks only below half: a count that wavers about a step makes no new arrays.
+    // Doubles past the count and never shrinks: waves of enemies come and go, and every array dropped (large, so
+    // collected only with the oldest generation) would pile up until that rare collection.
     private static int Capacity(int current, int count, int step)
     {
         var needed = (count + step - 1) / step * step;
-        return needed > current || needed * 2 < current ? needed : current;
+        return needed > current ? Math.Max(needed, current * 2) : current;
     }
 
     /// <summary>Moves every point along the sun's rays onto the plane y = <paramref name="height"/> (row vectors: p' = p·M).</summary>
