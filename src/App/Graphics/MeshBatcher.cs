@@ -85,18 +85,14 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         var i = 0;
         while (i < _count && !_entries[i].Transparent)
         {
-            var first = _entries[i];
-            var nearest = first.Depth;
-            var run = 1;
-            while (i + run < _count && !_entries[i + run].Transparent && _entries[i + run].Material == first.Material && _entries[i + run].Mesh == first.Mesh)
-            {
-                nearest = MathF.Min(nearest, _entries[i + run].Depth);
-                run++;
-            }
+            var run = RunLength(i);
+            var nearest = float.PositiveInfinity;
+            for (var j = i; j < i + run; j++)
+                nearest = MathF.Min(nearest, _entries[j].Depth);
             _runs.Add((nearest, i, run));
             i += run;
         }
-        _runs.Sort(static (a, b) => a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Start.CompareTo(b.Start));
+        _runs.Sort(NearestFirst.Instance);
         var next = 0;
         foreach (var (_, start, length) in _runs)
         {
@@ -104,6 +100,16 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             next += length;
         }
         Array.Copy(_reordered, 0, _entries, 0, next);
+    }
+
+    /// <summary>How many opaque entries from <paramref name="start"/> share its material and mesh: one draw call.</summary>
+    private int RunLength(int start)
+    {
+        var first = _entries[start];
+        var run = 1;
+        while (start + run < _count && !_entries[start + run].Transparent && _entries[start + run].Material == first.Material && _entries[start + run].Mesh == first.Mesh)
+            run++;
+        return run;
     }
 
     private Matrix4x4[] _sortedInstances = new Matrix4x4[256];
@@ -132,10 +138,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         var i = 0;
         while (i < _count && !_entries[i].Transparent)
         {
-            var first = _entries[i];
-            var run = 1;
-            while (i + run < _count && !_entries[i + run].Transparent && _entries[i + run].Material == first.Material && _entries[i + run].Mesh == first.Mesh)
-                run++;
+            var run = RunLength(i);
             calls += DrawRun(programs, i, run);
             i += run;
         }
@@ -207,6 +210,15 @@ internal sealed class MeshBatcher(GraphicsDevice device)
     }
 
     private readonly record struct SortEntry(bool Transparent, int Material, int Mesh, float Depth, int Slot);
+
+    // A comparer object, not a lambda: List.Sort wraps a Comparison in a new comparer on every call.
+    private sealed class NearestFirst : IComparer<(float Nearest, int Start, int Length)>
+    {
+        public static readonly NearestFirst Instance = new();
+
+        public int Compare((float Nearest, int Start, int Length) a, (float Nearest, int Start, int Length) b) =>
+            a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Start.CompareTo(b.Start);
+    }
 
     private sealed class SortOrder : IComparer<SortEntry>
     {

@@ -5,7 +5,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace CoasterSiege.App.Graphics;
 
 /// <summary>
-/// The sky as a dome of some seven hundred triangles round the eye, coloured per vertex, and the sun's glow
+/// The sky as a dome of under six hundred triangles round the eye, coloured per vertex, and the sun's glow
 /// and disc as one additive billboard worked out per pixel. Both go on the far plane after the opaque
 /// meshes, so the sky costs only the pixels that show it, and the sun only those near it.
 /// </summary>
