@@ -83,6 +83,7 @@ internal sealed class EyeEffects : IDisposable
     {
         if (!PostProcessPass.Needed(_postLevel, _comfort))
             return false;
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         _post.DrawToWindow(eyes, eyeCount, _postLevel, _comfort, width, height);
         return true;
     }

@@ -11,6 +11,10 @@ namespace CoasterSiege.App.Graphics;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
+    // Measured on the software rasteriser: parts of 1,500 to 8,000 triangles all cut the frame by about a
+    // quarter against one submit at its end; fewer parts leave the pixel threads idle for longer.
+    private const int SubmitTriangles = 4000;
+
     private readonly GraphicsDevice _device;
     private readonly MeshBatcher _batcher;
     private readonly ImmediateRenderer _immediate;
@@ -26,7 +30,7 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer(GraphicsDevice device)
     {
         _device = device;
-        _batcher = new MeshBatcher(device);
+        _batcher = new MeshBatcher(device) { SubmitEvery = SubmitTriangles };
         _immediate = new ImmediateRenderer(device);
         _reticles = new ReticleRenderer(device);
         _sky = new SkyRenderer();
@@ -75,17 +79,23 @@ public sealed class FrameRenderer : IDisposable
         var viewHeight = direct ? height : Math.Max(1, (int)(height * scale));
         if (!direct)
             _effects.BeginEyes(Target(viewWidth * eyes, viewHeight));
+        // One clear for both eyes: the rasteriser clears a whole surface far cheaper than the part a scissor leaves.
+        Raylib.ClearBackground(GlSpace.Color(SkyRenderer.BelowRim(lighting)));
         for (var eye = 0; eye < eyes; eye++)
         {
             var eyeCamera = stereo ? camera.Shifted((eye == 0 ? -0.5f : 0.5f) * Stereo.EyeSeparation) : camera;
-            DrawView(frame, eyeCamera, new ViewRect(eye * viewWidth, 0, viewWidth, viewHeight));
+            var view = new ViewRect(eye * viewWidth, 0, viewWidth, viewHeight);
+            if (stereo && Stereo.Distortion)
+                ScissorToLens(eye, view);
+            DrawView(frame, eyeCamera, view);
+            Rlgl.DisableScissorTest();
+            GlSubmit.Now(); // the first eye's pixels are drawn while the second is sent
         }
         if (!direct)
             _effects.EndEyes(_target);
         eyesMs = PhaseMs(ref phase);
         if (!direct)
         {
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             var distort = stereo && Stereo.Distortion;
             if (!distort && _effects.ComposeGraded(_target.Texture, eyes, width, height))
                 _drawCalls++;
@@ -134,15 +144,25 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>A viewport in the current target's pixels, from its bottom-left corner (GL's convention).</summary>
     private readonly record struct ViewRect(int X, int Y, int Width, int Height);
 
+    /// <summary>Keeps the eye's drawing to the part of its image the lens samples (a tenth to a fifth of it is never seen).</summary>
+    private void ScissorToLens(int eye, ViewRect view)
+    {
+        const int margin = 2; // texels the filter reads past the sampled place
+        var (min, max) = LensCompose.SampledArea(Stereo, eye, (float)view.Width / view.Height);
+        var x0 = Math.Max(0, (int)MathF.Floor(min.X * view.Width) - margin);
+        var y0 = Math.Max(0, (int)MathF.Floor(min.Y * view.Height) - margin);
+        var x1 = Math.Min(view.Width, (int)MathF.Ceiling(max.X * view.Width) + margin);
+        var y1 = Math.Min(view.Height, (int)MathF.Ceiling(max.Y * view.Height) + margin);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(view.X + x0, view.Y + y0, x1 - x0, y1 - y0);
+    }
+
     private void DrawView(RenderFrame frame, in CameraView camera, ViewRect view)
     {
         var callsBefore = _drawCalls + _immediate.DrawCalls;
         var lighting = frame.Lighting;
         Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
-        Rlgl.EnableScissorTest(); // the clear stays inside this eye
-        Rlgl.Scissor(view.X, view.Y, view.Width, view.Height);
-        Raylib.ClearBackground(GlSpace.Color(SkyRenderer.BelowRim(lighting)));
-        Rlgl.DisableScissorTest();
         _device.Lit.SetEnvironment(lighting, camera, view.X, view.Y, view.Width, view.Height);
         BeginView3D(camera, (float)view.Width / view.Height);
         _drawCalls += _batcher.DrawOpaque(_device.Lit);
@@ -185,7 +205,7 @@ public sealed class FrameRenderer : IDisposable
     private void Compose(Texture2D eyes, bool distort, int width, int height)
     {
         // The eye image is copied, not blended: its alpha is what blending left there (below 1 under smoke
-        // and glass), and blending by it would darken those places against the black below.
+        // and glass). Both ways of copying cover every pixel of the window, so it is not cleared first.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         if (distort)

@@ -8,7 +8,8 @@ namespace CoasterSiege.App.Graphics;
 /// Puts both eye images on the window through the lenses' barrel warp in one draw: a grid over each eye's
 /// half of the window whose vertices carry the warped place to sample. The warp is smooth, so a vertex
 /// every ~20 pixels gives the picture the per-pixel formula gave, at one texture fetch a pixel. Cells
-/// that would sample nothing of the image are left out, and stay the cleared black.
+/// that would sample nothing of the image are drawn black, so the grid covers the window and nothing
+/// has to be cleared under it.
 /// </summary>
 internal sealed class LensCompose : IDisposable
 {
@@ -28,8 +29,6 @@ internal sealed class LensCompose : IDisposable
     {
         if (_grid.VertexCount == 0 || _built != (stereo, width, height))
             Build(stereo, width, height);
-        if (_grid.TriangleCount == 0)
-            return;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = eyes;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -55,6 +54,33 @@ internal sealed class LensCompose : IDisposable
         return lensCentre + (d * (1f + (stereo.K1 * r2) + (stereo.K2 * r2 * r2)) * stereo.Scale);
     }
 
+    /// <summary>The lens centre of eye 0 (left) or 1 in that eye's image (0–1, y up).</summary>
+    public static Vector2 LensCentre(StereoSettings stereo, int eye) =>
+        new(0.5f + (eye == 0 ? stereo.LensCenterOffset : -stereo.LensCenterOffset), 0.5f);
+
+    /// <summary>
+    /// The part of eye <paramref name="eye"/>'s image (0–1, y up, clamped to the image) the warp samples
+    /// anywhere in that eye's half of the window; the rest is never seen. The warp pushes points out from
+    /// the centre the more the farther they are, so its extremes lie on the edges of the half.
+    /// </summary>
+    public static (Vector2 Min, Vector2 Max) SampledArea(StereoSettings stereo, int eye, float aspect)
+    {
+        const int steps = 64;
+        var centre = LensCentre(stereo, eye);
+        Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = (float)i / steps;
+            foreach (var at in (ReadOnlySpan<Vector2>)[new(t, 0f), new(t, 1f), new(0f, t), new(1f, t)])
+            {
+                var uv = Warp(at, centre, stereo, aspect);
+                min = Vector2.Min(min, uv);
+                max = Vector2.Max(max, uv);
+            }
+        }
+        return (Vector2.Clamp(min, Vector2.Zero, Vector2.One), Vector2.Clamp(max, Vector2.Zero, Vector2.One));
+    }
+
     private void Build(StereoSettings stereo, int width, int height)
     {
         Unload();
@@ -67,7 +93,7 @@ internal sealed class LensCompose : IDisposable
         var inside = new bool[perEye * 2];
         for (var eye = 0; eye < 2; eye++)
         {
-            var centre = new Vector2(0.5f + (eye == 0 ? stereo.LensCenterOffset : -stereo.LensCenterOffset), 0.5f);
+            var centre = LensCentre(stereo, eye);
             for (var row = 0; row <= Rows; row++)
             {
                 for (var column = 0; column <= Columns; column++)
@@ -81,6 +107,9 @@ internal sealed class LensCompose : IDisposable
                 }
             }
         }
+        var vertices = new List<(Vector3 Position, Vector2 Uv, bool Black)>(positions.Length);
+        for (var v = 0; v < positions.Length; v++)
+            vertices.Add((positions[v], uvs[v], false));
         var indices = new List<ushort>(Columns * Rows * 12);
         for (var eye = 0; eye < 2; eye++)
         {
@@ -91,26 +120,36 @@ internal sealed class LensCompose : IDisposable
                     var a = (eye * perEye) + (row * (Columns + 1)) + column;
                     int b = a + 1, c = a + Columns + 1, d = c + 1;
                     if (!(inside[a] || inside[b] || inside[c] || inside[d]))
-                        continue;
+                    {
+                        // Its own black corners: the neighbours' shared ones stay white.
+                        var first = vertices.Count;
+                        foreach (var corner in (ReadOnlySpan<int>)[a, b, c, d])
+                            vertices.Add((positions[corner], Vector2.Zero, true));
+                        (a, b, c, d) = (first, first + 1, first + 2, first + 3);
+                    }
                     indices.AddRange([(ushort)a, (ushort)c, (ushort)b, (ushort)b, (ushort)c, (ushort)d]);
                 }
             }
         }
-        Upload(positions, uvs, indices);
+        Upload(vertices, indices);
     }
 
-    private unsafe void Upload(Vector3[] positions, Vector2[] uvs, List<ushort> indices)
+    private unsafe void Upload(List<(Vector3 Position, Vector2 Uv, bool Black)> vertices, List<ushort> indices)
     {
-        if (indices.Count == 0)
-            return;
-        var mesh = new RlMesh { VertexCount = positions.Length, TriangleCount = indices.Count / 3 };
+        var mesh = new RlMesh { VertexCount = vertices.Count, TriangleCount = indices.Count / 3 };
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
-        positions.CopyTo(mesh.VerticesAs<Vector3>());
-        uvs.CopyTo(mesh.TexCoordsAs<Vector2>());
-        mesh.ColorsAs<Raylib_cs.Color>().Fill(new Raylib_cs.Color(255, 255, 255, 255));
+        var positions = mesh.VerticesAs<Vector3>();
+        var uvs = mesh.TexCoordsAs<Vector2>();
+        var colors = mesh.ColorsAs<Raylib_cs.Color>();
+        for (var v = 0; v < vertices.Count; v++)
+        {
+            positions[v] = vertices[v].Position;
+            uvs[v] = vertices[v].Uv;
+            colors[v] = vertices[v].Black ? new Raylib_cs.Color(0, 0, 0, 255) : new Raylib_cs.Color(255, 255, 255, 255);
+        }
         indices.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         _grid = mesh;

@@ -130,17 +130,29 @@ internal sealed class MeshBatcher(GraphicsDevice device)
     /// <summary>Triangles the last <see cref="DrawOpaque"/> and <see cref="DrawTransparent"/> calls drew.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>
+    /// Opaque triangles after which the drawing so far is handed to the driver (<see cref="GlSubmit"/>), so its
+    /// pixels are drawn while the rest is sent; 0 sends the whole pass at once.
+    /// </summary>
+    public int SubmitEvery { get; init; }
+
     /// <summary>Draws the prepared opaque items (their environment uniforms already set); returns the draw calls made.</summary>
     public int DrawOpaque(IMeshPrograms programs)
     {
         Triangles = 0;
         var calls = 0;
+        var submitted = 0;
         var i = 0;
         while (i < _count && !_entries[i].Transparent)
         {
             var run = RunLength(i);
             calls += DrawRun(programs, i, run);
             i += run;
+            if (SubmitEvery > 0 && Triangles - submitted >= SubmitEvery)
+            {
+                GlSubmit.Now();
+                submitted = Triangles;
+            }
         }
         _firstTransparent = i;
         return calls;
