@@ -15,7 +15,7 @@ internal enum LitFeatures
     Instanced = 8,
     /// <summary>Snow on the faces that look up, by the material's "_SnowOpacity", worked out per vertex.</summary>
     Snow = 16,
-    /// <summary>Fog and the whole colour per vertex: the pixel only interpolates (and adds a highlight). For meshes of small triangles or even fog, without texture.</summary>
+    /// <summary>Fog and the whole colour per vertex: the pixel only interpolates (and fetches its texture, adds a highlight). For meshes of small triangles or even fog.</summary>
     VertexFog = 32,
 }
 
@@ -53,7 +53,7 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             if (material.Snow > 0f)
                 features |= LitFeatures.Snow;
         }
-        if (fogPerVertex && (features & LitFeatures.Texture) == 0)
+        if (fogPerVertex)
             features |= LitFeatures.VertexFog;
         return features;
     }

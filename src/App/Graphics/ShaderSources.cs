@@ -4,10 +4,12 @@ namespace CoasterSiege.App.Graphics;
 internal static class ShaderSources
 {
     // The mesh programs, specialised by the LitFeatures defines placed before them (LitShaders.cs). Lighting
-    // runs in GL space (the uploads are already mirrored). The sun's diffuse light and the vertex colour are
-    // worked out per vertex, so a pixel interpolates as few values as it can. Meshes are drawn with back
-    // faces culled, so every pixel here sees the front of its face. The highlight interpolates the normal
-    // and the half-way vector and normalises both with one square root per pixel.
+    // runs in GL space (the uploads are already mirrored). Everything that is the same across a triangle or
+    // linear over it is worked out per vertex: the sun's diffuse light, the vertex colour, the material's
+    // colour and emission, and with VERTEX_FOG the fog, folded so that a textured pixel is one multiply
+    // and add (mix(t·a + e, f, k) = t·a(1 - k) + mix(e, f, k)). Meshes are drawn with back faces culled, so
+    // every pixel here sees the front of its face. The highlight interpolates the normal and the half-way
+    // vector and normalises both with one square root per pixel.
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -15,6 +17,8 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec3 viewPos;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #else
@@ -29,17 +33,16 @@ internal static class ShaderSources
         #ifdef SNOW
         uniform float snowOpacity;
         #endif
-        #if defined(SNOW) || defined(VERTEX_FOG)
-        uniform vec4 colDiffuse;
-        #endif
         #ifdef VERTEX_FOG
-        uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         #endif
         out vec4 fragShade;
         #ifdef TEXTURE
         out vec2 fragTexCoord;
+        #ifdef VERTEX_FOG
+        out vec3 fragAdd;
+        #endif
         #endif
         #ifdef SPECULAR
         out vec3 fragNormal;
@@ -70,9 +73,12 @@ internal static class ShaderSources
         #endif
         #ifdef LIGHTING
             float facing = dot(n, -lightDirection);
-            fragShade = vec4(base * (ambientColor + lightColor * max(facing, 0.0)), vertexColor.a);
+            vec4 shade = vec4(base * (ambientColor + lightColor * max(facing, 0.0)), vertexColor.a) * colDiffuse;
         #else
-            fragShade = vertexColor;
+            vec4 shade = vertexColor * colDiffuse;
+        #endif
+        #ifndef TEXTURE
+            shade.rgb += emission; // without a texture this is the pixel's whole colour before fog
         #endif
         #ifdef SPECULAR
             fragNormal = n;
@@ -81,10 +87,17 @@ internal static class ShaderSources
         #endif
         #ifdef VERTEX_FOG
             float fog = clamp((length(toEye) - fogRange.x) * fogRange.y, 0.0, 1.0);
-            fragShade = vec4(mix(colDiffuse.rgb * fragShade.rgb + emission, fogColor, fog), colDiffuse.a * fragShade.a);
+        #ifdef TEXTURE
+            fragShade = vec4(shade.rgb * (1.0 - fog), shade.a);
+            fragAdd = mix(emission, fogColor, fog);
+        #else
+            fragShade = vec4(mix(shade.rgb, fogColor, fog), shade.a);
+        #endif
         #ifdef SPECULAR
             fragHighlight *= 1.0 - fog;
         #endif
+        #else
+            fragShade = shade;
         #endif
         #ifdef TEXTURE
             fragTexCoord = vertexTexCoord;
@@ -95,57 +108,54 @@ internal static class ShaderSources
     public const string LitFragment = """
         in vec4 fragShade;
         out vec4 finalColor;
+        #ifdef TEXTURE
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #ifdef VERTEX_FOG
+        in vec3 fragAdd;
+        #else
+        uniform vec3 emission;
+        #endif
+        #endif
         #ifdef SPECULAR
         in vec3 fragNormal;
         in vec3 fragHalf;
         in float fragHighlight;
         uniform vec3 lightColor;
         uniform float specular;
-        // Blinn-Phong, exponent 32 as five squarings.
-        vec3 highlight()
-        {
-            float h = max(dot(fragNormal, fragHalf), 0.0) * inversesqrt(dot(fragNormal, fragNormal) * dot(fragHalf, fragHalf));
-            h *= h; h *= h; h *= h; h *= h; h *= h;
-            return lightColor * (h * specular * fragHighlight);
-        }
         #endif
-        #ifdef VERTEX_FOG
-        void main()
-        {
-        #ifdef SPECULAR
-            finalColor = vec4(fragShade.rgb + highlight(), fragShade.a);
-        #else
-            finalColor = fragShade;
-        #endif
-        }
-        #else
-        #ifdef TEXTURE
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        #endif
-        uniform vec4 colDiffuse;
+        #ifndef VERTEX_FOG
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 emission;
         uniform vec4 viewRays;
+        #endif
         void main()
         {
         #ifdef TEXTURE
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 color = texture(texture0, fragTexCoord) * fragShade;
+        #ifdef VERTEX_FOG
+            color.rgb += fragAdd;
         #else
-            vec4 albedo = colDiffuse;
+            color.rgb += emission;
         #endif
-            vec3 color = albedo.rgb * fragShade.rgb + emission;
+        #else
+            vec4 color = fragShade;
+        #endif
         #ifdef SPECULAR
-            color += highlight();
+            // Blinn-Phong, exponent 32 as five squarings.
+            float h = max(dot(fragNormal, fragHalf), 0.0) * inversesqrt(dot(fragNormal, fragNormal) * dot(fragHalf, fragHalf));
+            h *= h; h *= h; h *= h; h *= h; h *= h;
+            color.rgb += lightColor * (h * specular * fragHighlight);
         #endif
+        #ifndef VERTEX_FOG
             // The distance to the eye from the pixel's place on the screen and its depth along the view
             // (1 / w), which the rasteriser has at hand, rather than from a vector interpolated per pixel.
             float distance = length(vec3(gl_FragCoord.xy * viewRays.xy + viewRays.zw, 1.0)) / gl_FragCoord.w;
             float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), albedo.a * fragShade.a);
-        }
+            color.rgb = mix(color.rgb, fogColor, fog);
         #endif
+            finalColor = color;
+        }
         """;
 
     // The sky dome and the sun, drawn after the opaque meshes: z = w puts every vertex on the far plane, so

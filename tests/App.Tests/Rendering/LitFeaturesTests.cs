@@ -5,13 +5,14 @@ namespace CoasterSiege.App.Tests.Rendering;
 
 public sealed class LitFeaturesTests
 {
-    // A material's program holds only what it shows; fog moves to the vertices wherever the triangles are small and no texture needs the pixel.
+    // A material's program holds only what it shows; fog moves to the vertices wherever the triangles are small.
     [Theory]
     [InlineData(ShaderKind.Lit, 0f, 0u, true, (int)(LitFeatures.Lighting | LitFeatures.VertexFog))]
     [InlineData(ShaderKind.Lit, 0f, 0u, false, (int)(LitFeatures.Lighting))]
     [InlineData(ShaderKind.Lit, 0.5f, 0u, true, (int)(LitFeatures.Lighting | LitFeatures.Specular | LitFeatures.VertexFog))]
     [InlineData(ShaderKind.Lit, 0.5f, 0u, false, (int)(LitFeatures.Lighting | LitFeatures.Specular))]
-    [InlineData(ShaderKind.Lit, 0f, 7u, true, (int)(LitFeatures.Lighting | LitFeatures.Texture))]
+    [InlineData(ShaderKind.Lit, 0f, 7u, true, (int)(LitFeatures.Lighting | LitFeatures.Texture | LitFeatures.VertexFog))]
+    [InlineData(ShaderKind.Lit, 0f, 7u, false, (int)(LitFeatures.Lighting | LitFeatures.Texture))]
     [InlineData(ShaderKind.Unlit, 0.5f, 0u, true, (int)(LitFeatures.VertexFog))]
     [InlineData(ShaderKind.Transparent, 0f, 0u, false, (int)(LitFeatures.Lighting))]
     public void A_material_gets_the_features_it_shows(ShaderKind kind, float specular, uint texture, bool fogPerVertex, int features)
