@@ -5,40 +5,49 @@ using RlMesh = Raylib_cs.Mesh;
 namespace CoasterSiege.App.Graphics;
 
 /// <summary>
-/// Puts both eye images on the window through the lenses' barrel warp in one draw: a grid over each eye's
-/// half of the window whose vertices carry the warped place to sample. The warp is smooth, so a vertex
-/// every ~20 pixels gives the picture the per-pixel formula gave, at one texture fetch a pixel. Cells
-/// that would sample nothing of the image are drawn black, so the grid covers the window and nothing
-/// has to be cleared under it.
+/// Puts both eye images on the window through the lenses' barrel warp: one quad over each eye's half of
+/// the window whose pixels work out the warped place to sample. On a software rasteriser a few multiplies
+/// a pixel cost far less than the thousands of small triangles a grid that carried the warp in its
+/// vertices would need, and the warp is exact. Where the lens reaches past the image it shows black; the
+/// quads cover the window, so nothing has to be cleared under them.
 /// </summary>
 internal sealed class LensCompose : IDisposable
 {
-    private const int Columns = 32; // cells per eye across
-    private const int Rows = 36;    // cells down the full window height
+    private static readonly string[] Uniforms = ["lensCentre", "lensShape", "eyeOffset"];
 
-    private RlMesh _grid;
+    private ShaderProgram? _program;
+    private bool _programEdges;
+    private RlMesh _quad;
     private Raylib_cs.Material _material;
     private (StereoSettings Settings, int Width, int Height) _built;
 
     public LensCompose() => _material = Raylib.LoadMaterialDefault();
 
-    public int Triangles => _grid.TriangleCount;
-
     /// <summary>Draws the side-by-side eye images of <paramref name="eyes"/> (left eye in its left half) into the window.</summary>
     public unsafe void Draw(Texture2D eyes, StereoSettings stereo, int width, int height)
     {
-        if (_grid.VertexCount == 0 || _built != (stereo, width, height))
+        if (_quad.VertexCount == 0 || _built != (stereo, width, height))
             Build(stereo, width, height);
+        var program = _program!;
+        var eyeWidth = width / 2;
+        var aspect = (float)eyeWidth / height;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = eyes;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(_grid, _material, Matrix4x4.Identity);
+        for (var eye = 0; eye < 2; eye++)
+        {
+            program.Set("lensCentre", LensCentre(stereo, eye));
+            program.Set("lensShape", new Vector4(aspect, stereo.Scale, stereo.K1 * stereo.Scale, stereo.K2 * stereo.Scale));
+            program.Set("eyeOffset", eye * 0.5f); // the left eye fills the image's left half
+            Raylib.DrawMesh(_quad, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(eye * eyeWidth, 0f, 0f)));
+        }
         Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
         Unload();
+        _program?.Dispose();
         unsafe
         {
             Raylib.MemFree(_material.Maps); // UnloadMaterial would unload raylib's default shader and texture too
@@ -60,10 +69,17 @@ internal sealed class LensCompose : IDisposable
 
     /// <summary>
     /// The part of eye <paramref name="eye"/>'s image (0–1, y up, clamped to the image) the warp samples
-    /// anywhere in that eye's half of the window; the rest is never seen. The warp pushes points out from
-    /// the centre the more the farther they are, so its extremes lie on the edges of the half.
+    /// anywhere in that eye's half of the window; the rest is never seen.
     /// </summary>
     public static (Vector2 Min, Vector2 Max) SampledArea(StereoSettings stereo, int eye, float aspect)
+    {
+        var (min, max) = WarpBounds(stereo, eye, aspect);
+        return (Vector2.Clamp(min, Vector2.Zero, Vector2.One), Vector2.Clamp(max, Vector2.Zero, Vector2.One));
+    }
+
+    // The warp pushes points out from the centre the more the farther they are, so its extremes lie on
+    // the edges of the eye's half.
+    private static (Vector2 Min, Vector2 Max) WarpBounds(StereoSettings stereo, int eye, float aspect)
     {
         const int steps = 64;
         var centre = LensCentre(stereo, eye);
@@ -78,7 +94,7 @@ internal sealed class LensCompose : IDisposable
                 max = Vector2.Max(max, uv);
             }
         }
-        return (Vector2.Clamp(min, Vector2.Zero, Vector2.One), Vector2.Clamp(max, Vector2.Zero, Vector2.One));
+        return (min, max);
     }
 
     private void Build(StereoSettings stereo, int width, int height)
@@ -87,78 +103,48 @@ internal sealed class LensCompose : IDisposable
         _built = (stereo, width, height);
         var eyeWidth = width / 2;
         var aspect = (float)eyeWidth / height;
-        var perEye = (Columns + 1) * (Rows + 1);
-        var positions = new Vector3[perEye * 2];
-        var uvs = new Vector2[perEye * 2];
-        var inside = new bool[perEye * 2];
+        var edges = false;
         for (var eye = 0; eye < 2; eye++)
         {
-            var centre = LensCentre(stereo, eye);
-            for (var row = 0; row <= Rows; row++)
-            {
-                for (var column = 0; column <= Columns; column++)
-                {
-                    var v = (eye * perEye) + (row * (Columns + 1)) + column;
-                    var at = new Vector2((float)column / Columns, 1f - ((float)row / Rows));
-                    var uv = Warp(at, centre, stereo, aspect);
-                    positions[v] = new Vector3((eye * eyeWidth) + (at.X * eyeWidth), row * (float)height / Rows, 0f);
-                    uvs[v] = new Vector2((eye + uv.X) * 0.5f, uv.Y); // the left eye fills the image's left half
-                    inside[v] = uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f;
-                }
-            }
+            var (min, max) = WarpBounds(stereo, eye, aspect);
+            edges |= min.X < 0f || min.Y < 0f || max.X > 1f || max.Y > 1f;
         }
-        var vertices = new List<(Vector3 Position, Vector2 Uv, bool Black)>(positions.Length);
-        for (var v = 0; v < positions.Length; v++)
-            vertices.Add((positions[v], uvs[v], false));
-        var indices = new List<ushort>(Columns * Rows * 12);
-        for (var eye = 0; eye < 2; eye++)
+        if (_program is null || _programEdges != edges)
         {
-            for (var row = 0; row < Rows; row++)
-            {
-                for (var column = 0; column < Columns; column++)
-                {
-                    var a = (eye * perEye) + (row * (Columns + 1)) + column;
-                    int b = a + 1, c = a + Columns + 1, d = c + 1;
-                    if (!(inside[a] || inside[b] || inside[c] || inside[d]))
-                    {
-                        // Its own black corners: the neighbours' shared ones stay white.
-                        var first = vertices.Count;
-                        foreach (var corner in (ReadOnlySpan<int>)[a, b, c, d])
-                            vertices.Add((positions[corner], Vector2.Zero, true));
-                        (a, b, c, d) = (first, first + 1, first + 2, first + 3);
-                    }
-                    indices.AddRange([(ushort)a, (ushort)c, (ushort)b, (ushort)b, (ushort)c, (ushort)d]);
-                }
-            }
+            _program?.Dispose();
+            var defines = "#version 330\n" + (edges ? "#define EDGES\n" : "");
+            _program = new ShaderProgram(edges ? "lens (edges)" : "lens", defines + ShaderSources.LensVertex, defines + ShaderSources.LensFragment, Uniforms);
+            _programEdges = edges;
+            _material.Shader = _program.Shader;
         }
-        Upload(vertices, indices);
+        _quad = BuildQuad(eyeWidth, height);
     }
 
-    private unsafe void Upload(List<(Vector3 Position, Vector2 Uv, bool Black)> vertices, List<ushort> indices)
+    /// <summary>The left eye's half of the window in its pixels (y down), carrying its eye position (0–1, y up).</summary>
+    private static unsafe RlMesh BuildQuad(int eyeWidth, int height)
     {
-        var mesh = new RlMesh { VertexCount = vertices.Count, TriangleCount = indices.Count / 3 };
+        var mesh = new RlMesh { VertexCount = 4, TriangleCount = 2 };
         mesh.AllocVertices();
         mesh.AllocTexCoords();
-        mesh.AllocColors();
         mesh.AllocIndices();
         var positions = mesh.VerticesAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        var colors = mesh.ColorsAs<Raylib_cs.Color>();
-        for (var v = 0; v < vertices.Count; v++)
+        var at = mesh.TexCoordsAs<Vector2>();
+        for (var corner = 0; corner < 4; corner++)
         {
-            positions[v] = vertices[v].Position;
-            uvs[v] = vertices[v].Uv;
-            colors[v] = vertices[v].Black ? new Raylib_cs.Color(0, 0, 0, 255) : new Raylib_cs.Color(255, 255, 255, 255);
+            float x = corner is 1 or 3 ? 1f : 0f, y = corner >= 2 ? 1f : 0f;
+            positions[corner] = new Vector3(x * eyeWidth, y * height, 0f);
+            at[corner] = new Vector2(x, 1f - y);
         }
-        indices.CopyTo(mesh.IndicesAs<ushort>());
+        ReadOnlySpan<ushort> quad = [0, 2, 1, 1, 2, 3];
+        quad.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
-        _grid = mesh;
+        return mesh;
     }
 
     private void Unload()
     {
-        if (_grid.VertexCount != 0)
-            Raylib.UnloadMesh(_grid);
-        _grid = default;
+        if (_quad.VertexCount != 0)
+            Raylib.UnloadMesh(_quad);
+        _quad = default;
     }
 }

@@ -217,4 +217,40 @@ internal static class ShaderSources
         #endif
         }
         """;
+
+    // The lens warp per pixel (LensCompose.Warp): lensShape is (eye aspect, scale, k1 · scale, k2 · scale).
+    public const string LensVertex = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragAt;
+        void main()
+        {
+            fragAt = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LensFragment = """
+        in vec2 fragAt;
+        uniform sampler2D texture0;
+        uniform vec2 lensCentre;
+        uniform vec4 lensShape;
+        uniform float eyeOffset;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 d = fragAt - lensCentre;
+            vec2 e = vec2(d.x * lensShape.x, d.y);
+            float r2 = dot(e, e);
+            vec2 uv = lensCentre + d * (lensShape.y + (lensShape.z + lensShape.w * r2) * r2);
+            vec4 texel = texture(texture0, vec2(uv.x * 0.5 + eyeOffset, uv.y));
+        #ifdef EDGES
+            // Past the image's edges the lens shows black.
+            bool inside = all(greaterThanEqual(uv, vec2(0.0))) && all(lessThanEqual(uv, vec2(1.0)));
+            texel = inside ? texel : vec4(0.0, 0.0, 0.0, 1.0);
+        #endif
+            finalColor = texel;
+        }
+        """;
 }
