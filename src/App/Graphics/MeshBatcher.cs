@@ -64,7 +64,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             _entries[_count] = new SortEntry(transparent, material, (meshId << 8) | (item.SubMesh & 0xFF), depth, _count);
             _count++;
         }
-        Array.Sort(_entries, 0, _count, SortOrder.Instance);
+        _entries.AsSpan(0, _count).Sort(SortOrder);
         OrderRunsNearFirst();
         // Instanced calls read matrices from one contiguous span, so lay them out in draw order.
         for (var i = 0; i < _count; i++)
@@ -92,7 +92,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             _runs.Add((nearest, i, run));
             i += run;
         }
-        _runs.Sort(NearestFirst.Instance);
+        _runs.Sort(NearestFirst);
         var next = 0;
         foreach (var (_, start, length) in _runs)
         {
@@ -223,27 +223,17 @@ internal sealed class MeshBatcher(GraphicsDevice device)
 
     private readonly record struct SortEntry(bool Transparent, int Material, int Mesh, float Depth, int Slot);
 
-    // A comparer object, not a lambda: List.Sort wraps a Comparison in a new comparer on every call.
-    private sealed class NearestFirst : IComparer<(float Nearest, int Start, int Length)>
+    // Cached delegates: sorting by an IComparer wraps its Compare in a new delegate on every call.
+    private static readonly Comparison<(float Nearest, int Start, int Length)> NearestFirst = (a, b) =>
+        a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Start.CompareTo(b.Start);
+
+    private static readonly Comparison<SortEntry> SortOrder = (a, b) =>
     {
-        public static readonly NearestFirst Instance = new();
-
-        public int Compare((float Nearest, int Start, int Length) a, (float Nearest, int Start, int Length) b) =>
-            a.Nearest != b.Nearest ? a.Nearest.CompareTo(b.Nearest) : a.Start.CompareTo(b.Start);
-    }
-
-    private sealed class SortOrder : IComparer<SortEntry>
-    {
-        public static readonly SortOrder Instance = new();
-
-        public int Compare(SortEntry a, SortEntry b)
-        {
-            if (a.Transparent != b.Transparent)
-                return a.Transparent ? 1 : -1;
-            if (a.Transparent)
-                return b.Depth.CompareTo(a.Depth);
-            var byMaterial = a.Material.CompareTo(b.Material);
-            return byMaterial != 0 ? byMaterial : a.Mesh.CompareTo(b.Mesh);
-        }
-    }
+        if (a.Transparent != b.Transparent)
+            return a.Transparent ? 1 : -1;
+        if (a.Transparent)
+            return b.Depth.CompareTo(a.Depth);
+        var byMaterial = a.Material.CompareTo(b.Material);
+        return byMaterial != 0 ? byMaterial : a.Mesh.CompareTo(b.Mesh);
+    };
 }

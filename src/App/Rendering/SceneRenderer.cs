@@ -14,6 +14,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
 
     private readonly DetailMeshes _details = new();
     private readonly ShadowCasters _shadows = new();
+    private Func<Material, MaterialData>? _toMaterialData; // kept: a method group makes a new delegate each frame
 
     public void Fill(RenderFrame frame, World world)
     {
@@ -63,7 +64,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
         var eye = frame.Camera.Position;
         var tanHalfFov = MathF.Tan(frame.Camera.FovY * MathF.PI / 360f);
         var fogEnd = frame.Lighting.FogEnd;
-        statics.Update(rendering, ToMaterialData);
+        statics.Update(rendering, _toMaterialData ??= ToMaterialData);
         foreach (var (mesh, coarse, material) in statics.Batches)
         {
             var far = DetailMeshes.StaticIsFar(Distance(eye, mesh.Bounds), fogEnd, settings);
