@@ -158,8 +158,8 @@ internal static class ShaderSources
         }
         """;
 
-    // The sky dome and the sun, drawn after the opaque meshes: z = w puts every vertex on the far plane, so
-    // with the depth test only the pixels no mesh covered are shaded. The dome is centred on the eye, so a
+    // The sky dome, drawn before the meshes, and the sun, drawn after them: z = w puts every vertex on the
+    // far plane, so with the depth test the sun shows only where no mesh covers it. The dome is centred on the eye, so a
     // vertex's position is its direction; its gradient depends on elevation alone and is smooth between
     // the rings, so it is worked out per vertex and a pixel only interpolates. The sun's glow and disc are
     // round and sharp, so they are worked out per pixel, but only on a quad round the sun (built facing +Z)

@@ -5,9 +5,9 @@ using RlMesh = Raylib_cs.Mesh;
 namespace CoasterSiege.App.Graphics;
 
 /// <summary>
-/// The sky as a dome of under six hundred triangles round the eye, coloured per vertex, and the sun's glow
-/// and disc as one additive billboard worked out per pixel. Both go on the far plane after the opaque
-/// meshes, so the sky costs only the pixels that show it, and the sun only those near it.
+/// The sky as a dome of under six hundred triangles round the eye, coloured per vertex, painted as the
+/// background before the meshes, and the sun's glow and disc as one additive billboard worked out per
+/// pixel, on the far plane after the opaque meshes, so it costs only the sky's pixels near it.
 /// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
@@ -16,9 +16,9 @@ internal sealed class SkyRenderer : IDisposable
     private const float SunReachDegrees = 50f;  // the glow's term (cos¹² / 4) is below 1/255 past this angle
 
     // Elevations of the dome's rings in degrees: dense near the horizon, where the gradient is steep. The
-    // dome stops a little below the horizon: lower down the ground almost always covers the view, and the
-    // depth test of a dome part that draws nothing costs as much as a tenth of the frame. Below its rim
-    // the view's clear colour, the sky's colour at the rim, shows.
+    // dome stops a little below the horizon: lower down the ground almost always covers the view, and
+    // painting dome there that the ground then paints over costs more than the clear. Below its rim the
+    // view's clear colour, the sky's colour at the rim, shows.
     private const float RimDegrees = -5f;
 
     private static readonly float[] Rings =
@@ -52,28 +52,46 @@ internal sealed class SkyRenderer : IDisposable
         return CoasterSiege.Platform.Color.Lerp(lighting.FogColor, lighting.SkyGround, depth);
     }
 
-    /// <summary>Draws the sky behind what the depth buffer holds; call in the 3D pass after the opaque meshes. Returns the draw calls.</summary>
-    public int Draw(SceneLighting lighting, in CameraView camera)
+    /// <summary>
+    /// Draws the dome as the view's background; call in the 3D pass before the meshes, which then cover it.
+    /// Without the depth test: the software rasteriser paints a dome's pixel for less than it takes to test
+    /// one against the depth of meshes drawn first. Returns the draw calls.
+    /// </summary>
+    public int DrawDome(SceneLighting lighting, in CameraView camera)
     {
-        var toSun = Vector3.Normalize(GlSpace.Direction(-lighting.LightDirection));
-        var eye = Matrix4x4.CreateTranslation(GlSpace.Point(camera.Position));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         _domeProgram.Set("zenithColor", Rgb(lighting.SkyZenith));
         _domeProgram.Set("horizonColor", Rgb(lighting.FogColor));
         _domeProgram.Set("groundColor", Rgb(lighting.SkyGround));
         _material.Shader = _domeProgram.Shader;
-        Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(eye));
+        Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(AtEye(camera)));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        return 1;
+    }
+
+    /// <summary>Adds the sun's glow and disc where no opaque mesh covers the sky; call after the opaque meshes. Returns the draw calls.</summary>
+    public int DrawSun(SceneLighting lighting, in CameraView camera)
+    {
+        var toSun = Vector3.Normalize(GlSpace.Direction(-lighting.LightDirection));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         _sunProgram.Set("sunColor", Rgb(lighting.LightColor));
         _material.Shader = _sunProgram.Shader;
         Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawMesh(_sun, _material, Matrix4x4.Transpose(Facing(toSun) * eye));
+        Raylib.DrawMesh(_sun, _material, Matrix4x4.Transpose(Facing(toSun) * AtEye(camera)));
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        return 2;
+        return 1;
     }
+
+    private static Matrix4x4 AtEye(in CameraView camera) => Matrix4x4.CreateTranslation(GlSpace.Point(camera.Position));
 
     public void Dispose()
     {
