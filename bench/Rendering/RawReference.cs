@@ -8,9 +8,11 @@ namespace CoasterSiege.Bench.Rendering;
 
 /// <summary>
 /// What a plain raylib program would draw for the game's frame: the same culled meshes in the same draw
-/// calls (instanced runs included), the same particles, labels, reticles and overlay text, but every mesh
-/// in one flat colour, the background a clear, and the eyes side by side through a plain blit. Drawn right
-/// after the game's own frame, so both are timed on the same picture in the same run.
+/// calls (instanced runs included) handed to the driver in the same parts, the same particles, labels,
+/// reticles and overlay text, but every mesh in one flat colour, the background a clear, and the eyes side
+/// by side through a plain blit. Drawn right after the game's own frame, so both are timed on the same
+/// picture in the same run. It is sent in parts as the game is, so the ratio compares the drawing, not
+/// when it reaches the driver.
 /// </summary>
 internal sealed class RawReference : IFrameProbe
 {
@@ -39,7 +41,7 @@ internal sealed class RawReference : IFrameProbe
         if (_device is null)
         {
             _device = device;
-            _batcher = new MeshBatcher(device);
+            _batcher = new MeshBatcher(device) { SubmitEvery = FrameRenderer.SubmitTriangles };
             _immediate = new ImmediateRenderer(device);
             _reticles = new ReticleRenderer(device);
             _programs = new PlainPrograms();

@@ -11,9 +11,11 @@ namespace CoasterSiege.App.Graphics;
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
-    // Measured on the software rasteriser: parts of 1,500 to 8,000 triangles all cut the frame by about a
-    // quarter against one submit at its end; fewer parts leave the pixel threads idle for longer.
-    private const int SubmitTriangles = 4000;
+    /// <summary>
+    /// Opaque triangles drawn between two submits to the driver. Measured on the software rasteriser: parts
+    /// of 1,500 to 8,000 triangles all cut the frame by about a quarter against one submit at its end.
+    /// </summary>
+    internal const int SubmitTriangles = 4000;
 
     private readonly GraphicsDevice _device;
     private readonly MeshBatcher _batcher;
