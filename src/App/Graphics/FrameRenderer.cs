@@ -88,7 +88,7 @@ public sealed class FrameRenderer : IDisposable
             var eyeCamera = stereo ? camera.Shifted((eye == 0 ? -0.5f : 0.5f) * Stereo.EyeSeparation) : camera;
             var view = new ViewRect(eye * viewWidth, 0, viewWidth, viewHeight);
             if (stereo && Stereo.Distortion)
-                ScissorToLens(eye, view);
+                ScissorToLens(eye, view, width, height);
             DrawView(frame, eyeCamera, view);
             Rlgl.DisableScissorTest();
             GlSubmit.Now(); // the first eye's pixels are drawn while the second is sent
@@ -147,10 +147,10 @@ public sealed class FrameRenderer : IDisposable
     private readonly record struct ViewRect(int X, int Y, int Width, int Height);
 
     /// <summary>Keeps the eye's drawing to the part of its image the lens samples (a tenth to a fifth of it is never seen).</summary>
-    private void ScissorToLens(int eye, ViewRect view)
+    private void ScissorToLens(int eye, ViewRect view, int windowWidth, int windowHeight)
     {
         const int margin = 2; // texels the filter reads past the sampled place
-        var (min, max) = LensCompose.SampledArea(Stereo, eye, (float)view.Width / view.Height);
+        var (min, max) = _lens.SampledArea(Stereo, eye, windowWidth, windowHeight);
         var x0 = Math.Max(0, (int)MathF.Floor(min.X * view.Width) - margin);
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y * view.Height) - margin);
         var x1 = Math.Min(view.Width, (int)MathF.Ceiling(max.X * view.Width) + margin);

@@ -20,14 +20,14 @@ internal sealed class LensCompose : IDisposable
     private RlMesh _quad;
     private Raylib_cs.Material _material;
     private (StereoSettings Settings, int Width, int Height) _built;
+    private readonly (Vector2 Min, Vector2 Max)[] _sampled = new (Vector2, Vector2)[2];
 
     public LensCompose() => _material = Raylib.LoadMaterialDefault();
 
     /// <summary>Draws the side-by-side eye images of <paramref name="eyes"/> (left eye in its left half) into the window.</summary>
     public unsafe void Draw(Texture2D eyes, StereoSettings stereo, int width, int height)
     {
-        if (_quad.VertexCount == 0 || _built != (stereo, width, height))
-            Build(stereo, width, height);
+        Prepare(stereo, width, height);
         var program = _program!;
         var eyeWidth = width / 2;
         var aspect = (float)eyeWidth / height;
@@ -67,6 +67,13 @@ internal sealed class LensCompose : IDisposable
     public static Vector2 LensCentre(StereoSettings stereo, int eye) =>
         new(0.5f + (eye == 0 ? stereo.LensCenterOffset : -stereo.LensCenterOffset), 0.5f);
 
+    /// <summary><see cref="SampledArea(StereoSettings, int, float)"/> for a window of this size, worked out once per lens and size.</summary>
+    public (Vector2 Min, Vector2 Max) SampledArea(StereoSettings stereo, int eye, int width, int height)
+    {
+        Prepare(stereo, width, height);
+        return _sampled[eye];
+    }
+
     /// <summary>
     /// The part of eye <paramref name="eye"/>'s image (0–1, y up, clamped to the image) the warp samples
     /// anywhere in that eye's half of the window; the rest is never seen.
@@ -97,6 +104,12 @@ internal sealed class LensCompose : IDisposable
         return (min, max);
     }
 
+    private void Prepare(StereoSettings stereo, int width, int height)
+    {
+        if (_quad.VertexCount == 0 || _built != (stereo, width, height))
+            Build(stereo, width, height);
+    }
+
     private void Build(StereoSettings stereo, int width, int height)
     {
         Unload();
@@ -108,6 +121,7 @@ internal sealed class LensCompose : IDisposable
         {
             var (min, max) = WarpBounds(stereo, eye, aspect);
             edges |= min.X < 0f || min.Y < 0f || max.X > 1f || max.Y > 1f;
+            _sampled[eye] = SampledArea(stereo, eye, aspect);
         }
         if (_program is null || _programEdges != edges)
         {
