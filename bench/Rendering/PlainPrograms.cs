@@ -38,7 +38,7 @@ internal sealed class PlainPrograms : IMeshPrograms, IDisposable
         _instanced.BindInstanceAttribute("instanceTransform");
     }
 
-    public ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex) => instanced ? _instanced : _single;
+    public ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex, bool worldSpace) => instanced ? _instanced : _single;
 
     public void Dispose()
     {

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CoasterSiege.App.Graphics;
 
 /// <summary>
-/// Draws a <see cref="RenderFrame"/>: the 3D view of each eye (sky, opaque meshes, sun, transparent meshes,
+/// Draws a <see cref="RenderFrame"/>: the 3D view of each eye (sky and sun, opaque meshes, transparent meshes,
 /// particles, world UI) side by side, straight into the window when there is nothing to scale or warp (so
 /// the window's multisampling applies and no copy is paid), else into one render texture of the scaled
 /// size that one draw then puts on the window; then the overlay text and an optional screenshot.
@@ -167,10 +167,9 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
         _device.Lit.SetEnvironment(lighting, camera, view.X, view.Y, view.Width, view.Height);
         BeginView3D(camera, (float)view.Width / view.Height);
-        _drawCalls += _sky.DrawDome(lighting, camera);
+        _drawCalls += _sky.Draw(lighting, camera);
         _drawCalls += _batcher.DrawOpaque(_device.Lit);
         _drawCalls += _effects.DrawShadows(frame.Shadows, lighting, camera);
-        _drawCalls += _sky.DrawSun(lighting, camera);
         _drawCalls += _batcher.DrawTransparent(_device.Lit);
         _immediate.DrawParticles(frame.Particles, camera);
         _immediate.DrawWorldUi(frame.WorldUi);

@@ -6,7 +6,8 @@ internal interface IMeshPrograms
     /// <summary>
     /// The program for the material, its per-material uniforms set; instanced runs need the instanced
     /// attribute. <paramref name="fogPerVertex"/>: fog may be worked out per vertex (see
-    /// <see cref="MeshBatcher.FogPerVertex"/>).
+    /// <see cref="MeshBatcher.FogPerVertex"/>). <paramref name="worldSpace"/>: the mesh is drawn with the
+    /// identity model matrix, its vertices already in the world.
     /// </summary>
-    ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex);
+    ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex, bool worldSpace);
 }

@@ -17,6 +17,8 @@ internal enum LitFeatures
     Snow = 16,
     /// <summary>Fog and the whole colour per vertex: the pixel only interpolates (and fetches its texture, adds a highlight). For meshes of small triangles or even fog.</summary>
     VertexFog = 32,
+    /// <summary>The mesh is already in the world (the identity model matrix, unit normals): its vertices are used as they are.</summary>
+    WorldSpace = 64,
 }
 
 /// <summary>
@@ -33,16 +35,16 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     /// </summary>
     public const float VertexFogMaxEdge = 8f;
 
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[64];
-    private readonly int[] _applied = new int[64];
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[128];
+    private readonly int[] _applied = new int[128];
     private SceneLighting _lighting = new();
     private Vector3 _viewPos;
     private Vector4 _viewRays;
     private int _environment = 1;
 
-    public static LitFeatures FeaturesOf(in MaterialData material, bool instanced, bool fogPerVertex)
+    public static LitFeatures FeaturesOf(in MaterialData material, bool instanced, bool fogPerVertex, bool worldSpace = false)
     {
-        var features = instanced ? LitFeatures.Instanced : LitFeatures.None;
+        var features = instanced ? LitFeatures.Instanced : worldSpace ? LitFeatures.WorldSpace : LitFeatures.None;
         if (material.TextureId != 0)
             features |= LitFeatures.Texture;
         if (material.Kind != ShaderKind.Unlit)
@@ -82,9 +84,9 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         return new Vector4(sx, sy, -(x + (width * 0.5f)) * sx, -(y + (height * 0.5f)) * sy);
     }
 
-    public ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex)
+    public ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex, bool worldSpace)
     {
-        var features = FeaturesOf(material, instanced, fogPerVertex);
+        var features = FeaturesOf(material, instanced, fogPerVertex, worldSpace);
         var program = Get(features);
         program.Set("emission", material.Emission);
         if ((features & LitFeatures.Specular) != 0)
@@ -134,10 +136,10 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     private static ShaderProgram Compile(LitFeatures features)
     {
         var defines = "#version 330\n";
-        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.Snow, LitFeatures.VertexFog])
+        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.Snow, LitFeatures.VertexFog, LitFeatures.WorldSpace])
         {
             if ((features & feature) != 0)
-                defines += $"#define {(feature == LitFeatures.VertexFog ? "VERTEX_FOG" : feature.ToString().ToUpperInvariant())}\n";
+                defines += $"#define {Define(feature)}\n";
         }
         List<string> uniforms = ["fogColor", "fogRange", "emission"];
         // The vertices need the eye for fog or the highlight; else the pixels work out their distance.
@@ -155,6 +157,13 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
             program.BindInstanceAttribute("instanceTransform");
         return program;
     }
+
+    private static string Define(LitFeatures feature) => feature switch
+    {
+        LitFeatures.VertexFog => "VERTEX_FOG",
+        LitFeatures.WorldSpace => "WORLD_SPACE",
+        _ => feature.ToString().ToUpperInvariant(),
+    };
 
     private static Vector3 Rgb(CoasterSiege.Platform.Color color) => new(color.R, color.G, color.B);
 }

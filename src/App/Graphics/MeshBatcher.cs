@@ -183,7 +183,9 @@ internal sealed class MeshBatcher(GraphicsDevice device)
         var fogPerVertex = true;
         for (var i = start; i < start + count; i++)
             fogPerVertex &= _fogPerVertex[_entries[i].Slot];
-        material.Shader = programs.Use(data, instanced, fogPerVertex).Shader;
+        // Static batches are built in the world: the vertex program then skips the model transform.
+        var worldSpace = !instanced && _sortedInstances[start].IsIdentity;
+        material.Shader = programs.Use(data, instanced, fogPerVertex, worldSpace).Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = GlSpace.Color(data.Color);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D
         {

@@ -175,7 +175,9 @@ internal sealed class MeshCache : IDisposable
         {
             var source = _chunkVertices[v];
             positions[v] = GlSpace.Point(mesh.Vertices[source]);
-            normals[v] = source < mesh.Normals.Length ? GlSpace.Direction(mesh.Normals[source]) : Vector3.UnitY;
+            // Unit length, so a mesh drawn in the world needs no normalising per vertex.
+            var normal = source < mesh.Normals.Length ? mesh.Normals[source] : Vector3.UnitY;
+            normals[v] = normal.LengthSquared() > 0f ? GlSpace.Direction(Vector3.Normalize(normal)) : Vector3.UnitY;
             // Our uvs start at the bottom of an image, raylib's at its first (top) row.
             var uv = source < mesh.Uvs.Length ? mesh.Uvs[source] : Vector2.Zero;
             uvs[v] = new Vector2(uv.X, 1f - uv.Y);

@@ -19,9 +19,9 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        #ifdef INSTANCED
+        #if defined(INSTANCED)
         in mat4 instanceTransform;
-        #else
+        #elif !defined(WORLD_SPACE)
         uniform mat4 matModel;
         uniform mat4 matNormal;
         #endif
@@ -59,6 +59,10 @@ internal static class ShaderSources
             mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             vec3 n = normalize(cofactors * vertexNormal) * sign(dot(m[0], cofactors[0]));
             gl_Position = mvp * vec4(world, 1.0);
+        #elif defined(WORLD_SPACE)
+            vec3 world = vertexPosition;
+            vec3 n = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         #else
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -158,50 +162,40 @@ internal static class ShaderSources
         }
         """;
 
-    // The sky dome, drawn before the meshes, and the sun, drawn after them: z = w puts every vertex on the
-    // far plane, so with the depth test the sun shows only where no mesh covers it. The dome is centred on the eye, so a
-    // vertex's position is its direction; its gradient depends on elevation alone and is smooth between
-    // the rings, so it is worked out per vertex and a pixel only interpolates. The sun's glow and disc are
-    // round and sharp, so they are worked out per pixel, but only on a quad round the sun (built facing +Z)
-    // that is added on top.
+    // The sky dome with the sun, painted before the meshes, which then cover it. The dome is centred on
+    // the eye, so a vertex's position is its direction. The gradient depends on elevation alone and is
+    // smooth between the rings, so it is worked out per vertex and a pixel only interpolates it. The sun's
+    // glow and disc are round and sharp, so they are worked out per pixel from the interpolated direction:
+    // cheaper there than in a blended layer of their own over the meshes.
     public const string SkyVertex = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        #ifdef SUN
-        out vec3 fragDirection;
-        #else
         uniform vec3 zenithColor;
         uniform vec3 horizonColor;
         uniform vec3 groundColor;
         out vec3 fragColor;
-        #endif
+        out vec3 fragDirection;
         void main()
         {
-        #ifdef SUN
-            fragDirection = vertexPosition;
-        #else
             vec3 dir = normalize(vertexPosition);
             fragColor = dir.y >= 0.0
                 ? mix(horizonColor, zenithColor, pow(dir.y, 0.55))
                 : mix(horizonColor, groundColor, pow(-dir.y, 0.35));
-        #endif
-            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+            fragDirection = vertexPosition;
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww; // on the far plane: never clipped by it
         }
         """;
 
     public const string SkyFragment = """
-        #ifdef SUN
-        in vec3 fragDirection;
-        uniform vec3 sunColor;
-        #else
         in vec3 fragColor;
-        #endif
+        in vec3 fragDirection;
+        uniform vec3 toSun;
+        uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
-        #ifdef SUN
             // The cosine of the angle to the sun, raised by squarings: the glow's 12th power, the disc's 896th.
-            float c = max(fragDirection.z, 0.0) * inversesqrt(dot(fragDirection, fragDirection));
+            float c = max(dot(fragDirection, toSun), 0.0) * inversesqrt(dot(fragDirection, fragDirection));
             float c4 = c * c;
             c4 *= c4;
             float c8 = c4 * c4;
@@ -211,10 +205,7 @@ internal static class ShaderSources
             c128 *= c128;
             float c256 = c128 * c128;
             float c512 = c256 * c256;
-            finalColor = vec4(sunColor * (c8 * c4 * 0.25 + c512 * c256 * c128 * 2.0), 1.0);
-        #else
-            finalColor = vec4(fragColor, 1.0);
-        #endif
+            finalColor = vec4(fragColor + sunColor * (c8 * c4 * 0.25 + c512 * c256 * c128 * 2.0), 1.0);
         }
         """;
 

@@ -5,15 +5,14 @@ using RlMesh = Raylib_cs.Mesh;
 namespace CoasterSiege.App.Graphics;
 
 /// <summary>
-/// The sky as a dome of under six hundred triangles round the eye, coloured per vertex, painted as the
-/// background before the meshes, and the sun's glow and disc as one additive billboard worked out per
-/// pixel, on the far plane after the opaque meshes, so it costs only the sky's pixels near it.
+/// The sky as a dome of under six hundred triangles round the eye, its gradient per vertex and the sun's
+/// glow and disc per pixel, painted as the background before the meshes. Early in the frame its pixels
+/// are drawn while the meshes are still being sent, and no pixel is painted twice for the sun.
 /// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
     private const int Segments = 16;            // the gradient does not change round the dome: these only make it round
-    private const float DomeRadius = 10f;       // any size between the clip planes: depth is pinned to the far plane
-    private const float SunReachDegrees = 50f;  // the glow's term (cos¹² / 4) is below 1/255 past this angle
+    private const float DomeRadius = 10f;       // any size past the near plane: depth is pinned to the far plane
 
     // Elevations of the dome's rings in degrees: dense near the horizon, where the gradient is steep. The
     // dome stops a little below the horizon: lower down the ground almost always covers the view, and
@@ -24,26 +23,21 @@ internal sealed class SkyRenderer : IDisposable
     private static readonly float[] Rings =
         [RimDegrees, -3f, -1.5f, -0.5f, 0f, 0.5f, 1.2f, 2.2f, 3.6f, 5.5f, 8f, 12f, 17f, 24f, 33f, 45f, 60f, 75f, 90f];
 
-    private static readonly string[] DomeUniforms = ["zenithColor", "horizonColor", "groundColor"];
-    private static readonly string[] SunUniforms = ["sunColor"];
+    private static readonly string[] Uniforms = ["zenithColor", "horizonColor", "groundColor", "toSun", "sunColor"];
 
-    private readonly ShaderProgram _domeProgram;
-    private readonly ShaderProgram _sunProgram;
+    private readonly ShaderProgram _program;
     private readonly RlMesh _dome;
-    private readonly RlMesh _sun;
     private Raylib_cs.Material _material;
 
     public SkyRenderer()
     {
         const string version = "#version 330\n";
-        _domeProgram = new ShaderProgram("sky", version + ShaderSources.SkyVertex, version + ShaderSources.SkyFragment, DomeUniforms);
-        _sunProgram = new ShaderProgram("sun", version + "#define SUN\n" + ShaderSources.SkyVertex, version + "#define SUN\n" + ShaderSources.SkyFragment, SunUniforms);
+        _program = new ShaderProgram("sky", version + ShaderSources.SkyVertex, version + ShaderSources.SkyFragment, Uniforms);
         _material = Raylib.LoadMaterialDefault();
         _dome = BuildDome();
-        _sun = BuildSun();
     }
 
-    public int Triangles => _dome.TriangleCount + _sun.TriangleCount;
+    public int Triangles => _dome.TriangleCount;
 
     /// <summary>The colour to clear the view to: the sky's below the dome's rim, as the dome's shader works it out there.</summary>
     public static CoasterSiege.Platform.Color BelowRim(SceneLighting lighting)
@@ -53,40 +47,25 @@ internal sealed class SkyRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the dome as the view's background; call in the 3D pass before the meshes, which then cover it.
-    /// Without the depth test: the software rasteriser paints a dome's pixel for less than it takes to test
-    /// one against the depth of meshes drawn first. Returns the draw calls.
+    /// Draws the sky and the sun as the view's background; call in the 3D pass before the meshes, which then
+    /// cover it. Without the depth test: the software rasteriser paints a dome's pixel for less than it
+    /// takes to test one against the depth of meshes drawn first. Returns the draw calls.
     /// </summary>
-    public int DrawDome(SceneLighting lighting, in CameraView camera)
+    public int Draw(SceneLighting lighting, in CameraView camera)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        _domeProgram.Set("zenithColor", Rgb(lighting.SkyZenith));
-        _domeProgram.Set("horizonColor", Rgb(lighting.FogColor));
-        _domeProgram.Set("groundColor", Rgb(lighting.SkyGround));
-        _material.Shader = _domeProgram.Shader;
+        _program.Set("zenithColor", Rgb(lighting.SkyZenith));
+        _program.Set("horizonColor", Rgb(lighting.FogColor));
+        _program.Set("groundColor", Rgb(lighting.SkyGround));
+        _program.Set("toSun", Vector3.Normalize(GlSpace.Direction(-lighting.LightDirection)));
+        _program.Set("sunColor", Rgb(lighting.LightColor));
+        _material.Shader = _program.Shader;
         Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(AtEye(camera)));
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        return 1;
-    }
-
-    /// <summary>Adds the sun's glow and disc where no opaque mesh covers the sky; call after the opaque meshes. Returns the draw calls.</summary>
-    public int DrawSun(SceneLighting lighting, in CameraView camera)
-    {
-        var toSun = Vector3.Normalize(GlSpace.Direction(-lighting.LightDirection));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        _sunProgram.Set("sunColor", Rgb(lighting.LightColor));
-        _material.Shader = _sunProgram.Shader;
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawMesh(_sun, _material, Matrix4x4.Transpose(Facing(toSun) * AtEye(camera)));
-        Raylib.EndBlendMode();
-        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         return 1;
     }
@@ -95,28 +74,13 @@ internal sealed class SkyRenderer : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_sun);
         Raylib.UnloadMesh(_dome);
         unsafe
         {
-            Raylib.MemFree(_material.Maps); // UnloadMaterial would also unload the shader the programs own
+            Raylib.MemFree(_material.Maps); // UnloadMaterial would also unload the shader the program owns
             _material.Maps = null;
         }
-        _sunProgram.Dispose();
-        _domeProgram.Dispose();
-    }
-
-    /// <summary>Turns the sun's quad (built facing +Z) to face the way to the sun.</summary>
-    private static Matrix4x4 Facing(Vector3 toSun)
-    {
-        var helper = MathF.Abs(toSun.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX;
-        var right = Vector3.Normalize(Vector3.Cross(helper, toSun));
-        var up = Vector3.Cross(toSun, right);
-        return new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            up.X, up.Y, up.Z, 0f,
-            toSun.X, toSun.Y, toSun.Z, 0f,
-            0f, 0f, 0f, 1f);
+        _program.Dispose();
     }
 
     private static unsafe RlMesh BuildDome()
@@ -148,24 +112,6 @@ internal sealed class SkyRenderer : IDisposable
                 i += 6;
             }
         }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
-    private static unsafe RlMesh BuildSun()
-    {
-        var mesh = new RlMesh { VertexCount = 4, TriangleCount = 2 };
-        mesh.AllocVertices();
-        mesh.AllocIndices();
-        var half = DomeRadius * MathF.Tan(SunReachDegrees * MathF.PI / 180f);
-        var positions = mesh.VerticesAs<Vector3>();
-        for (var corner = 0; corner < 4; corner++)
-        {
-            float x = corner is 1 or 2 ? half : -half, y = corner >= 2 ? half : -half;
-            positions[corner] = new Vector3(x, y, DomeRadius);
-        }
-        ReadOnlySpan<ushort> quad = [0, 1, 2, 0, 2, 3];
-        quad.CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
