@@ -57,6 +57,7 @@ internal sealed class SkyRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend(); // every sky pixel is opaque: blending would only read back what it overwrites
         _program.Set("zenithColor", Rgb(lighting.SkyZenith));
         _program.Set("horizonColor", Rgb(lighting.FogColor));
         _program.Set("groundColor", Rgb(lighting.SkyGround));
@@ -64,6 +65,7 @@ internal sealed class SkyRenderer : IDisposable
         _program.Set("sunColor", Rgb(lighting.LightColor));
         _material.Shader = _program.Shader;
         Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(AtEye(camera)));
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
