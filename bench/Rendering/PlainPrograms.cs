@@ -38,6 +38,9 @@ internal sealed class PlainPrograms : IMeshPrograms, IDisposable
         _instanced.BindInstanceAttribute("instanceTransform");
     }
 
+    /// <summary>The program for a single, not instanced, draw.</summary>
+    public ShaderProgram Plain => _single;
+
     public ShaderProgram Use(in MaterialData material, bool instanced, bool fogPerVertex, bool worldSpace) => instanced ? _instanced : _single;
 
     public void Dispose()

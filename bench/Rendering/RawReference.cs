@@ -8,9 +8,9 @@ namespace CoasterSiege.Bench.Rendering;
 
 /// <summary>
 /// What a plain raylib program would draw for the game's frame: the same culled meshes in the same draw
-/// calls (instanced runs included) handed to the driver in the same parts, the same particles, labels,
-/// reticles and overlay text, but every mesh in one flat colour, the background a clear, and the eyes side
-/// by side through a plain blit. Drawn right after the game's own frame, so both are timed on the same
+/// calls (instanced runs included) handed to the driver in the same parts, the same sky dome, particles,
+/// labels, reticles and overlay text, but every mesh and the dome in one flat colour, and the eyes side by
+/// side through a plain blit. Drawn right after the game's own frame, so both are timed on the same
 /// picture in the same run. It is sent in parts as the game is, so the ratio compares the drawing, not
 /// when it reaches the driver.
 /// </summary>
@@ -25,6 +25,7 @@ internal sealed class RawReference : IFrameProbe
     private ImmediateRenderer? _immediate;
     private ReticleRenderer? _reticles;
     private PlainPrograms? _programs;
+    private SkyRenderer? _sky;
     private readonly RenderTexture2D[] _eyes = new RenderTexture2D[2];
 
     public string Label { get; init; } = "";
@@ -45,6 +46,7 @@ internal sealed class RawReference : IFrameProbe
             _immediate = new ImmediateRenderer(device);
             _reticles = new ReticleRenderer(device);
             _programs = new PlainPrograms();
+            _sky = new SkyRenderer();
         }
         var start = Stopwatch.GetTimestamp();
         var triangles = Draw(frame, renderer.Stereo);
@@ -80,6 +82,7 @@ internal sealed class RawReference : IFrameProbe
             if (eye.Id != 0)
                 Raylib.UnloadRenderTexture(eye);
         }
+        _sky?.Dispose();
         _programs?.Dispose();
         _reticles?.Dispose();
     }
@@ -127,7 +130,7 @@ internal sealed class RawReference : IFrameProbe
         Raylib.EndDrawing();
         GlFinish.Wait();
         _blitMs = Stopwatch.GetElapsedTime(blit).TotalMilliseconds;
-        return _batcher.Triangles;
+        return _batcher.Triangles + _sky!.Triangles;
     }
 
     private void DrawView(RenderFrame frame, in CameraView camera)
@@ -135,6 +138,7 @@ internal sealed class RawReference : IFrameProbe
         Raylib.ClearBackground(GlSpace.Color(frame.Lighting.FogColor));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(camera.ToRaylib());
+        _sky!.DrawDome(_programs!.Plain.Shader, camera, blended: true);
         _batcher!.DrawOpaque(_programs!);
         _batcher.DrawTransparent(_programs!);
         _immediate!.DrawParticles(frame.Particles, camera);

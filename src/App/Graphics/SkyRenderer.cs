@@ -53,23 +53,33 @@ internal sealed class SkyRenderer : IDisposable
     /// </summary>
     public int Draw(SceneLighting lighting, in CameraView camera)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableColorBlend(); // every sky pixel is opaque: blending would only read back what it overwrites
         _program.Set("zenithColor", Rgb(lighting.SkyZenith));
         _program.Set("horizonColor", Rgb(lighting.FogColor));
         _program.Set("groundColor", Rgb(lighting.SkyGround));
         _program.Set("toSun", Vector3.Normalize(GlSpace.Direction(-lighting.LightDirection)));
         _program.Set("sunColor", Rgb(lighting.LightColor));
-        _material.Shader = _program.Shader;
+        DrawDome(_program.Shader, camera, blended: false); // every sky pixel is opaque: blending would only read back what it overwrites
+        return 1;
+    }
+
+    /// <summary>
+    /// The dome's triangles, drawn as the sky's draw call draws them but with <paramref name="shader"/>: for a
+    /// reference that makes the same calls as the game.
+    /// </summary>
+    internal void DrawDome(Shader shader, in CameraView camera, bool blended)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        if (!blended)
+            Rlgl.DisableColorBlend();
+        _material.Shader = shader;
         Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(AtEye(camera)));
         Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        return 1;
     }
 
     private static Matrix4x4 AtEye(in CameraView camera) => Matrix4x4.CreateTranslation(GlSpace.Point(camera.Position));
