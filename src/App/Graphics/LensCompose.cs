@@ -34,10 +34,10 @@ internal sealed class LensCompose : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = eyes;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        program.Set("lensShape", new Vector4(aspect, stereo.Scale, stereo.K1 * stereo.Scale, stereo.K2 * stereo.Scale));
         for (var eye = 0; eye < 2; eye++)
         {
             program.Set("lensCentre", LensCentre(stereo, eye));
-            program.Set("lensShape", new Vector4(aspect, stereo.Scale, stereo.K1 * stereo.Scale, stereo.K2 * stereo.Scale));
             program.Set("eyeOffset", eye * 0.5f); // the left eye fills the image's left half
             Raylib.DrawMesh(_quad, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(eye * eyeWidth, 0f, 0f)));
         }
@@ -78,11 +78,11 @@ internal sealed class LensCompose : IDisposable
     /// The part of eye <paramref name="eye"/>'s image (0–1, y up, clamped to the image) the warp samples
     /// anywhere in that eye's half of the window; the rest is never seen.
     /// </summary>
-    public static (Vector2 Min, Vector2 Max) SampledArea(StereoSettings stereo, int eye, float aspect)
-    {
-        var (min, max) = WarpBounds(stereo, eye, aspect);
-        return (Vector2.Clamp(min, Vector2.Zero, Vector2.One), Vector2.Clamp(max, Vector2.Zero, Vector2.One));
-    }
+    public static (Vector2 Min, Vector2 Max) SampledArea(StereoSettings stereo, int eye, float aspect) =>
+        ClampedToImage(WarpBounds(stereo, eye, aspect));
+
+    private static (Vector2 Min, Vector2 Max) ClampedToImage((Vector2 Min, Vector2 Max) area) =>
+        (Vector2.Clamp(area.Min, Vector2.Zero, Vector2.One), Vector2.Clamp(area.Max, Vector2.Zero, Vector2.One));
 
     // The warp pushes points out from the centre the more the farther they are, so its extremes lie on
     // the edges of the eye's half.
@@ -119,9 +119,9 @@ internal sealed class LensCompose : IDisposable
         var edges = false;
         for (var eye = 0; eye < 2; eye++)
         {
-            var (min, max) = WarpBounds(stereo, eye, aspect);
-            edges |= min.X < 0f || min.Y < 0f || max.X > 1f || max.Y > 1f;
-            _sampled[eye] = SampledArea(stereo, eye, aspect);
+            var bounds = WarpBounds(stereo, eye, aspect);
+            edges |= bounds.Min.X < 0f || bounds.Min.Y < 0f || bounds.Max.X > 1f || bounds.Max.Y > 1f;
+            _sampled[eye] = ClampedToImage(bounds);
         }
         if (_program is null || _programEdges != edges)
         {
