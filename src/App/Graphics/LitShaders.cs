@@ -40,6 +40,7 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     private SceneLighting _lighting = new();
     private Vector3 _viewPos;
     private Vector4 _viewRays;
+    private (Vector3 X, Vector3 Y, Vector3 Origin) _pixelRays;
     private int _environment = 1;
 
     public static LitFeatures FeaturesOf(in MaterialData material, bool instanced, bool fogPerVertex, bool worldSpace = false)
@@ -69,7 +70,18 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         _lighting = lighting;
         _viewPos = GlSpace.Point(camera.Position);
         _viewRays = ViewRays(camera.FovY, x, y, width, height);
+        _pixelRays = PixelRays(_viewRays, camera);
         _environment++;
+    }
+
+    /// <summary>
+    /// The view rays turned into the world (GL space): a pixel's ray is x·X + y·Y + Origin for its window
+    /// coordinates, as long as the view ray, so it gives the distance the same way.
+    /// </summary>
+    internal static (Vector3 X, Vector3 Y, Vector3 Origin) PixelRays(Vector4 viewRays, in CameraView camera)
+    {
+        Vector3 right = GlSpace.Direction(camera.Right), up = GlSpace.Direction(camera.Up), forward = GlSpace.Direction(camera.Forward);
+        return (right * viewRays.X, up * viewRays.Y, (right * viewRays.Z) + (up * viewRays.W) + forward);
     }
 
     /// <summary>
@@ -126,6 +138,12 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         program.Set("fogRange", new Vector2(l.FogStart, 1f / MathF.Max(l.FogEnd - l.FogStart, 0.001f)));
         if (program.Has("viewRays"))
             program.Set("viewRays", _viewRays);
+        if (program.Has("pixelRayX"))
+        {
+            program.Set("pixelRayX", _pixelRays.X);
+            program.Set("pixelRayY", _pixelRays.Y);
+            program.Set("pixelRayOrigin", _pixelRays.Origin);
+        }
         if ((features & LitFeatures.Lighting) == 0)
             return;
         program.Set("lightDirection", Vector3.Normalize(GlSpace.Direction(l.LightDirection)));
@@ -142,9 +160,13 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
                 defines += $"#define {Define(feature)}\n";
         }
         List<string> uniforms = ["fogColor", "fogRange", "emission"];
-        // The vertices need the eye for fog or the highlight; else the pixels work out their distance.
-        uniforms.Add((features & (LitFeatures.VertexFog | LitFeatures.Specular)) != 0 ? "viewPos" : "viewRays");
-        if ((features & (LitFeatures.VertexFog | LitFeatures.Specular)) == LitFeatures.Specular)
+        // The vertices need the eye for fog; else the pixels work out their distance, from their ray through the
+        // view, turned into the world where the highlight needs its direction too.
+        if ((features & LitFeatures.VertexFog) != 0)
+            uniforms.Add("viewPos");
+        if ((features & LitFeatures.Specular) != 0)
+            uniforms.AddRange(["pixelRayX", "pixelRayY", "pixelRayOrigin"]);
+        else if ((features & LitFeatures.VertexFog) == 0)
             uniforms.Add("viewRays");
         if ((features & LitFeatures.Lighting) != 0)
             uniforms.AddRange(["lightDirection", "lightColor", "ambientColor"]);

@@ -8,8 +8,10 @@ internal static class ShaderSources
     // linear over it is worked out per vertex: the sun's diffuse light, the vertex colour, the material's
     // colour and emission, and with VERTEX_FOG the fog, folded so that a textured pixel is one multiply
     // and add (mix(t·a + e, f, k) = t·a(1 - k) + mix(e, f, k)). Meshes are drawn with back faces culled, so
-    // every pixel here sees the front of its face. The highlight interpolates the normal and the half-way
-    // vector and normalises both with one square root per pixel.
+    // every pixel here sees the front of its face. The highlight interpolates the normal and takes the eye's
+    // direction from the pixel's place on the screen: the software rasteriser sets up every interpolated vec4
+    // per triangle on the thread that sends the frame, where a slot costs more than the pixels' arithmetic.
+    // The normal and the half-way vector are normalised with one square root per pixel.
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -45,9 +47,7 @@ internal static class ShaderSources
         #endif
         #endif
         #ifdef SPECULAR
-        out vec3 fragNormal;
-        out vec3 fragHalf;
-        out float fragHighlight;
+        out vec4 fragNormal; // w: how much of the highlight shows
         #endif
         void main()
         {
@@ -85,9 +85,7 @@ internal static class ShaderSources
             shade.rgb += emission; // without a texture this is the pixel's whole colour before fog
         #endif
         #ifdef SPECULAR
-            fragNormal = n;
-            fragHalf = normalize(normalize(toEye) - lightDirection);
-            fragHighlight = facing > 0.0 ? 1.0 : 0.0; // only where the sun reaches the face
+            fragNormal = vec4(n, facing > 0.0 ? 1.0 : 0.0); // only where the sun reaches the face
         #endif
         #ifdef VERTEX_FOG
             float fog = clamp((length(toEye) - fogRange.x) * fogRange.y, 0.0, 1.0);
@@ -98,7 +96,7 @@ internal static class ShaderSources
             fragShade = vec4(mix(shade.rgb, fogColor, fog), shade.a);
         #endif
         #ifdef SPECULAR
-            fragHighlight *= 1.0 - fog;
+            fragNormal.w *= 1.0 - fog;
         #endif
         #else
             fragShade = shade;
@@ -122,16 +120,20 @@ internal static class ShaderSources
         #endif
         #endif
         #ifdef SPECULAR
-        in vec3 fragNormal;
-        in vec3 fragHalf;
-        in float fragHighlight;
+        in vec4 fragNormal;
+        uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform float specular;
+        uniform vec3 pixelRayX;
+        uniform vec3 pixelRayY;
+        uniform vec3 pixelRayOrigin;
         #endif
         #ifndef VERTEX_FOG
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        #ifndef SPECULAR
         uniform vec4 viewRays;
+        #endif
         #endif
         void main()
         {
@@ -146,15 +148,23 @@ internal static class ShaderSources
             vec4 color = fragShade;
         #endif
         #ifdef SPECULAR
-            // Blinn-Phong, exponent 32 as five squarings.
-            float h = max(dot(fragNormal, fragHalf), 0.0) * inversesqrt(dot(fragNormal, fragNormal) * dot(fragHalf, fragHalf));
+            // Blinn-Phong, exponent 32 as five squarings, towards the eye along the pixel's ray.
+            vec3 ray = gl_FragCoord.x * pixelRayX + gl_FragCoord.y * pixelRayY + pixelRayOrigin;
+            float rayLength2 = dot(ray, ray);
+            vec3 halfway = -ray * inversesqrt(rayLength2) - lightDirection;
+            vec3 normal = fragNormal.xyz;
+            float h = max(dot(normal, halfway), 0.0) * inversesqrt(dot(normal, normal) * dot(halfway, halfway));
             h *= h; h *= h; h *= h; h *= h; h *= h;
-            color.rgb += lightColor * (h * specular * fragHighlight);
+            color.rgb += lightColor * (h * specular * fragNormal.w);
         #endif
         #ifndef VERTEX_FOG
             // The distance to the eye from the pixel's place on the screen and its depth along the view
             // (1 / w), which the rasteriser has at hand, rather than from a vector interpolated per pixel.
+        #ifdef SPECULAR
+            float distance = sqrt(rayLength2) / gl_FragCoord.w;
+        #else
             float distance = length(vec3(gl_FragCoord.xy * viewRays.xy + viewRays.zw, 1.0)) / gl_FragCoord.w;
+        #endif
             float fog = clamp((distance - fogRange.x) * fogRange.y, 0.0, 1.0);
             color.rgb = mix(color.rgb, fogColor, fog);
         #endif

@@ -29,4 +29,23 @@ public sealed class FogPerVertexTests
         Assert.Equal(edgesRight * tanY * width / height, ray.X, 4);
         Assert.Equal(edgesUp * tanY, ray.Y, 4);
     }
+
+    // A pixel's ray in the world points where the camera looks through that pixel, in GL space, and is as
+    // long as its view ray: the highlight takes the eye's direction from it and the fog its distance.
+    [Theory]
+    [InlineData(640f, 360f, 0f, 0f)]   // the centre looks straight ahead
+    [InlineData(1280f, 360f, 1f, 0f)]  // the right edge, at the horizontal half-angle
+    [InlineData(640f, 0f, 0f, -1f)]    // the bottom edge
+    public void A_pixel_ray_points_where_the_camera_looks(float pixelX, float pixelY, float edgesRight, float edgesUp)
+    {
+        var camera = new CameraView(new Vector3(3f, 2f, 1f), Quaternion.CreateFromYawPitchRoll(0.7f, -0.3f, 0.2f));
+        var viewRays = LitShaders.ViewRays(camera.FovY, 0, 0, 1280, 720);
+        var (x, y, origin) = LitShaders.PixelRays(viewRays, camera);
+        var tanY = MathF.Tan(camera.FovY * MathF.PI / 360f);
+        var expected = camera.Forward + (camera.Right * edgesRight * tanY * 1280f / 720f) + (camera.Up * edgesUp * tanY);
+        var ray = (pixelX * x) + (pixelY * y) + origin;
+        var viewRay = new Vector3((pixelX * viewRays.X) + viewRays.Z, (pixelY * viewRays.Y) + viewRays.W, 1f);
+        Assert.True(Vector3.Distance(GlSpace.Direction(expected), ray) < 1e-4f, $"{ray} against {GlSpace.Direction(expected)}");
+        Assert.Equal(viewRay.Length(), ray.Length(), 4);
+    }
 }
