@@ -11,6 +11,7 @@ public class GameLoopTests(ITestOutputHelper output)
     {
         using var t = new TestWorld(seed: 7, buildList: BuildList.Scenes);
         var world = t.World;
+        world.Ads.Delivery = new PromptAdDelivery();
         AutoplayGaze.EnableFor(world);
         var visits = new List<string>();
         world.Scenes.SceneLoaded += scene => visits.Add(scene.Name);
@@ -37,6 +38,7 @@ public class GameLoopTests(ITestOutputHelper output)
     {
         using var t = new TestWorld(seed: 3, buildList: BuildList.Scenes);
         var world = t.World;
+        world.Ads.Delivery = new PromptAdDelivery();
         world.Store.setInt(EnergySystem.CURRENT_ENERGY_KEY, 0);
         AutoplayGaze.EnableFor(world);
         t.LoadScene(BuildList.FirstScene);

@@ -5,21 +5,10 @@ namespace CoasterSiege.Content.Tests.Menu;
 
 public sealed class MenuAdvertTests
 {
-    /// <summary>Answers at once, but always from a thread of its own.</summary>
-    private sealed class PromptNetwork : IAdDelivery
-    {
-        public void Post(Action callback)
-        {
-            var worker = new Thread(() => callback());
-            worker.Start();
-            worker.Join();
-        }
-    }
-
     private static TestWorld Menu(int energy)
     {
         var menu = new TestWorld(seed: 3, buildList: BuildList.Scenes);
-        menu.World.Ads.Delivery = new PromptNetwork();
+        menu.World.Ads.Delivery = new PromptAdDelivery();
         menu.World.Store.setInt(EnergySystem.CURRENT_ENERGY_KEY, energy);
         menu.LoadScene(BuildList.FirstScene);
         menu.Step(10);
