@@ -19,6 +19,14 @@ internal enum LitFeatures
     VertexFog = 32,
     /// <summary>The mesh is already in the world (the identity model matrix, unit normals): its vertices are used as they are.</summary>
     WorldSpace = 64,
+    /// <summary>
+    /// With <see cref="Specular"/>: the highlight takes the eye's direction from the pixel's place on the screen
+    /// instead of a half-way vector interpolated from the vertices. The software rasteriser sets up every
+    /// interpolated vec4 of every triangle on the thread that sends the frame, so a static batch (many small
+    /// triangles, few pixels each) is cheaper with one slot fewer and a few more instructions per pixel; a
+    /// single mesh close by (the car, the gun: few triangles, many pixels) is not.
+    /// </summary>
+    PixelEye = 128,
 }
 
 /// <summary>
@@ -35,8 +43,8 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     /// </summary>
     public const float VertexFogMaxEdge = 8f;
 
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[128];
-    private readonly int[] _applied = new int[128];
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[256];
+    private readonly int[] _applied = new int[256];
     private SceneLighting _lighting = new();
     private Vector3 _viewPos;
     private Vector4 _viewRays;
@@ -52,7 +60,7 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         {
             features |= LitFeatures.Lighting;
             if (material.Specular > 0f)
-                features |= LitFeatures.Specular;
+                features |= LitFeatures.Specular | (worldSpace && !instanced ? LitFeatures.PixelEye : LitFeatures.None);
             if (material.Snow > 0f)
                 features |= LitFeatures.Snow;
         }
@@ -154,17 +162,18 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     private static ShaderProgram Compile(LitFeatures features)
     {
         var defines = "#version 330\n";
-        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.Snow, LitFeatures.VertexFog, LitFeatures.WorldSpace])
+        foreach (var feature in (ReadOnlySpan<LitFeatures>)[LitFeatures.Lighting, LitFeatures.Specular, LitFeatures.Texture, LitFeatures.Instanced, LitFeatures.Snow, LitFeatures.VertexFog, LitFeatures.WorldSpace, LitFeatures.PixelEye])
         {
             if ((features & feature) != 0)
                 defines += $"#define {Define(feature)}\n";
         }
         List<string> uniforms = ["fogColor", "fogRange", "emission"];
-        // The vertices need the eye for fog; else the pixels work out their distance, from their ray through the
-        // view, turned into the world where the highlight needs its direction too.
-        if ((features & LitFeatures.VertexFog) != 0)
+        // The vertices need the eye for fog or the half-way vector; else the pixels work out their distance,
+        // from their ray through the view, turned into the world where the highlight needs its direction.
+        var pixelEye = (features & LitFeatures.PixelEye) != 0;
+        if ((features & LitFeatures.VertexFog) != 0 || (features & (LitFeatures.Specular | LitFeatures.PixelEye)) == LitFeatures.Specular)
             uniforms.Add("viewPos");
-        if ((features & LitFeatures.Specular) != 0)
+        if (pixelEye)
             uniforms.AddRange(["pixelRayX", "pixelRayY", "pixelRayOrigin"]);
         else if ((features & LitFeatures.VertexFog) == 0)
             uniforms.Add("viewRays");
@@ -184,6 +193,7 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
     {
         LitFeatures.VertexFog => "VERTEX_FOG",
         LitFeatures.WorldSpace => "WORLD_SPACE",
+        LitFeatures.PixelEye => "PIXEL_EYE",
         _ => feature.ToString().ToUpperInvariant(),
     };
 

@@ -8,10 +8,9 @@ internal static class ShaderSources
     // linear over it is worked out per vertex: the sun's diffuse light, the vertex colour, the material's
     // colour and emission, and with VERTEX_FOG the fog, folded so that a textured pixel is one multiply
     // and add (mix(t·a + e, f, k) = t·a(1 - k) + mix(e, f, k)). Meshes are drawn with back faces culled, so
-    // every pixel here sees the front of its face. The highlight interpolates the normal and takes the eye's
-    // direction from the pixel's place on the screen: the software rasteriser sets up every interpolated vec4
-    // per triangle on the thread that sends the frame, where a slot costs more than the pixels' arithmetic.
-    // The normal and the half-way vector are normalised with one square root per pixel.
+    // every pixel here sees the front of its face. The highlight interpolates the normal and the half-way
+    // vector, or with PIXEL_EYE takes the eye's direction from the pixel's place on the screen (see
+    // LitFeatures.PixelEye), and normalises both with one square root per pixel.
     public const string LitVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -48,6 +47,9 @@ internal static class ShaderSources
         #endif
         #ifdef SPECULAR
         out vec4 fragNormal; // w: how much of the highlight shows
+        #ifndef PIXEL_EYE
+        out vec3 fragHalf;
+        #endif
         #endif
         void main()
         {
@@ -86,6 +88,9 @@ internal static class ShaderSources
         #endif
         #ifdef SPECULAR
             fragNormal = vec4(n, facing > 0.0 ? 1.0 : 0.0); // only where the sun reaches the face
+        #ifndef PIXEL_EYE
+            fragHalf = normalize(normalize(toEye) - lightDirection);
+        #endif
         #endif
         #ifdef VERTEX_FOG
             float fog = clamp((length(toEye) - fogRange.x) * fogRange.y, 0.0, 1.0);
@@ -121,17 +126,21 @@ internal static class ShaderSources
         #endif
         #ifdef SPECULAR
         in vec4 fragNormal;
-        uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform float specular;
+        #ifdef PIXEL_EYE
+        uniform vec3 lightDirection;
         uniform vec3 pixelRayX;
         uniform vec3 pixelRayY;
         uniform vec3 pixelRayOrigin;
+        #else
+        in vec3 fragHalf;
+        #endif
         #endif
         #ifndef VERTEX_FOG
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        #ifndef SPECULAR
+        #ifndef PIXEL_EYE
         uniform vec4 viewRays;
         #endif
         #endif
@@ -148,10 +157,14 @@ internal static class ShaderSources
             vec4 color = fragShade;
         #endif
         #ifdef SPECULAR
-            // Blinn-Phong, exponent 32 as five squarings, towards the eye along the pixel's ray.
+            // Blinn-Phong, exponent 32 as five squarings.
+        #ifdef PIXEL_EYE
             vec3 ray = gl_FragCoord.x * pixelRayX + gl_FragCoord.y * pixelRayY + pixelRayOrigin;
             float rayLength2 = dot(ray, ray);
-            vec3 halfway = -ray * inversesqrt(rayLength2) - lightDirection;
+            vec3 halfway = -ray * inversesqrt(rayLength2) - lightDirection; // towards the eye along the pixel's ray
+        #else
+            vec3 halfway = fragHalf;
+        #endif
             vec3 normal = fragNormal.xyz;
             float h = max(dot(normal, halfway), 0.0) * inversesqrt(dot(normal, normal) * dot(halfway, halfway));
             h *= h; h *= h; h *= h; h *= h; h *= h;
@@ -160,7 +173,7 @@ internal static class ShaderSources
         #ifndef VERTEX_FOG
             // The distance to the eye from the pixel's place on the screen and its depth along the view
             // (1 / w), which the rasteriser has at hand, rather than from a vector interpolated per pixel.
-        #ifdef SPECULAR
+        #ifdef PIXEL_EYE
             float distance = sqrt(rayLength2) / gl_FragCoord.w;
         #else
             float distance = length(vec3(gl_FragCoord.xy * viewRays.xy + viewRays.zw, 1.0)) / gl_FragCoord.w;

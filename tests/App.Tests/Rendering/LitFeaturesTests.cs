@@ -21,7 +21,9 @@ public sealed class LitFeaturesTests
         var material = new MaterialData(Color.White, kind, texture, Specular: specular);
         Assert.Equal(expected, LitShaders.FeaturesOf(material, instanced: false, fogPerVertex));
         Assert.Equal(expected | LitFeatures.Instanced, LitShaders.FeaturesOf(material, instanced: true, fogPerVertex));
-        Assert.Equal(expected | LitFeatures.WorldSpace, LitShaders.FeaturesOf(material, instanced: false, fogPerVertex, worldSpace: true));
+        // A static batch's highlight takes the eye's direction from the pixel.
+        var pixelEye = (expected & LitFeatures.Specular) != 0 ? LitFeatures.PixelEye : LitFeatures.None;
+        Assert.Equal(expected | LitFeatures.WorldSpace | pixelEye, LitShaders.FeaturesOf(material, instanced: false, fogPerVertex, worldSpace: true));
         // Instances carry their own transforms, so they never skip it.
         Assert.Equal(expected | LitFeatures.Instanced, LitShaders.FeaturesOf(material, instanced: true, fogPerVertex, worldSpace: true));
     }
