@@ -60,7 +60,7 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         {
             features |= LitFeatures.Lighting;
             if (material.Specular > 0f)
-                features |= LitFeatures.Specular | (worldSpace && !instanced ? LitFeatures.PixelEye : LitFeatures.None);
+                features |= LitFeatures.Specular | ((features & LitFeatures.WorldSpace) != 0 ? LitFeatures.PixelEye : LitFeatures.None);
             if (material.Snow > 0f)
                 features |= LitFeatures.Snow;
         }
