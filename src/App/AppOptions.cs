@@ -11,8 +11,14 @@ public sealed record AppOptions
 
     public string? LogPath { get; init; }
 
-    /// <summary>Run this many frames at a fixed 1/60 s step, then exit.</summary>
+    /// <summary>Run this many frames at the fixed step of <see cref="FrameStepMs"/>, then exit.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>The frame of <c>--frames</c>, <c>--headless</c> and <c>--soak</c> runs, in milliseconds.</summary>
+    public double FrameStepMs { get; init; } = FrameTimes.DefaultStepMilliseconds;
+
+    /// <summary>Frames of those runs are up to this many milliseconds longer or shorter, seeded by the seed.</summary>
+    public double FrameJitterMs { get; init; }
 
     public string? ScreenshotPath { get; init; }
 

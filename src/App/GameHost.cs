@@ -13,7 +13,6 @@ namespace CoasterSiege.App;
 /// </summary>
 internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameProbe? probe = null)
 {
-    private const float FixedStep = 1f / 60f; // with --frames every run of N frames shows the same picture
     private const int WarmUpFrames = 120;     // shader compilation and driver caches make the first frames slow
 
     public int Run()
@@ -50,6 +49,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
         XrHost.StartAtLaunch(world, options);
 
+        var frameTimes = FrameTimes.For(options); // with --frames every run of N frames shows the same picture
         var measured = Stopwatch.StartNew();
         var measuredFrames = 0;
         for (var n = 0; options.Frames is not { } total || n < total; n++)
@@ -69,7 +69,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
             var logicStart = Stopwatch.GetTimestamp();
-            world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : FixedStep);
+            world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : frameTimes.Next());
             var logicMs = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
             audio.Update(world.Audio);
             recorder?.Record(world.Audio, world.Clock.RealDeltaTime);

@@ -2,11 +2,9 @@ using System.Diagnostics;
 
 namespace CoasterSiege.App;
 
-/// <summary>The simulation without a window, at a fixed step: for soak runs and frame-cost measurements.</summary>
+/// <summary>The simulation without a window, at the frame times the command line chose.</summary>
 internal sealed class HeadlessHost(AppOptions options)
 {
-    private const float Step = 1f / 60f;
-
     public int Run()
     {
         var (world, logFile) = WorldFactory.Create(options);
@@ -19,10 +17,11 @@ internal sealed class HeadlessHost(AppOptions options)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
         world.Scenes.LoadNow(WorldFactory.StartScene(options));
         var frames = options.Frames ?? 600;
+        var frameTimes = FrameTimes.For(options);
         var clock = Stopwatch.StartNew();
         for (var n = 0; n < frames && !world.Application.QuitRequested; n++)
         {
-            world.Update(Step);
+            world.Update(frameTimes.Next());
             recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
             world.EndFrame();
         }

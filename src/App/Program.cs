@@ -26,7 +26,9 @@ public static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed 1/60 s step, then exit" };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed step (--frame-step), then exit" };
+        var frameStep = new Option<float?>("--frame-step") { Description = "Milliseconds of each frame of --frames, --headless and --soak runs (default 16.667, a 60 Hz display)" };
+        var frameJitter = new Option<float?>("--frame-jitter") { Description = "Make those frames up to this many milliseconds longer or shorter, seeded by --seed" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)" };
         var headless = new Option<bool>("--headless") { Description = "No window: the simulation alone" };
         var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 1280 };
@@ -49,13 +51,15 @@ public static class Program
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            scene, seed, prefs, log, frames, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit, stats,
+            scene, seed, prefs, log, frames, frameStep, frameJitter, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit, stats,
         };
         var rules = new CommandLineRules();
         rules.OneOf(scene, [.. BuildList.Scenes.Select(s => s.Name)], "a scene");
         rules.OutputFile(prefs, "the saved settings", replacedWhole: true);
         rules.OutputFile(log, "the log");
         rules.Range(frames, 0, int.MaxValue);
+        rules.Range(frameStep, 1f, 333f);
+        rules.Range(frameJitter, 0f, 100f);
         rules.OutputFile(screenshot, "the picture", ".png");
         rules.Requires(screenshot, frames);
         rules.Excludes(screenshot, headless);
@@ -80,6 +84,8 @@ public static class Program
                 PrefsPath = result.GetValue(prefs),
                 LogPath = result.GetValue(log),
                 Frames = result.GetValue(frames),
+                FrameStepMs = result.GetValue(frameStep) ?? FrameTimes.DefaultStepMilliseconds,
+                FrameJitterMs = result.GetValue(frameJitter) ?? 0f,
                 ScreenshotPath = result.GetValue(screenshot),
                 Headless = result.GetValue(headless),
                 Width = result.GetValue(width),

@@ -6,7 +6,7 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.App.Soak;
 
 /// <summary>
-/// <c>--soak MINUTES</c>: the autoplay bot plays the game headless at the fixed step, far faster than real time,
+/// <c>--soak MINUTES</c>: the autoplay bot plays the game headless at the frame times of --frame-step, far faster than real time,
 /// while every simulated minute the world's census and the process's memory are sampled and printed; at the end
 /// a verdict. A lap begins each time the first scene loads again. Should the game stay in one scene for the
 /// longest visit (--soak-visit: the bot out of energy in the menu, say), the soak moves it on itself and says so.
@@ -14,15 +14,14 @@ namespace CoasterSiege.App.Soak;
 /// </summary>
 internal sealed class SoakHost(AppOptions options)
 {
-    private const float Step = 1f / 60f;
-    private const int FramesPerMinute = 60 * 60;
-    private const int SettleFrames = 120; // the start of a visit is sampled 2 s in: the scene built and started
+    private const double SecondsPerMinute = 60;
+    private const double SettleSeconds = 2; // the start of a visit is sampled 2 s in: the scene built and started
 
     private readonly ErrorTally _tally = new();
     private int _lap;
     private string _from = "";
     private string _current = "";
-    private long _framesInScene;
+    private double _secondsInScene;
     private int _nextLevel = BuildList.FirstLevelIndex;
 
     public int Run()
@@ -48,7 +47,7 @@ internal sealed class SoakHost(AppOptions options)
         var start = WorldFactory.StartScene(soak);
         world.Scenes.SceneLoaded += scene =>
         {
-            _framesInScene = 0;
+            _secondsInScene = 0;
             (_from, _current) = (_current, scene.Name);
             if (scene.Name == start)
                 _lap++;
@@ -57,14 +56,19 @@ internal sealed class SoakHost(AppOptions options)
         Console.WriteLine($"Soak of {soak.SoakMinutes} simulated minutes from '{start}', seed {soak.Seed}: a sample each minute and 2 s into each visit.");
         world.Scenes.LoadNow(start);
 
+        var frameTimes = FrameTimes.For(soak);
         var samples = new List<SoakSample>();
         var clock = Stopwatch.StartNew();
         for (var minute = 1; minute <= soak.SoakMinutes; minute++)
         {
-            for (var n = 0; n < FramesPerMinute && !world.Application.QuitRequested; n++)
+            for (var elapsed = 0.0; elapsed < SecondsPerMinute && !world.Application.QuitRequested;)
             {
-                world.Step(Step);
-                if (++_framesInScene == SettleFrames)
+                var step = frameTimes.Next();
+                world.Step(step);
+                elapsed += step;
+                var before = _secondsInScene;
+                _secondsInScene += step;
+                if (before < SettleSeconds && _secondsInScene >= SettleSeconds)
                     Record(samples, Sample(world, minute, atVisitStart: true));
             }
             if (world.Application.QuitRequested)
@@ -73,7 +77,7 @@ internal sealed class SoakHost(AppOptions options)
                 break;
             }
             Record(samples, Sample(world, minute, atVisitStart: false));
-            if (_framesInScene >= (long)soak.SoakVisitMinutes * FramesPerMinute)
+            if (_secondsInScene >= soak.SoakVisitMinutes * SecondsPerMinute)
                 MoveOn(world, start, minute, soak.SoakVisitMinutes);
         }
 

@@ -40,6 +40,13 @@ public static class RideTestLayout
         Drive(s[BrakeRun], target: 6f, acceleration: 1f, breaking: 8f);
         Drive(s[Station], target: 2.5f, acceleration: 2f, breaking: 5f);
         Drive(s[Lift], target: 4f, acceleration: 12f, breaking: 1f); // a chain: stronger than gravity on the slope
+        // Drives that only push, and do nothing at full speed. The first carries the train over the crest: its cars
+        // are still climbing when the front leaves the chain, and a train slowed there (the dash's SLOWER) rolled
+        // back and rocked on the crest for good. The second sends a train too slow for the loop at it again instead
+        // of rocking in the valley, the third sees that the long way home never stalls.
+        Drive(s[Drop], target: 5f, acceleration: 6f, breaking: 0f);
+        Drive(s[ReturnTurn], target: 20f, acceleration: 6f, breaking: 0f);
+        Drive(s[RunBack], target: 8f, acceleration: 2f, breaking: 0f);
     }
 
     // The turn comes from the design tool's export; if the file cannot be read the same turn is laid from its centre line.

@@ -85,15 +85,27 @@ public abstract class ATrackController : Component
         }
     }
 
-    /// <summary>Fires every sensor strictly inside (t0, t1): only forward travel fires.</summary>
+    /// <summary>
+    /// Fires every sensor in (t0, t1]: only forward travel fires. A sensor exactly at the end of a frame's travel is
+    /// fired then, since the next frame starts past it. The interval comes unwrapped, so a sensor just past the start
+    /// of a closed track is looked for a lap on as well: it was passed too.
+    /// A train rolling back over a block's entry gives that block back to the one behind it.
+    /// </summary>
     public void TriggerEvents(float t0, float t1)
     {
         if (sensorEvents is null || track is null)
             return;
+        var tMax = track.TMax;
         for (var i = 0; i < sensorEvents.Count; i++)
         {
             var sensor = sensorEvents[i];
-            if (!(t0 < sensor.t && sensor.t < t1))
+            if (t1 < t0)
+            {
+                if (sensor.eventType == SensorEventType.TRAIN_ENTER && Passed(sensor.t, t1, t0, tMax) && BlockAt(sensor.t) is { } left)
+                    OnTrainLeaveSectionBackwards(left);
+                continue;
+            }
+            if (!Passed(sensor.t, t0, t1, tMax))
                 continue;
             if (sensor.eventType == SensorEventType.TRAIN_ENTER)
             {
@@ -112,6 +124,10 @@ public abstract class ATrackController : Component
             }
         }
     }
+
+    // A sensor the train stops on exactly has been passed: the next frame starts there and must not miss it.
+    private static bool Passed(float t, float from, float to, float tMax) =>
+        (from < t && t <= to) || (from < t + tMax && t + tMax <= to) || (from < t - tMax && t - tMax <= to);
 
     public BlockSection? GetBlockSection(TrackSection? section)
     {
@@ -134,6 +150,18 @@ public abstract class ATrackController : Component
         block.free = false;
         if (block.Prev is not null)
             block.Prev.free = true;
+    }
+
+    /// <summary>
+    /// The train rolled back out of the block into the one behind it: that one is taken again and this one free.
+    /// Without it a train that failed a hill and came back over a block check found the block ahead taken by
+    /// itself, and the check held it at the block's end for good.
+    /// </summary>
+    public virtual void OnTrainLeaveSectionBackwards(BlockSection block)
+    {
+        block.free = true;
+        if (block.Prev is not null)
+            block.Prev.free = false;
     }
 
     public abstract void OnEventTrigger(SensorEvent sensorEvent);

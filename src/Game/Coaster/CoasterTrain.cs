@@ -8,6 +8,11 @@ namespace CoasterSiege.Game.Coaster;
 /// </summary>
 public sealed class CoasterTrain : Component
 {
+    // The longest step the speed is integrated over. The model is one explicit Euler step, and its error grows with
+    // the step: at 20 frames a second a train lost enough on the way up a loop to fail it, roll back and stall. A
+    // longer frame is cut into equal steps no longer than this, so every frame rate rides the same ride.
+    public const float MaximumStep = 1f / 240f; // s
+
     // Fixed by the ride's physics model; the air density is a thousandth of the real one on purpose.
     private const float MassPerAxle = 550f;
     private const float Gravity = 9.81f;
@@ -41,9 +46,20 @@ public sealed class CoasterTrain : Component
             return;
         t_global = Wrap(t_global);
         // Without axles there is no mass to move, and a track never combined has no length: only placement.
-        if (EnablePhysics && AxisDefinitions.Length > 0 && Track.TMax > 0f)
-            Advance(World.Clock.DeltaTime);
-        PlaceTrainOnTrack();
+        if (!EnablePhysics || AxisDefinitions.Length == 0 || Track.TMax <= 0f)
+        {
+            PlaceTrainOnTrack();
+            return;
+        }
+        var dt = World.Clock.DeltaTime;
+        var steps = Math.Max(1, (int)MathF.Ceiling((dt / MaximumStep) - 1e-3f)); // 1/60 s is four steps, not five
+        var step = dt / steps;
+        // Each step reads the axles' slope as the one before left them, so each ends with the cars placed.
+        for (var i = 0; i < steps && Enabled; i++)
+        {
+            Advance(step);
+            PlaceTrainOnTrack();
+        }
     }
 
     private void Advance(float dt)

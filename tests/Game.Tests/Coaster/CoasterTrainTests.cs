@@ -89,7 +89,7 @@ public class CoasterTrainTests
     }
 
     [Fact]
-    public void Passing_the_end_of_a_closed_track_fires_sensors_on_the_unwrapped_interval_then_wraps()
+    public void Passing_the_end_of_a_closed_track_fires_the_sensors_either_side_of_it_then_wraps()
     {
         var track = _w.ClosedLoop();
         var fired = new List<string>();
@@ -107,7 +107,7 @@ public class CoasterTrainTests
 
         _w.Step(1, 0.1f);
 
-        Assert.Equal(["before end"], fired);
+        Assert.Equal(["before end", "after start"], fired);
         Assert.InRange(train.t_global, 0.04f, 0.06f);
         Assert.InRange(train.AxisDefinitions[1].curTGlobal, track.TMax - 1f, track.TMax);
     }

@@ -94,17 +94,45 @@ public class TrackControllerTests
     }
 
     [Fact]
-    public void Only_sensors_strictly_inside_the_forward_interval_fire()
+    public void Sensors_after_the_start_of_the_forward_interval_up_to_its_end_fire_and_backward_travel_fires_none()
     {
         var fired = new List<float>();
         _controller.sensorEvents = [.. new[] { 1f, 1.5f, 2f }.Select(t => Sensor(t, SensorEventType.CALLBACK_EVENT, () => fired.Add(t)))];
         Start();
 
-        _controller.TriggerEvents(1f, 2f);
+        _controller.TriggerEvents(1f, 2f); // 2 is where this frame ends: the next starts past it
+        _controller.TriggerEvents(2f, 2.5f);
         _controller.TriggerEvents(2.5f, 0.5f);
 
-        Assert.Equal([1.5f], fired);
+        Assert.Equal([1.5f, 2f], fired);
         Assert.Equal([false, true, true], _controller.BlockSections!.Select(b => b.free));
+    }
+
+    [Fact]
+    public void A_sensor_passed_just_after_the_start_of_a_closed_track_fires_on_the_lap_the_frame_wraps()
+    {
+        var fired = new List<float>();
+        _controller.sensorEvents = [.. new[] { 0.1f, 5.9f }.Select(t => Sensor(t, SensorEventType.CALLBACK_EVENT, () => fired.Add(t)))];
+        Start();
+
+        _controller.TriggerEvents(5.8f, 6.2f); // unwrapped: the track ends at 6
+
+        Assert.Equal([0.1f, 5.9f], fired);
+    }
+
+    [Fact]
+    public void A_train_rolling_back_out_of_a_block_takes_the_one_behind_again_so_its_block_check_lets_it_through()
+    {
+        _controller.sensorEvents = [Sensor(1.5f, SensorEventType.BLOCK_CHECK), Sensor(2.1f, SensorEventType.TRAIN_ENTER)];
+        Start();
+        _controller.TriggerEvents(1.4f, 2.2f); // over the check and into block 1
+        Assert.Equal([true, false, true], _controller.BlockSections!.Select(b => b.free));
+
+        _controller.TriggerEvents(2.2f, 1.2f); // failed the hill and rolled back past both
+        Assert.Equal([false, true, true], _controller.BlockSections!.Select(b => b.free));
+        _controller.TriggerEvents(1.2f, 1.6f);
+
+        Assert.False(_s[1].StopTrain); // the block ahead is its own no longer
     }
 
     [Fact]
