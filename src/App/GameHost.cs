@@ -26,7 +26,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         using var recorder = recording;
         XrHost.Configure(world, options);
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, options.Fullscreen, world.Rendering.Settings.MsaaSamples > 1));
+        using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, world.Rendering.Settings.MsaaSamples > 1));
         display.Dispose(); // the window holds its own connection now
         using var renderer = new FrameRenderer(device) { FinishEachPhase = options.Frames is not null };
         using var audio = new Audio.RaylibAudioOutput(world.Log);
@@ -114,8 +114,8 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             screen.RequestedResolution = null;
             Raylib_cs.Raylib.SetWindowSize(wanted.Width, wanted.Height);
         }
-        screen.Width = device.Width;
-        screen.Height = device.Height;
+        screen.Width = Math.Max(1, device.Width); // a minimised window may report no pixels at all
+        screen.Height = Math.Max(1, device.Height);
     }
 
     /// <summary>The address goes to the desktop's opener as one argument: no shell ever sees it.</summary>

@@ -24,6 +24,7 @@ public static class BuildList
         new(GauntletLevel.HardestName, GauntletLevel.BuildHardest),
         new("Showcase", ShowcaseScene.Build),
         new(SettingsScene.Name, SettingsScene.Build),
+        new(WindowModesScene.Name, WindowModesScene.Build),
     ];
 
     /// <summary>The level scenes in the menu's button order: button i starts build index i + 1.</summary>

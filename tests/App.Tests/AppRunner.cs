@@ -11,14 +11,29 @@ internal static class AppRunner
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static (int ExitCode, string Output, string Error) Run(bool useXvfb, IDictionary<string, string?>? environment, params string[] args)
+    public static string? Xdotool { get; } = FindOnPath("xdotool");
+
+    public static (int ExitCode, string Output, string Error) Run(bool useXvfb, IDictionary<string, string?>? environment, params string[] args) =>
+        Start(useXvfb ? "1280x720x24" : null, null, environment, args);
+
+    /// <summary>
+    /// The game on a virtual screen of <paramref name="screen"/> (Xvfb's form, "1920x1080x24"), with a shell
+    /// script run beside it in the same display while it plays, as a player's desktop would act on its window.
+    /// </summary>
+    public static (int ExitCode, string Output, string Error) RunOnScreen(string screen, string? beside, params string[] args) =>
+        Start(screen, beside, null, args);
+
+    private static (int ExitCode, string Output, string Error) Start(string? screen, string? beside, IDictionary<string, string?>? environment, string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "CoasterSiege.dll");
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (useXvfb && XvfbRun is not null)
+        if (screen is not null && XvfbRun is not null)
         {
             start.FileName = XvfbRun;
-            foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", app])
+            string[] game = beside is null
+                ? ["dotnet", app]
+                : ["bash", "-c", $"dotnet \"$@\" & game=$!\n{beside}\nwait $game", "coaster-siege", app];
+            foreach (var arg in (string[])["-a", "-s", $"-screen 0 {screen}", .. game])
                 start.ArgumentList.Add(arg);
         }
         else

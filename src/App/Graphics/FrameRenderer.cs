@@ -69,6 +69,11 @@ public sealed class FrameRenderer : IDisposable
         var stereo = Stereo.Enabled;
         var eyes = stereo ? 2 : 1;
         var eyeWidth = stereo ? width / 2 : width;
+        if (eyeWidth < 1 || height < 1 || Raylib.IsWindowMinimized())
+        {
+            PresentNothing(eyes);
+            return;
+        }
         var camera = frame.Camera;
         var lighting = frame.Lighting;
         _batcher.Prepare(frame.Meshes, camera, (float)eyeWidth / height, lighting.MaxDrawDistance, stereo ? Stereo.EyeSeparation * 0.5f : 0f, lighting.FogStart, lighting.FogEnd);
@@ -120,6 +125,21 @@ public sealed class FrameRenderer : IDisposable
             ComposeMs = composeMs,
             PresentMs = PhaseMs(ref phase),
         };
+    }
+
+    /// <summary>A window with no room for an eye (minimised, or dragged down to a pixel) still swaps, so the
+    /// window system's events keep coming, and a screenshot asked for is still saved.</summary>
+    private void PresentNothing(int eyes)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveScreenshot(path);
+        }
+        Raylib.EndDrawing();
+        Stats = new RenderStats(0, 0, 0, eyes);
     }
 
     private double PhaseMs(ref long since)

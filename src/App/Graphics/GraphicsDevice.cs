@@ -2,7 +2,8 @@ using Raylib_cs;
 
 namespace CoasterSiege.App.Graphics;
 
-public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Fullscreen = false, bool Msaa4x = false, string Title = "Coaster Siege");
+/// <summary>The window as it opens: always windowed, so full screen and borderless come and go one way, through <see cref="DisplayChoices"/>.</summary>
+public sealed record WindowOptions(int Width = 1280, int Height = 720, bool Msaa4x = false, string Title = "Coaster Siege");
 
 /// <summary>
 /// Owns the window and the GPU resources every frame shares: the mesh programs and material, the
@@ -24,8 +25,6 @@ public sealed class GraphicsDevice : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa4x)
             flags |= ConfigFlags.Msaa4xHint;
-        if (options.Fullscreen)
-            flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
@@ -43,9 +42,11 @@ public sealed class GraphicsDevice : IDisposable
 
     public Font Font { get; }
 
-    public int Width => Raylib.GetScreenWidth();
+    /// <summary>The picture's width in pixels: the framebuffer's. raylib's screen width stays at the windowed
+    /// size while the window is full screen.</summary>
+    public int Width => Raylib.GetRenderWidth();
 
-    public int Height => Raylib.GetScreenHeight();
+    public int Height => Raylib.GetRenderHeight();
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 

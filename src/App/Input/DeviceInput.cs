@@ -8,6 +8,7 @@ namespace CoasterSiege.App.Input;
 internal sealed class DeviceInput
 {
     private static readonly (KeyCode Key, KeyboardKey Device)[] Keys = BuildKeyMap();
+    private readonly LookSettle _settle = new();
     private bool _cursorLocked;
 
     public void Feed(World world)
@@ -19,12 +20,12 @@ internal sealed class DeviceInput
         input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         var delta = Raylib.GetMouseDelta();
-        // raylib's y grows downwards; the game's axes have +Y up. In the frame the cursor lock changes, the
-        // pointer jumps to where the window system puts it: that travel is not the player's.
-        if ((input.CursorLockState == CursorLockMode.Locked) == _cursorLocked)
-            input.AddMouseDelta(new Vector2(delta.X, -delta.Y));
+        var window = new WindowState(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), world.Screen.WindowMode,
+            Raylib.IsWindowFocused(), input.CursorLockState == CursorLockMode.Locked);
+        if (_settle.IsLook(window, Raylib.IsWindowResized(), Raylib.GetTime()))
+            input.AddMouseDelta(new Vector2(delta.X, -delta.Y)); // raylib's y grows downwards; the game's axes have +Y up
         var position = Raylib.GetMousePosition();
-        input.MousePosition = new Vector2(position.X, Raylib.GetScreenHeight() - position.Y);
+        input.MousePosition = new Vector2(position.X, window.Height - position.Y);
         ApplyCursor(input);
     }
 
