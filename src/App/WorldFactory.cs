@@ -24,7 +24,7 @@ internal static class WorldFactory
         {
             log.Warning($"The log file '{logPath}' could not be opened: {e.Message}");
         }
-        var store = PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log);
+        var store = PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log, Game.Progression.CounterKeys.OnlyGrows);
         var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Store = store, BuildList = BuildList.Scenes });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
