@@ -54,7 +54,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var measuredFrames = 0;
         for (var n = 0; options.Frames is not { } total || n < total; n++)
         {
-            if (device.CloseRequested || world.Application.QuitRequested)
+            if (device.CloseRequested || world.Application.QuitRequested || ExitSignals.Received is not null)
                 break;
             if (n == WarmUpFrames)
             {
@@ -103,7 +103,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 $"per eye {stats.DrawCallsPerEye} draw calls and {stats.TrianglesPerEye} triangles; {phases.Summary(measuredFrames)}.");
         }
         probe?.Finish();
-        return 0;
+        return WorldFactory.ExitCode(world, logFile);
     }
 
     private static void SyncScreen(World world, GraphicsDevice device)

@@ -19,7 +19,7 @@ internal sealed class HeadlessHost(AppOptions options)
         var frames = options.Frames ?? 600;
         var frameTimes = FrameTimes.For(options);
         var clock = Stopwatch.StartNew();
-        for (var n = 0; n < frames && !world.Application.QuitRequested; n++)
+        for (var n = 0; n < frames && !world.Application.QuitRequested && ExitSignals.Received is null; n++)
         {
             world.Update(frameTimes.Next());
             recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
@@ -27,6 +27,6 @@ internal sealed class HeadlessHost(AppOptions options)
         }
         var ms = clock.Elapsed.TotalMilliseconds;
         Console.WriteLine($"Ran {frames} frames of '{world.Scene.Name}' headless: {ms / Math.Max(frames, 1):F3} ms per frame.");
-        return 0;
+        return WorldFactory.ExitCode(world, logFile);
     }
 }

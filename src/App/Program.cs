@@ -9,6 +9,7 @@ public static class Program
     public const int ExitNoDisplay = 3;
     public const int ExitBadArguments = 64;
     public const int ExitInternalError = 70; // sysexits' EX_SOFTWARE: the game's fault, not the input's
+    public const int ExitOutputError = 74;   // sysexits' EX_IOERR: a file the run writes could not be written
 
     private static readonly string[] LogLevelNames = [.. Enum.GetNames<Platform.LogLevel>().Select(n => n.ToLowerInvariant())];
 
@@ -120,6 +121,13 @@ public static class Program
 
     private static int Run(AppOptions options)
     {
+        using var signals = ExitSignals.Catch();
+        var exitCode = RunHost(options);
+        return ExitSignals.ExitCode is > 0 and var code ? code : exitCode;
+    }
+
+    private static int RunHost(AppOptions options)
+    {
         try
         {
             if (options.SoakMinutes is not null)
@@ -133,6 +141,12 @@ public static class Program
                 return ExitNoDisplay;
             }
             return new GameHost(options, display).Run();
+        }
+        catch (OutputFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            WorldFactory.AppendToLog(options, e.ToString());
+            return ExitOutputError;
         }
         catch (Exception e)
         {

@@ -7,7 +7,7 @@ namespace CoasterSiege.App;
 internal static class WorldFactory
 {
     /// <summary>Without <paramref name="console"/> the log goes to its file alone.</summary>
-    public static (World World, IDisposable? LogFile) Create(AppOptions options, bool console = true)
+    public static (World World, FileLogSink? LogFile) Create(AppOptions options, bool console = true)
     {
         var log = new Log();
         // The console is for what needs a look; the file keeps the story of the run.
@@ -24,7 +24,7 @@ internal static class WorldFactory
         {
             log.Warning($"The log file '{logPath}' could not be opened: {e.Message}");
         }
-        var store = PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log);
+        var store = PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log, Game.Progression.CounterKeys.OnlyGrows);
         var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Store = store, BuildList = BuildList.Scenes });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
@@ -35,6 +35,13 @@ internal static class WorldFactory
         if (options.RenderScale is { } scale)
             world.Rendering.Settings.RenderScale = Math.Clamp(scale, 0.5f, 2f);
         return (world, file);
+    }
+
+    /// <summary>The run's exit code once its loop is over: an incomplete log file is an output that failed.</summary>
+    public static int ExitCode(World world, FileLogSink? logFile)
+    {
+        ExitSignals.Close(world);
+        return logFile is { LostLines: true } ? Program.ExitOutputError : 0;
     }
 
     /// <summary>The scene named on the command line, by name or build index, else the first of the build list.</summary>

@@ -87,7 +87,7 @@ public sealed partial class World
         }
     }
 
-    /// <summary>Frame step 8: pending destructions, then a requested scene load.</summary>
+    /// <summary>Frame step 8: pending destructions, then a requested scene load, then the frame's store changes go to its writer.</summary>
     public void EndFrame()
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
@@ -116,6 +116,7 @@ public sealed partial class World
             _componentBatch.Clear();
         }
         Scenes.CarryOutRequestedLoad();
+        Store.EndFrame();
         if (_destroyedListed > 0 && _destroyedListed * CompactionShare >= _objects.Count)
         {
             _objects.RemoveAll(static o => o.IsDestroyed);

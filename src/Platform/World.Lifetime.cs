@@ -42,6 +42,8 @@ public sealed partial class World : IDisposable
             if (!obj.IsDestroyed && obj.Transform.Parent is null)
                 DestroyNow(obj);
         }
+        // The last changes, destruction steps' included, are on the disk before the world is gone.
+        Store.Flush();
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
         _delayedDestroys.Clear();

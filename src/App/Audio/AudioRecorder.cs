@@ -11,6 +11,7 @@ public sealed class AudioRecorder : IDisposable
 {
     public const int BlockFrames = 1024;
 
+    private readonly string _path;
     private readonly VoiceMixer _mixer;
     private readonly WavFileWriter _wav;
     private readonly float[] _block = new float[BlockFrames * WavFileWriter.Channels];
@@ -18,6 +19,7 @@ public sealed class AudioRecorder : IDisposable
 
     public AudioRecorder(string path, int sampleRate = RaylibAudioOutput.SampleRate)
     {
+        _path = path;
         _wav = new WavFileWriter(path, sampleRate);
         _mixer = new VoiceMixer(sampleRate);
     }
@@ -53,10 +55,27 @@ public sealed class AudioRecorder : IDisposable
             var count = (int)Math.Min(frames, BlockFrames);
             var block = _block.AsSpan(0, count * WavFileWriter.Channels);
             _mixer.Mix(audio.Voices(), block);
-            _wav.Write(block);
+            try
+            {
+                _wav.Write(block);
+            }
+            catch (IOException e)
+            {
+                throw new OutputFileException("the sound recording", _path, e);
+            }
             frames -= count;
         }
     }
 
-    public void Dispose() => _wav.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _wav.Dispose();
+        }
+        catch (IOException e)
+        {
+            throw new OutputFileException("the sound recording", _path, e);
+        }
+    }
 }

@@ -17,6 +17,7 @@ public sealed class WavFileWriter : IDisposable
     private long _framesWritten;
     private long _framesAtLastHeader;
     private bool _disposed;
+    private bool _failed;
 
     /// <summary>Creates (or replaces) the file; throws the file system's exception when it cannot.</summary>
     public WavFileWriter(string path, int sampleRate, int blockFrames = 4096)
@@ -47,7 +48,7 @@ public sealed class WavFileWriter : IDisposable
                 var sample = (short)MathF.Round(Math.Clamp(stereo[i], -1f, 1f) * short.MaxValue);
                 BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * BytesPerSample), sample);
             }
-            _file.Write(_bytes, 0, count * BytesPerSample);
+            WriteOrMark(_bytes.AsSpan(0, count * BytesPerSample));
             _framesWritten += count / Channels;
             stereo = stereo[count..];
         }
@@ -55,16 +56,57 @@ public sealed class WavFileWriter : IDisposable
             WriteHeader();
     }
 
+    /// <summary>Brings the header up to date and closes the file. After a failed write it closes quietly: the
+    /// error worth telling is that write's, not the same disk's refusal again.</summary>
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
-        WriteHeader();
-        _file.Dispose();
+        try
+        {
+            if (!_failed)
+                WriteHeader();
+        }
+        finally
+        {
+            try
+            {
+                _file.Dispose();
+            }
+            catch (IOException) when (_failed)
+            {
+            }
+        }
+    }
+
+    private void WriteOrMark(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            _file.Write(bytes);
+        }
+        catch (IOException)
+        {
+            _failed = true;
+            throw;
+        }
     }
 
     private void WriteHeader()
+    {
+        try
+        {
+            WriteHeaderNow();
+        }
+        catch (IOException)
+        {
+            _failed = true;
+            throw;
+        }
+    }
+
+    private void WriteHeaderNow()
     {
         var dataBytes = _framesWritten * Channels * BytesPerSample;
         Span<byte> header = stackalloc byte[HeaderBytes];

@@ -11,23 +11,31 @@ public sealed class SavingNotice : Component
 {
     public const string Message = "Saving is off: progress will not be kept";
 
+    /// <summary>When the store's file was there but could not be read: the progress is on the disk, not in this run.</summary>
+    public const string UnreadMessage = "Your progress could not be read: playing without saving";
+
     public List<Graphic> parts = [];
-    private bool _shown = true;
+    private string? _shown = Message; // as built; null while hidden
 
     protected override void OnLateFrame()
     {
-        var wanted = !World.Store.CanSave;
+        var store = World.Store;
+        var wanted = store.CanSave ? null : store.ReadFailed ? UnreadMessage : Message;
         if (wanted == _shown)
             return;
         _shown = wanted;
         foreach (var part in parts)
-            part.Enabled = wanted;
+        {
+            part.Enabled = wanted is not null;
+            if (part is Text text && wanted is not null)
+                text.Content = wanted;
+        }
     }
 
     /// <summary>The notice on a dark plate, <paramref name="size"/> high in canvas units, centred at <paramref name="at"/>.</summary>
     public static SavingNotice Add(Transform parent, Vector2 at, int size)
     {
-        var width = size * 0.47f * Message.Length; // about the bold font's mean advance: the plate just holds the line
+        var width = size * 0.47f * Math.Max(Message.Length, UnreadMessage.Length); // about the bold font's mean advance: the plate holds either line
         var plate = BoardUi.Backdrop(parent, at, new Vector2(width + size, size * 1.6f), new Color(0.02f, 0.03f, 0.05f, 0.7f));
         plate.SceneObject.Name = "Saving Notice";
         var text = BoardUi.Label(plate.Transform, "Text", Vector2.Zero, Message, size, BoardUi.Alarm, width + size);

@@ -13,4 +13,9 @@ public static class CounterKeys
 
     /// <summary>The level after the first one is open from the start.</summary>
     public const int LastUnlockedSceneDefault = 2;
+
+    /// <summary>The keys of progress that two copies of the game on one store must never take from each other:
+    /// where both changed one, the higher number stays.</summary>
+    public static bool OnlyGrows(string key) =>
+        key == LastUnlockedScene || key.StartsWith(BestScore.KeyPrefix, StringComparison.Ordinal);
 }

@@ -84,6 +84,8 @@ public sealed class SceneManager
         _requested = null;
         foreach (var root in _world.Objects.Where(o => !o.IsDestroyed && o.Transform.Parent is null && !o.IsPersistent).ToList())
             _world.DestroyNow(root);
+        // A level's progress is on the disk before the next scene builds; the loading screen hides the wait.
+        _world.Store.Flush();
         // The walkable ground and the look of the sky belong to a scene; the next one brings its own.
         _world.Navigation.Reset();
         _world.Rendering.Environment = new Environment3D();

@@ -1,32 +1,46 @@
+using System.Collections.Concurrent;
+
 namespace CoasterSiege.Platform;
 
 /// <summary>
-/// The persistent key-value store: typed entries keyed by text. A file-backed store writes the whole file
-/// on every set or delete, so there is no save call to forget. Main thread only.
+/// The persistent key-value store: typed entries keyed by text. Every set or delete is the store's value at once;
+/// a file-backed store hands the frame's changes to its writer at the end of the frame, which writes them off the
+/// main thread, and lands everything at a flush (a scene load, the end of the world). Main thread only.
 /// </summary>
-public sealed class PrefsStore
+public sealed class PrefsStore : IDisposable
 {
     private readonly Dictionary<string, PrefsValue> _values;
     private readonly PrefsFile? _file;
+    private readonly PrefsWriter? _writer;
+    private readonly Log? _log;
+    private readonly ConcurrentQueue<(LogLevel Level, string Text)> _reports;
+    private bool _changed;
 
-    private PrefsStore(Dictionary<string, PrefsValue> values, PrefsFile? file)
+    private PrefsStore(Dictionary<string, PrefsValue> values, PrefsFile? file, Log? log, ConcurrentQueue<(LogLevel, string)> reports)
     {
         _values = values;
+        _reports = reports;
         _file = file;
+        _writer = file is null ? null : new PrefsWriter(file);
+        _log = log;
     }
 
-    public static PrefsStore InMemory() => new(new Dictionary<string, PrefsValue>(StringComparer.Ordinal), null);
+    public static PrefsStore InMemory() => new(new Dictionary<string, PrefsValue>(StringComparer.Ordinal), null, null, new());
 
-    /// <summary>Loads the file at <paramref name="path"/>; a missing file is an empty store, a damaged one
-    /// is moved aside with a warning and the store starts empty.</summary>
-    public static PrefsStore Open(string path, Log log) => Open(path, log, beforeReplace: null);
+    /// <summary>Loads the file at <paramref name="path"/>; a missing file is an empty store, a damaged one is moved
+    /// aside with a warning and the store starts empty, one that cannot be read is left alone and nothing is saved.
+    /// A key for which <paramref name="onlyGrows"/> holds keeps the higher number when two copies of the game
+    /// both changed it.</summary>
+    public static PrefsStore Open(string path, Log log, Func<string, bool>? onlyGrows = null) =>
+        Open(path, log, PrefsDisk.Real, onlyGrows);
 
-    /// <summary><paramref name="beforeReplace"/> runs after the temporary file is on disk and before it
-    /// replaces the store's file, so tests can stop a save at its most fragile point.</summary>
-    internal static PrefsStore Open(string path, Log log, Action? beforeReplace)
+    internal static PrefsStore Open(string path, Log log, PrefsDisk disk, Func<string, bool>? onlyGrows = null)
     {
-        var file = new PrefsFile(path, log, beforeReplace);
-        return new PrefsStore(file.Load(), file);
+        var reports = new ConcurrentQueue<(LogLevel, string)>();
+        var file = new PrefsFile(path, disk, (level, text) => reports.Enqueue((level, text)), onlyGrows);
+        var store = new PrefsStore(file.Load(), file, log, reports);
+        store.Report();
+        return store;
     }
 
     /// <summary><c>$XDG_CONFIG_HOME/coaster-siege/prefs.json</c>, else under <c>~/.config</c>.</summary>
@@ -47,6 +61,9 @@ public sealed class PrefsStore
     /// <summary>False while what is set cannot reach the disk (an unwritable folder, a file that could not be
     /// moved aside): the game tells the player, whose settings and scores then end with the run.</summary>
     public bool CanSave => _file?.CanSave ?? true;
+
+    /// <summary>True when the file was there but could not be read: the run plays on defaults and leaves it alone.</summary>
+    public bool ReadFailed => _file?.ReadFailed ?? false;
 
     public bool hasKey(string key) => _values.ContainsKey(key);
 
@@ -72,17 +89,53 @@ public sealed class PrefsStore
 
     public void deleteKey(string key)
     {
-        if (_values.Remove(key) || _file?.HasUnsavedChanges == true)
-            _file?.Save(_values);
+        if (_values.Remove(key))
+            _changed = true;
+    }
+
+    /// <summary>Called once a frame, after it: the frame's changes become one write, and what the writer had to
+    /// say is logged here, on the main thread.</summary>
+    public void EndFrame()
+    {
+        if (_writer is null)
+            return;
+        if (_changed)
+        {
+            _writer.Submit(_values);
+            _changed = false;
+        }
+        Report();
+    }
+
+    /// <summary>Returns once every change is on the disk, or has failed to get there and been reported.</summary>
+    public void Flush()
+    {
+        if (_writer is null)
+            return;
+        EndFrame();
+        _writer.Flush();
+        Report();
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        _writer?.Stop();
     }
 
     private void Set(string key, PrefsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        // The game rewrites the same counters often; an unchanged value costs no disk flush.
-        if (_values.TryGetValue(key, out var old) && old == value && _file?.HasUnsavedChanges != true)
+        // The game rewrites the same counters often; an unchanged value is no change.
+        if (_values.TryGetValue(key, out var old) && old == value)
             return;
         _values[key] = value;
-        _file?.Save(_values);
+        _changed = true;
+    }
+
+    private void Report()
+    {
+        while (_reports.TryDequeue(out var line))
+            _log?.Write(line.Level, line.Text);
     }
 }

@@ -10,24 +10,36 @@ public sealed class SavingNoticeTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
-    [InlineData(BuildList.MainMenuIndex, true)]
-    [InlineData(BuildList.MainMenuIndex, false)]
-    [InlineData(BuildList.FirstLevelIndex, true)]
-    [InlineData(BuildList.FirstLevelIndex, false)]
-    public void The_menu_and_the_display_tell_the_player_only_when_saving_is_off(int buildIndex, bool canSave)
+    [InlineData(BuildList.MainMenuIndex, "saves", null)]
+    [InlineData(BuildList.MainMenuIndex, "cannot write", SavingNotice.Message)]
+    [InlineData(BuildList.MainMenuIndex, "cannot read", SavingNotice.UnreadMessage)]
+    [InlineData(BuildList.FirstLevelIndex, "saves", null)]
+    [InlineData(BuildList.FirstLevelIndex, "cannot write", SavingNotice.Message)]
+    [InlineData(BuildList.FirstLevelIndex, "cannot read", SavingNotice.UnreadMessage)]
+    public void The_menu_and_the_display_tell_the_player_only_when_saving_is_off_and_why(int buildIndex, string disk, string? shown)
     {
-        // A file where the store's folder should be: nothing can be saved, for root too.
-        var blocker = Path.Combine(_folder, "blocker");
-        File.WriteAllText(blocker, "");
+        var path = Path.Combine(_folder, "prefs.json");
+        if (disk == "cannot write")
+        {
+            // A file where the store's folder should be: nothing can be saved, for root too.
+            var blocker = Path.Combine(_folder, "blocker");
+            File.WriteAllText(blocker, "");
+            path = Path.Combine(blocker, "prefs.json");
+        }
+        else if (disk == "cannot read")
+        {
+            File.CreateSymbolicLink(path, "prefs.json"); // fails to open for every user, as a disk error does
+        }
         var log = new Log();
-        var store = PrefsStore.Open(Path.Combine(canSave ? _folder : blocker, "prefs.json"), log);
+        var store = PrefsStore.Open(path, log);
         var world = new World(new WorldOptions { Log = log, Store = store, BuildList = BuildList.Scenes });
         world.Scenes.LoadNow(BuildList.Scenes[buildIndex].Name);
 
         world.Step(1f / 60f);
 
         var notice = Assert.Single(world.Scene.FindAllOfType<SavingNotice>());
-        Assert.All(notice.parts, part => Assert.Equal(!canSave, part.IsActiveAndEnabled));
-        Assert.Equal(SavingNotice.Message, Assert.Single(notice.parts.OfType<Text>()).Content);
+        Assert.All(notice.parts, part => Assert.Equal(shown is not null, part.IsActiveAndEnabled));
+        if (shown is not null)
+            Assert.Equal(shown, Assert.Single(notice.parts.OfType<Text>()).Content);
     }
 }

@@ -24,3 +24,24 @@ public class LogTests
         Assert.True(log.IsEnabled(LogLevel.Debug));
     }
 }
+
+public class FileLogSinkTests
+{
+    [Fact]
+    public void A_full_disk_under_the_log_costs_lines_never_the_game_and_is_noted_once()
+    {
+        var console = new StringWriter();
+        var log = new Log();
+        using (var sink = new FileLogSink("/dev/full", console))
+        {
+            log.AddSink(sink);
+
+            for (var i = 0; i < 10; i++)
+                log.Error("Could not save preferences to /tmp/p.json: No space left on device");
+
+            Assert.True(sink.LostLines);
+        }
+        var note = Assert.Single(console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Could not write the log file /dev/full: ", note, StringComparison.Ordinal);
+    }
+}

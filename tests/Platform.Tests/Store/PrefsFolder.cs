@@ -20,6 +20,16 @@ public sealed class PrefsFolder : IDisposable
 
     public PrefsStore Open() => PrefsStore.Open(Path, Log);
 
+    internal PrefsStore Open(PrefsDisk disk, Func<string, bool>? onlyGrows = null) => PrefsStore.Open(Path, Log, disk, onlyGrows);
+
+    /// <summary>Opens a store, makes the changes, and has them on the disk.</summary>
+    public void Save(Action<PrefsStore> changes)
+    {
+        var store = Open();
+        changes(store);
+        store.Dispose();
+    }
+
     public string[] FileNames() =>
         [.. Directory.GetFileSystemEntries(Folder).Select(e => System.IO.Path.GetFileName(e)).Order(StringComparer.Ordinal)];
 

@@ -17,6 +17,7 @@ public sealed class PrefsStoreTests : IDisposable
         store.setInt("Headshots", 4);
         store.deleteKey("Headshots");
         store.setString("LastUnlockedScene", "now a text");
+        store.Flush();
 
         var reopened = _prefs.Open();
 
@@ -26,7 +27,7 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(reopened.hasKey("Headshots"));
         Assert.Equal("now a text", reopened.getString("LastUnlockedScene"));
         Assert.Equal(2, reopened.getInt("LastUnlockedScene", 2));
-        Assert.Equal(["prefs.json"], _prefs.FileNames());
+        Assert.Equal(["prefs.json", "prefs.json.lock"], _prefs.FileNames());
         Assert.Empty(_prefs.Lines.Entries);
     }
 
@@ -60,7 +61,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData(0x7FA00001)] // NaN with a payload
     public void Floats_come_back_with_the_same_bits(int bits)
     {
-        _prefs.Open().setFloat("masterVolume", BitConverter.Int32BitsToSingle(bits));
+        _prefs.Save(s => s.setFloat("masterVolume", BitConverter.Int32BitsToSingle(bits)));
 
         var read = _prefs.Open().getFloat("masterVolume");
 
@@ -70,16 +71,34 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void A_crash_between_temp_write_and_rename_keeps_the_old_file()
     {
-        _prefs.Open().setInt("Score", 10);
-        var crashing = PrefsStore.Open(_prefs.Path, _prefs.Log, beforeReplace: () => throw new SimulatedCrash());
+        _prefs.Save(s => s.setInt("Score", 10));
+        // The disk as a crash at the most fragile point leaves it, copied to a second folder.
+        var crashed = Directory.CreateTempSubdirectory("coaster-siege-crashed-").FullName;
+        var disk = new FaultyDisk
+        {
+            BeforeReplace = () =>
+            {
+                foreach (var file in Directory.GetFiles(_prefs.Folder).Where(f => !f.EndsWith(".lock", StringComparison.Ordinal)))
+                    File.Copy(file, Path.Combine(crashed, Path.GetFileName(file)));
+            },
+        };
+        var store = _prefs.Open(disk);
+        store.setInt("Score", 20);
+        store.Flush();
 
-        Assert.Throws<SimulatedCrash>(() => crashing.setInt("Score", 20));
-        Assert.Contains("prefs.json.tmp", _prefs.FileNames());
-
-        var reopened = _prefs.Open();
-        Assert.Equal(10, reopened.getInt("Score"));
-        Assert.Equal(["prefs.json"], _prefs.FileNames());
-        Assert.Empty(_prefs.Lines.Entries);
+        try
+        {
+            Assert.Contains(Directory.GetFiles(crashed), f => Path.GetFileName(f).StartsWith("prefs.json.tmp-", StringComparison.Ordinal));
+            var afterCrash = PrefsStore.Open(Path.Combine(crashed, "prefs.json"), _prefs.Log);
+            Assert.Equal(10, afterCrash.getInt("Score"));
+            Assert.Equal(["prefs.json", "prefs.json.lock"], Directory.GetFiles(crashed).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Assert.Equal(20, _prefs.Open().getInt("Score"));
+            Assert.Empty(_prefs.Lines.Entries);
+        }
+        finally
+        {
+            Directory.Delete(crashed, recursive: true);
+        }
     }
 
     /// <summary>What can stand at the store's path; each case writes it and says what a faithful copy holds.</summary>
@@ -143,18 +162,51 @@ public sealed class PrefsStoreTests : IDisposable
         AssertTheNextStartIsClean(store);
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_opened_is_renamed_aside()
+    [Theory]
+    [InlineData("an I/O error on every read")]
+    [InlineData("a link to itself")] // fails to open for every user, root included, as an unreadable file does
+    public void A_file_that_cannot_be_read_is_left_alone_and_nothing_is_saved_over_it(string failure)
     {
-        // A link to itself fails to open for every user, root included, as an unreadable file does.
-        File.CreateSymbolicLink(_prefs.Path, "prefs.json");
+        _prefs.Save(s => s.setInt("LastUnlockedScene", 3));
+        var disk = new FaultyDisk();
+        if (failure == "a link to itself")
+        {
+            File.Delete(_prefs.Path);
+            File.CreateSymbolicLink(_prefs.Path, "prefs.json");
+        }
+        else
+        {
+            disk.ReadsToFail = int.MaxValue;
+        }
+        var before = _prefs.FileNames();
 
-        var store = _prefs.Open();
+        var store = _prefs.Open(disk);
+        store.setInt("LastUnlockedScene", 2);
+        store.Flush();
 
-        var aside = _prefs.Aside("prefs.json.corrupt-");
-        Assert.Equal("prefs.json", new FileInfo(aside).LinkTarget);
-        Assert.Equal(LogLevel.Warning, Assert.Single(_prefs.Lines.Entries).Level);
-        AssertTheNextStartIsClean(store);
+        Assert.Equal(2, store.getInt("LastUnlockedScene"));
+        Assert.True(store.ReadFailed);
+        Assert.False(store.CanSave);
+        Assert.Equal(before, _prefs.FileNames());
+        Assert.Equal(LogLevel.Error, Assert.Single(_prefs.Lines.Entries).Level);
+        _prefs.Lines.Clear();
+        if (failure == "a link to itself")
+            Assert.Equal("prefs.json", new FileInfo(_prefs.Path).LinkTarget);
+        else
+            Assert.Equal(3, _prefs.Open().getInt("LastUnlockedScene")); // the progress is there for the next start
+    }
+
+    [Fact]
+    public void A_read_that_fails_and_then_works_keeps_the_progress()
+    {
+        _prefs.Save(s => s.setInt("LastUnlockedScene", 3));
+
+        var store = _prefs.Open(new FaultyDisk { ReadsToFail = 2 });
+
+        Assert.Equal(3, store.getInt("LastUnlockedScene"));
+        Assert.True(store.CanSave);
+        Assert.False(store.ReadFailed);
+        Assert.Empty(_prefs.Lines.Entries);
     }
 
     [Theory]
@@ -169,6 +221,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         var store = _prefs.Open(); // reading a pipe would wait here for a writer that never comes
         store.setInt("Score", 1);
+        store.Flush();
 
         Assert.False(store.CanSave);
         Assert.Equal(1, store.getInt("Score"));
@@ -181,6 +234,7 @@ public sealed class PrefsStoreTests : IDisposable
     private void AssertTheNextStartIsClean(PrefsStore store)
     {
         store.setInt("Score", 1);
+        store.Flush();
         _prefs.Lines.Clear();
         Assert.Equal(1, _prefs.Open().getInt("Score"));
         Assert.Empty(_prefs.Lines.Entries);
@@ -200,7 +254,9 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.DoesNotContain(_prefs.Lines.Entries, e => e.Level >= LogLevel.Warning);
 
         store.setInt("Score", 5);
+        store.Flush();
         store.setInt("Score", 6);
+        store.Flush();
 
         var aside = _prefs.Aside("prefs.json.unknown-version-");
         Assert.Equal(newer, File.ReadAllText(aside));
@@ -216,12 +272,13 @@ public sealed class PrefsStoreTests : IDisposable
         var store = _prefs.Open();
         for (var i = 0; i < keys.Length; i++)
             store.setInt(keys[i], i);
+        store.Flush();
 
         var reopened = _prefs.Open();
 
         for (var i = 0; i < keys.Length; i++)
             Assert.Equal(i, reopened.getInt(keys[i], -1));
-        Assert.Equal(["prefs.json"], _prefs.FileNames());
+        Assert.Equal(["prefs.json", "prefs.json.lock"], _prefs.FileNames());
     }
 
     [Fact]
@@ -235,7 +292,9 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.False(store.CanSave);
         store.setInt("Score", 1);
+        store.Flush();
         store.setInt("Score", 2);
+        store.Flush();
 
         Assert.Equal(2, store.getInt("Score"));
         Assert.False(store.CanSave);
@@ -243,6 +302,7 @@ public sealed class PrefsStoreTests : IDisposable
 
         File.Delete(blocker);
         store.setInt("Score", 3);
+        store.Flush();
         Assert.True(store.CanSave);
         Assert.Equal(3, PrefsStore.Open(path, _prefs.Log).getInt("Score"));
     }
@@ -254,6 +314,4 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("relative/config", "/home/rider/.config/coaster-siege/prefs.json")]
     public void The_default_path_follows_XDG_config_home(string? xdgConfigHome, string expected) =>
         Assert.Equal(expected, PrefsStore.DefaultPath(xdgConfigHome, "/home/rider"));
-
-    private sealed class SimulatedCrash : Exception;
 }
