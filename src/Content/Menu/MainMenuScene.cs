@@ -31,7 +31,8 @@ public static class MainMenuScene
         var crosshair = head.Transform.Parent!.SceneObject.AddComponent<Crosshair>();
         crosshair.crosshairCanvas = RiderRig.CrosshairCanvas(head);
 
-        var canvas = BoardUi.Board(world, "Main Menu", null, Lookout + new Vector3(-3.4f, -0.1f, 0f), BoardUi.Facing(-Vector3.UnitX), Unit, BoardSize);
+        // The view comes up between the hint and the energy line, on no button: the player chooses, not the view.
+        var canvas = BoardUi.Board(world, "Main Menu", null, Lookout + new Vector3(-3.4f, -0.54f, 0f), BoardUi.Facing(-Vector3.UnitX), Unit, BoardSize);
         BoardUi.Backdrop(canvas, BoardSize, BoardUi.Panel);
         var t = canvas.Transform;
         BoardUi.Label(t, "Title", new Vector2(0f, 240f), "COASTER SIEGE", 96, BoardUi.Gold, 900f);

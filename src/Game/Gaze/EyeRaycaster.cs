@@ -27,8 +27,15 @@ public sealed class EyeRaycaster : Component
 
     public SceneObject? obj;
 
+    /// <summary>
+    /// A control already under the gaze at the first frame is left alone until the gaze has left it: a board
+    /// that appears under a still view would otherwise press whatever it put there, unasked.
+    /// </summary>
+    public bool waitForArrival;
+
     private static readonly PerWorld<SceneObject?> s_objectInFocus = new(null);
     private readonly List<RaycastResult> _results = [];
+    private bool _firstLook = true;
 
     protected override void OnCreate()
     {
@@ -60,6 +67,11 @@ public sealed class EyeRaycaster : Component
                     continue;
                 if (control == m_excluded || control == m_currentSelectable)
                     break;
+                if (_firstLook && waitForArrival)
+                {
+                    Select(null, control);
+                    break;
+                }
                 Select(control, null);
                 m_currentRaycastResult = result;
                 break;
@@ -69,6 +81,7 @@ public sealed class EyeRaycaster : Component
         {
             Select(null, null);
         }
+        _firstLook = false;
         if (m_currentSelectable is null)
             return;
 

@@ -98,6 +98,26 @@ public sealed class EyeRaycasterTests
     }
 
     [Fact]
+    public void Waiting_for_arrival_a_button_under_the_gaze_when_it_is_shown_is_pressed_only_once_the_gaze_comes_back()
+    {
+        _eye.waitForArrival = true;
+        var button = Add<Button>("Siege", Vector2.Zero, new Vector2(100f, 40f));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        Step(200);
+        Assert.Equal(0, clicks);
+        Assert.Null(_eye.m_currentSelectable);
+        Assert.DoesNotContain(_progress, p => p > 0f); // the ring does not fill either
+
+        LookAway();
+        Step(1);
+        LookAhead();
+        Step(33);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Moving_onto_an_image_that_is_no_control_keeps_the_button_and_its_dwell()
     {
         var button = Add<Button>("Play", Vector2.Zero, new Vector2(100f, 40f));

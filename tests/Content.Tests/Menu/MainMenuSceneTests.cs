@@ -1,0 +1,57 @@
+using System.Numerics;
+using CoasterSiege.Content.Levels;
+using CoasterSiege.Game.Gaze;
+using CoasterSiege.Game.Progression;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Tests.Menu;
+
+public sealed class MainMenuSceneTests
+{
+    /// <summary>The menu as it comes up after a level: built at once, its first frame a long one, the head turned by the test.</summary>
+    private sealed class Menu : TestWorld
+    {
+        public Menu()
+            : base(seed: 3, buildList: BuildList.Scenes)
+        {
+            World.Ads.Delivery = new PromptAdDelivery();
+            LoadScene(BuildList.FirstScene);
+            Head = World.Scene.FindWithTag(Tags.MainCamera)!.Transform;
+            World.Scene.FindAllOfType<LookModeSwitch>().ForEach(c => c.Enabled = false);
+            World.Scene.FindAllOfType<PlayerLook>().ForEach(c => c.Enabled = false);
+            Head.SceneObject.GetComponent<HeadPoseDriver>()!.Enabled = false;
+            Eye = Head.SceneObject.GetComponent<EyeRaycaster>()!;
+            Step(1, delta: 1f); // the build took a while: the clock caps the frame at a third of a second
+        }
+
+        public Transform Head { get; }
+
+        public EyeRaycaster Eye { get; }
+
+        public Text Chosen => World.Scene.FindByName("Main Menu/Chosen")!.GetComponent<Text>()!;
+
+        public Button Level(string caption) => World.Scene.FindByName("Main Menu/" + caption + " Button")!.GetComponent<Button>()!;
+
+        public void LookAt(Component control)
+        {
+            Head.Rotation = Rotations.LookRotation(control.Transform.Position - Head.Position, Vector3.UnitY);
+            Step();
+        }
+    }
+
+    [Fact]
+    public void The_menu_opens_with_the_view_on_no_button_and_chooses_nothing_until_the_player_looks_at_a_level()
+    {
+        using var menu = new Menu();
+        Assert.Null(menu.Eye.m_currentSelectable);
+        Assert.Null(menu.Eye.m_excluded);
+        menu.Run(SceneGaze.DwellSeconds * 3f);
+        Assert.Equal("Choose a level", menu.Chosen.Content);
+        Assert.Null(menu.World.Scene.FindOfType<MainMenuButtonManager>()!.ArmedScene);
+
+        menu.LookAt(menu.Level("Training"));
+        menu.Run(SceneGaze.DwellSeconds + 0.1f);
+        Assert.Equal("Chosen: Training", menu.Chosen.Content);
+        Assert.Empty(menu.Problems);
+    }
+}
