@@ -98,7 +98,7 @@ public sealed class EyeRaycasterTests
     }
 
     [Fact]
-    public void Waiting_for_arrival_a_button_under_the_gaze_when_it_is_shown_is_pressed_only_once_the_gaze_comes_back()
+    public void Waiting_for_arrival_a_button_that_comes_under_a_still_gaze_is_pressed_only_once_the_gaze_comes_to_it()
     {
         _eye.waitForArrival = true;
         var button = Add<Button>("Siege", Vector2.Zero, new Vector2(100f, 40f));
@@ -115,6 +115,22 @@ public sealed class EyeRaycasterTests
         LookAhead();
         Step(33);
         Assert.Equal(1, clicks);
+
+        // Pressed, the button gives way to another in its place, under the same still gaze: that one waits too.
+        button.SceneObject.SetActive(false);
+        var resume = Add<Button>("Resume", Vector2.Zero, new Vector2(100f, 40f));
+        var resumed = 0;
+        resume.onClick.AddListener(() => resumed++);
+        Step(200);
+        Assert.Equal(0, resumed);
+        _w.LookAt(new Vector3(0.01f, 0f, 1f)); // a small look within the button: not an arrival either
+        Step(200);
+        Assert.Equal(0, resumed);
+        LookAway();
+        Step(1);
+        LookAhead();
+        Step(33);
+        Assert.Equal(1, resumed);
     }
 
     [Fact]
