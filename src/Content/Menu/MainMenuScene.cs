@@ -47,7 +47,10 @@ public static class MainMenuScene
 
         Energy(t, energy);
         var chosen = BoardUi.Label(t, "Chosen", new Vector2(0f, -125f), "Choose a level", 34, BoardUi.Ink, 900f);
-        LevelButtons(world, t, manager, selection, chosen);
+        var refusal = root.AddComponent<RefusalLine>();
+        refusal.text = BoardUi.Label(t, "Refusal", new Vector2(0f, -125f), "", 30, BoardUi.Alarm, 900f);
+        refusal.standsFor = chosen;
+        LevelButtons(world, t, manager, selection, chosen, refusal);
         manager.playNormal = BoardUi.Button(t, "PLAY", new Vector2(-150f, -210f), new Vector2(260f, 100f), BoardUi.GoFace, () => { }, fontSize: 44);
         manager.playVR = BoardUi.Button(t, "PLAY IN VR", new Vector2(150f, -210f), new Vector2(260f, 100f), BoardUi.ButtonFace, () => { }, fontSize: 36);
         manager.playNormal.onClick.RemoveAllListeners();
@@ -90,7 +93,7 @@ public static class MainMenuScene
     }
 
     /// <summary>One button per level, with its best score; locked ones sit under an overlay and have no collider.</summary>
-    private static void LevelButtons(World world, Transform board, MainMenuButtonManager manager, LevelSelection selection, Text chosen)
+    private static void LevelButtons(World world, Transform board, MainMenuButtonManager manager, LevelSelection selection, Text chosen, RefusalLine refusal)
     {
         var levels = BuildList.Levels;
         var buttons = new SceneObject?[levels.Count];
@@ -115,8 +118,10 @@ public static class MainMenuScene
             var best = BestScore.StoredFor(world.Store, i + 1);
             BoardUi.Label(board, caption + " Best", at + new Vector2(0f, -65f), best > 0 ? BestScore.Label(best) : "No score yet", 26, BoardUi.Dim, 280f);
 
+            // The lock is a control of its own, over the button: resting on it says what opens the level.
             var overlay = GazeTestUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), new Color(0.02f, 0.02f, 0.03f, 0.82f));
-            overlay.RaycastTarget = false;
+            var why = i == 0 ? caption + " is locked" : $"{caption} is locked: meet {Captions[i - 1]}'s objectives to open it";
+            overlay.SceneObject.AddComponent<Button>().onClick.AddListener(() => refusal.Say(why));
             BoardUi.Label(overlay.Transform, "Locked", Vector2.Zero, "LOCKED", 34, BoardUi.Dim, 260f);
             locks[i] = overlay.SceneObject;
         }

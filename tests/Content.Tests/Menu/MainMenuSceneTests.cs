@@ -32,6 +32,8 @@ public sealed class MainMenuSceneTests
 
         public Button Level(string caption) => World.Scene.FindByName("Main Menu/" + caption + " Button")!.GetComponent<Button>()!;
 
+        public Text Refusal => World.Scene.FindByName("Main Menu/Refusal")!.GetComponent<Text>()!;
+
         public void LookAt(Component control)
         {
             Head.Rotation = Rotations.LookRotation(control.Transform.Position - Head.Position, Vector3.UnitY);
@@ -53,5 +55,51 @@ public sealed class MainMenuSceneTests
         menu.Run(SceneGaze.DwellSeconds + 0.1f);
         Assert.Equal("Chosen: Training", menu.Chosen.Content);
         Assert.Empty(menu.Problems);
+    }
+
+    [Fact]
+    public void Resting_on_a_locked_level_says_what_opens_it_and_chooses_nothing()
+    {
+        using var menu = new Menu();
+        menu.LookAt(menu.World.Scene.FindByName("Main Menu/Gauntlet Lock")!.GetComponent<Image>()!);
+        menu.Run(SceneGaze.DwellSeconds + 0.1f);
+
+        Assert.True(menu.Refusal.Enabled);
+        Assert.Equal("Gauntlet is locked: meet Siege's objectives to open it", menu.Refusal.Content);
+        Assert.False(menu.Chosen.Enabled);
+        Assert.Null(menu.World.Scene.FindOfType<MainMenuButtonManager>()!.ArmedScene);
+        menu.Run(RefusalLine.ShownSeconds);
+        Assert.False(menu.Refusal.Enabled);
+        Assert.True(menu.Chosen.Enabled);
+    }
+
+    [Fact]
+    public void PLAY_IN_VR_without_a_viewer_starts_the_level_flat_and_its_start_board_says_so()
+    {
+        using var menu = new Menu();
+        menu.World.Xr.Manager!.Loaders[0].Available = false;
+        menu.LookAt(menu.Level("Siege"));
+        menu.Run(SceneGaze.DwellSeconds + 0.1f);
+        menu.World.Scene.FindOfType<MainMenuButtonManager>()!.playVR!.onClick.Invoke();
+        Assert.True(menu.StepUntil(() => menu.World.Scene.Name == "Siege", 5f));
+        menu.Step(2);
+
+        Assert.False(menu.World.Xr.IsStereo);
+        var notice = menu.World.Scene.FindByName("Start Board/Flat Ride")!.GetComponent<Text>()!;
+        Assert.True(notice.Enabled);
+        Assert.Equal(FlatRideNotice.Message, notice.Content);
+        Assert.Equal(["Initializing XR Failed."], menu.Errors);
+    }
+
+    [Fact]
+    public void A_level_started_flat_from_the_menu_shows_no_viewer_notice()
+    {
+        using var menu = new Menu();
+        menu.LookAt(menu.Level("Siege"));
+        menu.Run(SceneGaze.DwellSeconds + 0.1f);
+        menu.World.Scene.FindOfType<MainMenuButtonManager>()!.playNormal!.onClick.Invoke();
+        Assert.True(menu.StepUntil(() => menu.World.Scene.Name == "Siege", 5f));
+        menu.Step(2);
+        Assert.False(menu.World.Scene.FindByName("Start Board/Flat Ride")!.GetComponent<Text>()!.Enabled);
     }
 }
