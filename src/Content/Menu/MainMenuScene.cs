@@ -19,6 +19,7 @@ public static class MainMenuScene
     private static readonly Vector2 BoardSize = new(1000f, 620f);
     private static readonly Vector3 Lookout = new(78f, 7f, -62f); // east of the station, the lift and the loop in view
     private static readonly string[] Captions = ["Training", "Siege", "Gauntlet"];
+    private const string ChooseFirst = "Choose a level first, then PLAY";
 
     public static void Build(World world)
     {
@@ -53,9 +54,11 @@ public static class MainMenuScene
         LevelButtons(world, t, manager, selection, chosen, refusal);
         manager.playNormal = BoardUi.Button(t, "PLAY", new Vector2(-150f, -210f), new Vector2(260f, 100f), BoardUi.GoFace, () => { }, fontSize: 44);
         manager.playVR = BoardUi.Button(t, "PLAY IN VR", new Vector2(150f, -210f), new Vector2(260f, 100f), BoardUi.ButtonFace, () => { }, fontSize: 36);
+        // Until a level is chosen they say so; the first level chosen replaces these listeners with its own.
         manager.playNormal.onClick.RemoveAllListeners();
         manager.playVR.onClick.RemoveAllListeners();
-        manager.playNormal.Interactable = manager.playVR.Interactable = false; // armed by the first level chosen
+        manager.playNormal.onClick.AddListener(() => refusal.Say(ChooseFirst));
+        manager.playVR.onClick.AddListener(() => refusal.Say(ChooseFirst));
         BoardUi.Button(t, "Quit", new Vector2(400f, -210f), new Vector2(140f, 80f), BoardUi.QuitFace, scenes.QuitGame, fontSize: 30);
         Settings.SettingsBoard.Build(world).HangOn(t, new Vector2(-400f, -210f), new Vector2(140f, 80f));
         manager.refillWindow = LevelBoards.RefillWindow(t);
@@ -107,7 +110,6 @@ public static class MainMenuScene
             {
                 manager.LoadScene(name);
                 chosen.Content = "Chosen: " + caption;
-                manager.playNormal!.Interactable = manager.playVR!.Interactable = true;
             }, fontSize: 40);
             var collider = button.SceneObject.AddComponent<BoxCollider>();
             collider.Size = new Vector3(260f, 120f, 10f);

@@ -58,6 +58,18 @@ public sealed class MainMenuSceneTests
     }
 
     [Fact]
+    public void PLAY_before_a_level_is_chosen_says_to_choose_one_first()
+    {
+        using var menu = new Menu();
+        var play = menu.World.Scene.FindOfType<MainMenuButtonManager>()!.playNormal!;
+        menu.LookAt(play);
+        menu.Run(SceneGaze.DwellSeconds + 0.1f);
+        Assert.True(menu.Refusal.Enabled);
+        Assert.Equal("Choose a level first, then PLAY", menu.Refusal.Content);
+        Assert.Equal(BuildList.FirstScene, menu.World.Scene.Name);
+    }
+
+    [Fact]
     public void Resting_on_a_locked_level_says_what_opens_it_and_chooses_nothing()
     {
         using var menu = new Menu();
