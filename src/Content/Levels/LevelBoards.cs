@@ -38,11 +38,20 @@ internal static class LevelBoards
         BoardButton(t, "Resume", -170f, BoardUi.GoFace, PauseMenuButtons.ButtonType.Resume);
         var retry = BoardButton(t, "Retry", 0f, BoardUi.ButtonFace, PauseMenuButtons.ButtonType.Retry);
         BoardButton(t, "Quit", 170f, BoardUi.QuitFace, PauseMenuButtons.ButtonType.Quit);
-        BoardUi.Label(t, "Cost", new Vector2(0f, -230f), "Retry costs " + EnergySystem.LevelCost + " energy", 24, BoardUi.Dim);
+        var cost = BoardUi.Label(t, "Cost", new Vector2(0f, -230f), "Retry costs " + EnergySystem.LevelCost + " energy", 24, BoardUi.Dim);
         retry.refillWindow = RefillWindow(t); // made last: drawn over the buttons and hit before them
         var shown = root.AddComponent<FlaggedBoard>();
         shown.animator = anim;
         shown.panel = panel.SceneObject;
+
+        // Before START a retry would only pay for the same wait at the station: it comes with the ride. While the
+        // board is up the start board goes, so no gaze through the board sets the train off.
+        foreach (var start in world.Scene.FindAllOfType<StartButton>())
+        {
+            start.objectsToEnable.Add(retry.SceneObject);
+            start.objectsToEnable.Add(cost.SceneObject);
+            menu.objectsToDisable.Add(start.SceneObject);
+        }
 
         CarButtons(level, menu);
         return menu;
@@ -153,8 +162,7 @@ internal static class LevelBoards
         handler.resumeButton = resume;
         resume.SetActive(false);
 
-        // Not before the ride: a resume would start the train without the start button. Gone at game over.
-        level.World.Scene.FindAllOfType<StartButton>().ForEach(s => s.objectsToEnable.Add(canvas.SceneObject));
+        // There from the station on, so a rider who chose the wrong level can leave before START. Gone at game over.
         level.Health.objectsToDisable.Add(canvas.SceneObject);
         var keys = canvas.SceneObject.AddComponent<PauseKeys>();
         keys.pauseMenu = menu;
@@ -214,8 +222,8 @@ public sealed class BoardPointer : Component
 
 /// <summary>
 /// The desktop's ways to pause, beside the pause button: Escape opens and closes the board in flat mode (in the
-/// viewer Escape is its close button), and the window losing focus pauses. Sits on the car's buttons, so it only
-/// acts while the ride is on and the rider alive.
+/// viewer Escape is its close button), and the window losing focus pauses, at the station as on the ride. Sits on
+/// the car's buttons, so it only acts while the rider is alive.
 /// </summary>
 public sealed class PauseKeys : Component
 {

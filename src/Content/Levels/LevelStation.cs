@@ -95,6 +95,8 @@ internal static class LevelStation
             start.OnPointerClick();
             canvas.SceneObject.SetActive(false);
         }, fontSize: 56);
+        var flat = BoardUi.Label(canvas.Transform, "Flat Ride", new Vector2(0f, 116f), FlatRideNotice.Message, 20, BoardUi.Alarm, 350f); // above the hint: the dash hides the board's foot
+        canvas.SceneObject.AddComponent<FlatRideNotice>().text = flat;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;
         anchor.offset = new Vector3(-0.55f, -0.2f, 2.4f);

@@ -18,6 +18,7 @@ public static class SceneGaze
         world.CreateObject("EventSystem").AddComponent<EventSystem>();
         var eye = head.GetComponent<EyeRaycaster>() ?? head.AddComponent<EyeRaycaster>();
         eye.m_loadingTime = DwellSeconds;
+        eye.waitForArrival = true; // a scene that comes up with the view on a button does not press it
         var ring = DwellRing(world, head);
         eye.m_onLoad.AddListener(v => ring.FillAmount = v);
         head.AddComponent<GazeClick>().eye = eye;

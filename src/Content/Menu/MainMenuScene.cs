@@ -19,6 +19,7 @@ public static class MainMenuScene
     private static readonly Vector2 BoardSize = new(1000f, 620f);
     private static readonly Vector3 Lookout = new(78f, 7f, -62f); // east of the station, the lift and the loop in view
     private static readonly string[] Captions = ["Training", "Siege", "Gauntlet"];
+    private const string ChooseFirst = "Choose a level first, then PLAY";
 
     public static void Build(World world)
     {
@@ -31,7 +32,8 @@ public static class MainMenuScene
         var crosshair = head.Transform.Parent!.SceneObject.AddComponent<Crosshair>();
         crosshair.crosshairCanvas = RiderRig.CrosshairCanvas(head);
 
-        var canvas = BoardUi.Board(world, "Main Menu", null, Lookout + new Vector3(-3.4f, -0.1f, 0f), BoardUi.Facing(-Vector3.UnitX), Unit, BoardSize);
+        // The view comes up between the hint and the energy line, on no button: the player chooses, not the view.
+        var canvas = BoardUi.Board(world, "Main Menu", null, Lookout + new Vector3(-3.4f, -0.54f, 0f), BoardUi.Facing(-Vector3.UnitX), Unit, BoardSize);
         BoardUi.Backdrop(canvas, BoardSize, BoardUi.Panel);
         var t = canvas.Transform;
         BoardUi.Label(t, "Title", new Vector2(0f, 240f), "COASTER SIEGE", 96, BoardUi.Gold, 900f);
@@ -46,12 +48,17 @@ public static class MainMenuScene
 
         Energy(t, energy);
         var chosen = BoardUi.Label(t, "Chosen", new Vector2(0f, -125f), "Choose a level", 34, BoardUi.Ink, 900f);
-        LevelButtons(world, t, manager, selection, chosen);
+        var refusal = root.AddComponent<RefusalLine>();
+        refusal.text = BoardUi.Label(t, "Refusal", new Vector2(0f, -125f), "", 30, BoardUi.Alarm, 900f);
+        refusal.standsFor = chosen;
+        LevelButtons(world, t, manager, selection, chosen, refusal);
         manager.playNormal = BoardUi.Button(t, "PLAY", new Vector2(-150f, -210f), new Vector2(260f, 100f), BoardUi.GoFace, () => { }, fontSize: 44);
         manager.playVR = BoardUi.Button(t, "PLAY IN VR", new Vector2(150f, -210f), new Vector2(260f, 100f), BoardUi.ButtonFace, () => { }, fontSize: 36);
+        // Until a level is chosen they say so; the first level chosen replaces these listeners with its own.
         manager.playNormal.onClick.RemoveAllListeners();
         manager.playVR.onClick.RemoveAllListeners();
-        manager.playNormal.Interactable = manager.playVR.Interactable = false; // armed by the first level chosen
+        manager.playNormal.onClick.AddListener(() => refusal.Say(ChooseFirst));
+        manager.playVR.onClick.AddListener(() => refusal.Say(ChooseFirst));
         BoardUi.Button(t, "Quit", new Vector2(400f, -210f), new Vector2(140f, 80f), BoardUi.QuitFace, scenes.QuitGame, fontSize: 30);
         Settings.SettingsBoard.Build(world).HangOn(t, new Vector2(-400f, -210f), new Vector2(140f, 80f));
         manager.refillWindow = LevelBoards.RefillWindow(t);
@@ -89,7 +96,7 @@ public static class MainMenuScene
     }
 
     /// <summary>One button per level, with its best score; locked ones sit under an overlay and have no collider.</summary>
-    private static void LevelButtons(World world, Transform board, MainMenuButtonManager manager, LevelSelection selection, Text chosen)
+    private static void LevelButtons(World world, Transform board, MainMenuButtonManager manager, LevelSelection selection, Text chosen, RefusalLine refusal)
     {
         var levels = BuildList.Levels;
         var buttons = new SceneObject?[levels.Count];
@@ -103,7 +110,6 @@ public static class MainMenuScene
             {
                 manager.LoadScene(name);
                 chosen.Content = "Chosen: " + caption;
-                manager.playNormal!.Interactable = manager.playVR!.Interactable = true;
             }, fontSize: 40);
             var collider = button.SceneObject.AddComponent<BoxCollider>();
             collider.Size = new Vector3(260f, 120f, 10f);
@@ -114,8 +120,10 @@ public static class MainMenuScene
             var best = BestScore.StoredFor(world.Store, i + 1);
             BoardUi.Label(board, caption + " Best", at + new Vector2(0f, -65f), best > 0 ? BestScore.Label(best) : "No score yet", 26, BoardUi.Dim, 280f);
 
+            // The lock is a control of its own, over the button: resting on it says what opens the level.
             var overlay = GazeTestUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), new Color(0.02f, 0.02f, 0.03f, 0.82f));
-            overlay.RaycastTarget = false;
+            var why = i == 0 ? caption + " is locked" : $"{caption} is locked: meet {Captions[i - 1]}'s objectives to open it";
+            overlay.SceneObject.AddComponent<Button>().onClick.AddListener(() => refusal.Say(why));
             BoardUi.Label(overlay.Transform, "Locked", Vector2.Zero, "LOCKED", 34, BoardUi.Dim, 260f);
             locks[i] = overlay.SceneObject;
         }

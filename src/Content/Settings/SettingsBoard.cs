@@ -58,6 +58,8 @@ public static class SettingsBoard
 
         var back = SettingsControls.Button(b, "Back", new Vector2(0f, -222f), new Vector2(160f, 36f), "Back");
         back.onClick.AddListener(page.Close);
+        // The board it opens over steps aside with its own notice: a choice that will not be kept says so here.
+        Levels.SavingNotice.Add(b, new Vector2(0f, -268f), 16);
         board.SetActive(false);
         return page;
     }

@@ -150,7 +150,16 @@ public sealed class AdManager : Component
     private void RewardedFailedToOpen(AdError error)
     {
         failedPrompt?.SetActive(true);
-        World.Log.Error("Rewarded ad failed to open full screen content with error : " + error);
+        LogShowFailure("Rewarded ad failed to open full screen content with error : ", error);
+    }
+
+    /// <summary>Another advert on show is our own network at work, for the log file only; the rest are errors.</summary>
+    private void LogShowFailure(string text, AdError error)
+    {
+        if (error == AdNetwork.AnotherOnShow)
+            World.Log.Info(text + error);
+        else
+            World.Log.Error(text + error);
     }
 
     private void ListenToAdEvents()
@@ -215,7 +224,7 @@ public sealed class AdManager : Component
             World.Log.Info("Interstitial ad full screen content closed.");
             IntersteialAdClosed.Invoke();
         });
-        ad.OnAdFullScreenContentFailed += error => OnMain(() => World.Log.Error("Interstitial ad failed to open full screen content with error: " + error));
+        ad.OnAdFullScreenContentFailed += error => OnMain(() => LogShowFailure("Interstitial ad failed to open full screen content with error: ", error));
     }
 
     private void LogPaid(string format, AdValue value) =>

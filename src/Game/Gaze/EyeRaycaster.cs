@@ -27,8 +27,19 @@ public sealed class EyeRaycaster : Component
 
     public SceneObject? obj;
 
+    /// <summary>
+    /// A control must be arrived at: one that comes under a gaze that has not moved since the scene came up, or
+    /// since the last click, is left alone until the gaze has left it. Otherwise a menu that comes up with the view
+    /// on a button, or a RESUME that takes the place of the PAUSE just pressed, is pressed unasked.
+    /// </summary>
+    public bool waitForArrival;
+
+    private const float ArrivalDegrees = 2f; // more than a steady head's tremor, less than any look at a button
+
     private static readonly PerWorld<SceneObject?> s_objectInFocus = new(null);
     private readonly List<RaycastResult> _results = [];
+    private bool _holding;
+    private Vector3 _heldForward;
 
     protected override void OnCreate()
     {
@@ -41,6 +52,8 @@ public sealed class EyeRaycaster : Component
         m_eventSystem = World.UI.EventSystem;
         m_pointerEvent = new PointerEventData(m_eventSystem) { Button = PointerButton.Left };
         cameraTransform = World.Rendering.MainCamera?.Transform;
+        if (waitForArrival)
+            Hold();
     }
 
     protected override void OnFrame()
@@ -51,6 +64,8 @@ public sealed class EyeRaycaster : Component
         var xr = World.Xr;
         m_pointerEvent.Position = new Vector2(xr.EyeTextureWidth / 2, xr.EyeTextureHeight / 2);
         m_eventSystem.RaycastAll(m_pointerEvent, _results);
+        if (_holding && Vector3.Dot(Transform.Forward, _heldForward) < MathF.Cos(ArrivalDegrees * MathF.PI / 180f))
+            _holding = false;
         if (_results.Count > 0)
         {
             foreach (var result in _results)
@@ -60,6 +75,11 @@ public sealed class EyeRaycaster : Component
                     continue;
                 if (control == m_excluded || control == m_currentSelectable)
                     break;
+                if (_holding)
+                {
+                    Select(null, control);
+                    break;
+                }
                 Select(control, null);
                 m_currentRaycastResult = result;
                 break;
@@ -105,5 +125,13 @@ public sealed class EyeRaycaster : Component
         }
         m_elapsedTime = 0f;
         m_onLoad.Invoke(0f);
+        if (waitForArrival && s is null && exclude is not null && !_holding)
+            Hold(); // a click: what comes up in the clicked control's place waits for the gaze to arrive
+    }
+
+    private void Hold()
+    {
+        _holding = true;
+        _heldForward = Transform.Forward;
     }
 }

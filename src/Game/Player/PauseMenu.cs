@@ -31,6 +31,12 @@ public sealed class PauseMenu : Component
     // What each label shows now: a new string only when a number changes, not every frame.
     private readonly ProgressLine[] _lines = new ProgressLine[6];
 
+    // What the pause switched off, so a resume switches on only that: a pause at the station before START must
+    // not set the train off, nor bring back what the ride had hidden.
+    private bool _trainWasOn;
+    private bool _soundWasOn;
+    private readonly List<SceneObject> _hidden = [];
+
     protected override void OnStart()
     {
         isPaused = false;
@@ -59,7 +65,14 @@ public sealed class PauseMenu : Component
     {
         World.Log.Info("Game Paused!");
         anim?.SetBool(IsPausedParameter, true);
+        var again = isPaused;
         isPaused = true;
+        if (!again)
+        {
+            _trainWasOn = cTrain is { Enabled: true };
+            _soundWasOn = trainSound is { Enabled: true };
+            _hidden.Clear();
+        }
         if (cTrain is not null)
             cTrain.Enabled = false;
         if (trainSound is not null)
@@ -67,8 +80,10 @@ public sealed class PauseMenu : Component
         enemies = World.Scene.FindAllWithTag(Tags.Enemy);
         foreach (var obj in objectsToDisable)
         {
-            if (!obj.IsDestroyed)
-                obj.SetActive(false);
+            if (obj.IsDestroyed || !obj.ActiveSelf)
+                continue;
+            obj.SetActive(false);
+            _hidden.Add(obj);
         }
         foreach (var enemy in enemies)
             enemy.SetActive(false);
@@ -78,21 +93,23 @@ public sealed class PauseMenu : Component
     {
         World.Log.Info("Game Resumed!");
         anim?.SetBool(IsPausedParameter, false);
+        var wasPaused = isPaused;
         if (cTrain is not null)
-            cTrain.Enabled = true;
+            cTrain.Enabled = _trainWasOn || !wasPaused;
         if (trainSound is not null)
-            trainSound.Enabled = true;
+            trainSound.Enabled = _soundWasOn || !wasPaused;
         isPaused = false;
         foreach (var enemy in enemies)
         {
             if (!enemy.IsDestroyed)
                 enemy.SetActive(true);
         }
-        foreach (var obj in objectsToDisable)
+        foreach (var obj in _hidden)
         {
             if (!obj.IsDestroyed)
                 obj.SetActive(true);
         }
+        _hidden.Clear();
     }
 
     public void GoToMainMenu() => World.Scenes.LoadScene(0);

@@ -39,7 +39,8 @@ public sealed class PlayerHealth : Component
     protected override void OnFrame()
     {
         currentTimeTillDamage += World.Clock.DeltaTime;
-        if (currentTimeTillDamage > healthRegenDelay)
+        // Health is 0 only after the death sequence: a dead rider stays dead under the game-over board.
+        if (currentTimeTillDamage > healthRegenDelay && currentHealth > 0f)
         {
             currentHealth = Math.Clamp(currentHealth + (healthRegenAmount * World.Clock.DeltaTime), 0f, maxHealth);
             UpdateHealthBar();

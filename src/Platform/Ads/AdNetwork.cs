@@ -13,6 +13,9 @@ public sealed class AdNetwork
     public const string NetworkName = "House adverts";
     public static readonly AdError NoFill = new("No fill: the network had no advert to serve.");
 
+    /// <summary>The answer to a show while a full-screen advert is up: the network working as meant, not a failure.</summary>
+    public static readonly AdError AnotherOnShow = new("Another advert is on show.");
+
     private readonly World _world;
     private readonly Lock _gate = new();
     private readonly List<BannerView> _banners = [];
@@ -101,7 +104,7 @@ public sealed class AdNetwork
     {
         if (Showing is not null)
         {
-            Post(() => ad.RaiseFailed(new AdError("Another advert is on show.")));
+            Post(() => ad.RaiseFailed(AnotherOnShow));
             return;
         }
         var head = _world.Rendering.MainCamera?.Transform;

@@ -26,6 +26,9 @@ public sealed class XrManager
 
     public bool IsInitializing { get; private set; }
 
+    /// <summary>The last initialisation found no loader that came up; cleared by the next start or a deinitialisation.</summary>
+    public bool InitializationFailed { get; private set; }
+
     public bool SubsystemsRunning => ActiveLoader is { Running: true };
 
     /// <summary>
@@ -53,6 +56,7 @@ public sealed class XrManager
         }
         IsInitializing = false;
         IsInitializationComplete = true;
+        InitializationFailed = ActiveLoader is null;
     }
 
     public void StartSubsystems() => ActiveLoader?.Start();
@@ -64,5 +68,6 @@ public sealed class XrManager
         ActiveLoader?.Deinitialize();
         ActiveLoader = null;
         IsInitializationComplete = false;
+        InitializationFailed = false;
     }
 }

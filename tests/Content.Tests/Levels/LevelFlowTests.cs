@@ -100,12 +100,34 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Escape_and_a_lost_focus_pause_once_the_ride_is_on_and_Escape_resumes()
+    public void Escape_at_the_station_opens_the_board_without_Retry_and_resuming_leaves_the_train_waiting_for_START()
     {
         using var level = new Siege();
         level.Press(KeyCode.Escape);
-        Assert.False(level.Menu.isPaused); // before START there is nothing to pause
+        Assert.True(level.Menu.isPaused);
+        Assert.True(level.PausePanel.ActiveSelf);
+        var shown = level.World.Scene.FindAllOfType<PauseMenuButtons>().Where(b => b.SceneObject.GetComponentInParent<FlaggedBoard>() is not null).Select(b => b.buttonType);
+        Assert.Equal([PauseMenuButtons.ButtonType.Resume, PauseMenuButtons.ButtonType.Quit], shown.Order());
+        Assert.NotNull(level.PausePanel.Transform.Find("Settings")?.SceneObject.GetComponent<Button>());
+        Assert.Null(level.World.Scene.FindOfType<StartButton>()); // no gaze through the board onto START
 
+        level.Run(SceneGaze.DwellSeconds * 2f);
+        level.Press(KeyCode.Escape);
+        Assert.False(level.Menu.isPaused);
+        Assert.False(level.Train.Enabled);
+        Assert.NotNull(level.World.Scene.FindOfType<StartButton>());
+
+        level.Press(KeyCode.Escape);
+        level.World.Scene.FindAllOfType<PauseMenuButtons>().Single(b => b.buttonType == PauseMenuButtons.ButtonType.Quit).OnPointerClick();
+        level.Step(2);
+        Assert.Equal(MainMenuName, level.World.Scene.Name);
+        Assert.Empty(level.Problems);
+    }
+
+    [Fact]
+    public void Escape_and_a_lost_focus_pause_once_the_ride_is_on_and_Escape_resumes()
+    {
+        using var level = new Siege();
         level.LookAt(level.Start);
         level.Run(SceneGaze.DwellSeconds + 0.1f); // the dwell presses it
         Assert.True(level.Train.Enabled);

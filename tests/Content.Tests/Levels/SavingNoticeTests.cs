@@ -9,6 +9,23 @@ public sealed class SavingNoticeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    [Fact]
+    public void The_settings_page_says_so_too_while_the_board_it_opened_from_steps_aside()
+    {
+        var blocker = Path.Combine(_folder, "blocker");
+        File.WriteAllText(blocker, "");
+        var log = new Log();
+        var world = new World(new WorldOptions { Log = log, Store = PrefsStore.Open(Path.Combine(blocker, "prefs.json"), log), BuildList = BuildList.Scenes });
+        world.Scenes.LoadNow(BuildList.FirstScene);
+        world.Step(1f / 60f);
+
+        world.Scene.FindByName("Main Menu/Settings")!.GetComponent<Button>()!.onClick.Invoke();
+        world.Step(1f / 60f);
+
+        var onPage = Assert.Single(world.Scene.FindAllOfType<SavingNotice>(), n => n.GetComponentInParent<Canvas>()!.SceneObject.Name == "Settings Board");
+        Assert.All(onPage.parts, part => Assert.True(part.IsActiveAndEnabled));
+    }
+
     [Theory]
     [InlineData(BuildList.MainMenuIndex, "saves", null)]
     [InlineData(BuildList.MainMenuIndex, "cannot write", SavingNotice.Message)]

@@ -113,6 +113,26 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void An_advert_refused_because_another_is_on_show_is_no_error()
+    {
+        var w = new AdWorld(_network);
+        w.Step();
+        Settle(w, _network);
+        w.Run(30.5f);
+        Settle(w, _network);
+        Assert.Equal(AdKind.Interstitial, w.World.Ads.Showing?.Ad.Kind);
+
+        w.Manager.ShowRewardedAd(); // pressed past the open panel
+        Settle(w, _network);
+        Assert.True(w.FailedPrompt.ActiveSelf);
+        Assert.Equal(2, w.Count("Rewarded ad failed to open full screen content with error : " + AdNetwork.AnotherOnShow));
+        w.Run(30f); // the next interstitial comes while the first is still open
+        Settle(w, _network);
+        Assert.Equal(1, w.Count("Interstitial ad failed to open full screen content with error: " + AdNetwork.AnotherOnShow));
+        Assert.Empty(w.Problems);
+    }
+
+    [Fact]
     public void Closing_an_interstitial_fires_the_closed_event()
     {
         var w = new AdWorld(_network);

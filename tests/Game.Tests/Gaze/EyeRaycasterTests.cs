@@ -98,6 +98,42 @@ public sealed class EyeRaycasterTests
     }
 
     [Fact]
+    public void Waiting_for_arrival_a_button_that_comes_under_a_still_gaze_is_pressed_only_once_the_gaze_comes_to_it()
+    {
+        _eye.waitForArrival = true;
+        var button = Add<Button>("Siege", Vector2.Zero, new Vector2(100f, 40f));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        Step(200);
+        Assert.Equal(0, clicks);
+        Assert.Null(_eye.m_currentSelectable);
+        Assert.DoesNotContain(_progress, p => p > 0f); // the ring does not fill either
+
+        LookAway();
+        Step(1);
+        LookAhead();
+        Step(33);
+        Assert.Equal(1, clicks);
+
+        // Pressed, the button gives way to another in its place, under the same still gaze: that one waits too.
+        button.SceneObject.SetActive(false);
+        var resume = Add<Button>("Resume", Vector2.Zero, new Vector2(100f, 40f));
+        var resumed = 0;
+        resume.onClick.AddListener(() => resumed++);
+        Step(200);
+        Assert.Equal(0, resumed);
+        _w.LookAt(new Vector3(0.01f, 0f, 1f)); // a small look within the button: not an arrival either
+        Step(200);
+        Assert.Equal(0, resumed);
+        LookAway();
+        Step(1);
+        LookAhead();
+        Step(33);
+        Assert.Equal(1, resumed);
+    }
+
+    [Fact]
     public void Moving_onto_an_image_that_is_no_control_keeps_the_button_and_its_dwell()
     {
         var button = Add<Button>("Play", Vector2.Zero, new Vector2(100f, 40f));

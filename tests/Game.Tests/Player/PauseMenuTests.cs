@@ -101,6 +101,25 @@ public sealed class PauseMenuTests
         Assert.DoesNotContain(level.W.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void A_pause_before_the_ride_resumes_to_the_waiting_train_and_shows_again_only_what_it_hid()
+    {
+        var level = new Level();
+        level.Train.Enabled = false; // at the station, before START
+        var startBoard = level.W.Object("Start Board");
+        var notYet = level.W.Object("Shown once the ride is on");
+        notYet.SetActive(false);
+        level.Menu.objectsToDisable.AddRange([startBoard, notYet]);
+
+        level.Click(PauseMenuButtons.ButtonType.Pause);
+        Assert.False(startBoard.ActiveSelf);
+        level.Click(PauseMenuButtons.ButtonType.Resume);
+
+        Assert.False(level.Train.Enabled);
+        Assert.True(startBoard.ActiveSelf);
+        Assert.False(notYet.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(5, 0, true)]
     [InlineData(4, 4, false)]

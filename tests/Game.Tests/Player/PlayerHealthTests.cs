@@ -95,6 +95,18 @@ public sealed class PlayerHealthTests
         Assert.Equal(6, seen.Count);
     }
 
+    [Fact]
+    public void A_dead_rider_does_not_heal_under_the_game_over_board()
+    {
+        var r = new Rider();
+        r.Health.TakeDamage(250f);
+        r.W.Run(12f); // well past the quiet time that starts regeneration
+        Assert.Equal(0f, r.Health.currentHealth);
+        Assert.Equal("HP: 0", r.Health.healthText!.Content);
+        Assert.Equal(0f, r.Health.healthBar!.FillAmount);
+        Assert.Equal(0f, r.Health.bloodEffectAnim!.GetFloat("health"));
+    }
+
     [Theory]
     [InlineData(3.0f, true, 10)]
     [InlineData(3.01f, true, 0)]

@@ -35,9 +35,12 @@ public sealed class XrSessionTests
         Assert.True(init.Done);
         Assert.True(manager.IsInitializationComplete);
         Assert.Equal(displayAvailable, manager.ActiveLoader is not null);
+        Assert.Equal(!displayAvailable, manager.InitializationFailed);
         Assert.Equal(!displayAvailable, t.Log.Entries.Any(e => e.Level == LogLevel.Warning));
         manager.StartSubsystems();
         Assert.Equal(displayAvailable, t.World.Xr.IsStereo);
+        manager.DeinitializeLoader();
+        Assert.False(manager.InitializationFailed); // the menu's stop: a later flat start is no failed one
     }
 
     [Fact]
