@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Combat;
@@ -163,13 +162,7 @@ public sealed class WaveSpawner : Component
 
     protected override void OnStart()
     {
-        var player = World.Scene.FindWithTag(Tags.Player)?.Transform;
         for (var i = 0; i < kinds.Count; i++)
-        {
-            var enemy = Instantiate(kinds[i], Transform.TransformPoint(places[i]), Transform.Rotation * facings[i], Transform);
-            // The jumper's victim is level data, not something it looks up.
-            if (enemy.GetComponent<JumpingEnemy>() is { } jumper)
-                jumper.target = player;
-        }
+            Instantiate(kinds[i], Transform.TransformPoint(places[i]), Transform.Rotation * facings[i], Transform);
     }
 }

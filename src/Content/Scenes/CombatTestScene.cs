@@ -66,6 +66,9 @@ public static class CombatTestScene
         gunObject.AddComponent<GunAim>().head = ride.Head.Transform;
         health.objectsToDisable.Add(gunObject);
 
+        // The jumper's victim is scene data, not something it looks up: every copy, whoever places it, leaps at the rider.
+        templates.Jumper.GetComponent<JumpingEnemy>()!.target = ride.Player.Transform;
+
         // The hovering drones' points ride along round the front car; eleven, one for each slot the drones hand out.
         var points = world.CreateObject("Enemy Points", ride.FrontCar.Transform);
         points.Tag = Tags.EnemyPoint;
