@@ -39,7 +39,7 @@ public static class CombatTestScene
         var manager = Manager(world);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
-        CombatMechanics.Arm(world, templates, ride, hardest ? CombatWaves.Impossible : 0);
+        CombatMechanics.Arm(world, templates, ride, RideTestLayout.Sections, hardest ? CombatWaves.Impossible : 0);
         Sound.GameAudio.Fight(world, ride, health, manager, null, Sound.MusicLoops.Combat);
         Settings.SettingsBoard.Build(world);
     }
