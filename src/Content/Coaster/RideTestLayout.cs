@@ -12,6 +12,9 @@ public static class RideTestLayout
 {
     public const int Turn = 0, BrakeRun = 1, Station = 2, Lift = 3, Drop = 4, ReturnTurn = 5, Loop = 6, RunBack = 7;
 
+    /// <summary>The meadow circuit's sections by the part each plays.</summary>
+    public static readonly CircuitLayout Sections = new(Turn, BrakeRun, Station, Lift, Drop, ReturnTurn, Loop, RunBack);
+
     /// <summary>Heartline height of the level parts above the ground.</summary>
     public const float BaseHeight = 3f;
 

@@ -10,7 +10,7 @@ internal static class AirEnemyTemplates
 {
     public static SceneObject Drone(World world, EffectTemplates effects)
     {
-        var drone = Root(world, "Drone", new Vector3(1.4f, 0.5f, 1.4f));
+        var drone = Root(world, "Drone", new Vector3(1.5f, 0.5f, 1.5f)); // out to the rotors' guard rings
         var enemy = GroundEnemyTemplates.Arm(effects, drone, Enemy.EnemyType.Drone, 50f, 20, effects.DroneWreck);
         var gunner = drone.AddComponent<DroneAI>();
         Gunner(drone, gunner, effects);

@@ -18,17 +18,16 @@ public static class CombatMechanics
     private static readonly Vector3 StationArea = new(20f, 7f, 30f); // both platforms and the rails between
 
     /// <summary>
-    /// Arms a ride on a circuit laid like the meadow coaster (station, lift and drop at the same section numbers);
-    /// <paramref name="bandShift"/> makes every lap's stretches that many bands harder, and
-    /// <paramref name="loopSection"/> is the loop the gun is stowed through.
+    /// Arms a ride on a circuit whose sections <paramref name="layout"/> names (its station where the meadow
+    /// coaster's is, for the stands); <paramref name="bandShift"/> makes every lap's stretches that many bands harder.
     /// </summary>
-    public static Armament Arm(World world, CombatTemplates templates, CombatRide ride, int bandShift = 0, int loopSection = RideTestLayout.Loop)
+    public static Armament Arm(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int bandShift = 0)
     {
         var gun = ride.FrontCar.GetComponentInChildren<GunfireController>()!;
         var armament = CarArmament.Equip(world, ride);
-        TrackZones.Place(world, templates, ride, bandShift);
-        TrackZones.Spike(world, ride, armament.Spike);
-        TrackZones.StowGunInLoop(world, ride, gun.SceneObject, loopSection);
+        TrackZones.Place(world, templates, ride, layout, bandShift);
+        TrackZones.Spike(world, ride, layout, armament.Spike);
+        TrackZones.StowGunInLoop(world, ride, gun.SceneObject, layout.Loop);
         var look = ride.Head.Transform.Position;
         PowerUpStands.MaxDamage(world, gun, MaxDamageStand, look);
         PowerUpStands.RingBlast(world, templates.Hazards, RingBlastStand, look, StationCentre, StationArea);

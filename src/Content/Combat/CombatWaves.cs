@@ -1,5 +1,4 @@
 using System.Numerics;
-using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Combat;
@@ -28,96 +27,100 @@ public static class CombatWaves
         Barrel,
     }
 
-    // (kind, band from which it appears, section, share along it, metres to the right of the rails, metres up from its ground)
-    private static readonly (Kind Kind, int Band, int Section, float Along, float Side, float Up)[] Spots =
+    // (kind, band from which it appears, the part of the circuit, share along it, metres to the right of the rails, metres up from its ground)
+    private static readonly (Kind Kind, int Band, TrackPart Part, float Along, float Side, float Up)[] Spots =
     [
         // The station, where the train stands for ten seconds: zombies and jumpers on the platforms, a bomber.
-        (Kind.Zombie, Kid, RideTestLayout.Station, 0.75f, -6f, 0f),
-        (Kind.Zombie, Kid, RideTestLayout.Station, 0.93f, 5.5f, 0f), // beside the waiting car: it climbs on
-        (Kind.Jumper, Kid, RideTestLayout.Station, 0.95f, 2.5f, 0.45f),
-        (Kind.Bomber, Easy, RideTestLayout.Station, 1f, -4f, 1.2f),
-        (Kind.WalkingZombie, Easy, RideTestLayout.Station, 0.9f, 6f, 0f),
-        (Kind.Zombie, Medium, RideTestLayout.Station, 0.55f, -7f, 0f),
-        (Kind.Zombie, Hard, RideTestLayout.Station, 0.6f, 6.5f, 0f),
-        (Kind.Jumper, Hard, RideTestLayout.Station, 0.7f, -2.5f, 0.45f),
-        (Kind.Bomber, Hard, RideTestLayout.Station, 0.8f, 5f, 1.2f),
-        (Kind.Barrel, Kid, RideTestLayout.Station, 0.7f, -6.5f, 0f),
-        (Kind.Zombie, Kid, RideTestLayout.Station, 0.66f, -7.5f, 0f),
-        (Kind.Zombie, Easy, RideTestLayout.Station, 0.72f, -4.5f, 0f),
-        (Kind.Zombie, Kid, RideTestLayout.Station, 0.05f, 0f, 0f), // on the rails ahead of the standing train: the nose's
-        (Kind.Zombie, Impossible, RideTestLayout.Station, 0.45f, -6f, 0f),
-        (Kind.Zombie, Impossible, RideTestLayout.Station, 0.85f, 7f, 0f),
-        (Kind.Zombie, Impossible, RideTestLayout.Station, 0.95f, -7f, 0f),
-        (Kind.Bomber, Impossible, RideTestLayout.Station, 0.9f, -5f, 1.2f),
-        (Kind.Bomber, Impossible, RideTestLayout.Station, 0.6f, 6f, 1.2f),
+        (Kind.Zombie, Kid, TrackPart.Station, 0.75f, -6f, 0f),
+        (Kind.Zombie, Kid, TrackPart.Station, 0.93f, 5.5f, 0f), // beside the waiting car: it climbs on
+        (Kind.Jumper, Kid, TrackPart.Station, 0.95f, 2.5f, 0.45f),
+        (Kind.Bomber, Easy, TrackPart.Station, 1f, -4f, 1.2f),
+        (Kind.WalkingZombie, Easy, TrackPart.Station, 0.9f, 6f, 0f),
+        (Kind.Zombie, Medium, TrackPart.Station, 0.55f, -7f, 0f),
+        (Kind.Zombie, Hard, TrackPart.Station, 0.6f, 6.5f, 0f),
+        (Kind.Jumper, Hard, TrackPart.Station, 0.7f, -2.5f, 0.45f),
+        (Kind.Bomber, Hard, TrackPart.Station, 0.8f, 5f, 1.2f),
+        (Kind.Barrel, Kid, TrackPart.Station, 0.7f, -6.5f, 0f),
+        (Kind.Zombie, Kid, TrackPart.Station, 0.66f, -7.5f, 0f),
+        (Kind.Zombie, Easy, TrackPart.Station, 0.72f, -4.5f, 0f),
+        (Kind.Zombie, Kid, TrackPart.Station, 0.05f, 0f, 0f), // on the rails ahead of the standing train: the nose's
+        (Kind.Zombie, Impossible, TrackPart.Station, 0.45f, -6f, 0f),
+        (Kind.Zombie, Impossible, TrackPart.Station, 0.85f, 7f, 0f),
+        (Kind.Zombie, Impossible, TrackPart.Station, 0.95f, -7f, 0f),
+        (Kind.Bomber, Impossible, TrackPart.Station, 0.9f, -5f, 1.2f),
+        (Kind.Bomber, Impossible, TrackPart.Station, 0.6f, 6f, 1.2f),
 
         // The brake run: hovering drones join the car here and ride along.
-        (Kind.HoverDrone, Kid, RideTestLayout.BrakeRun, 0.3f, -8f, 5f),
-        (Kind.HoverDrone, Medium, RideTestLayout.BrakeRun, 0.6f, 8f, 5f),
-        (Kind.HoverDrone, Hard, RideTestLayout.BrakeRun, 0.8f, -9f, 6f),
-        (Kind.HoverDrone, Impossible, RideTestLayout.BrakeRun, 0.5f, 9f, 6f),
-        (Kind.HoverDrone, Impossible, RideTestLayout.BrakeRun, 0.9f, -8f, 4f),
+        (Kind.HoverDrone, Kid, TrackPart.BrakeRun, 0.3f, -8f, 5f),
+        (Kind.HoverDrone, Medium, TrackPart.BrakeRun, 0.6f, 8f, 5f),
+        (Kind.HoverDrone, Hard, TrackPart.BrakeRun, 0.8f, -9f, 6f),
+        (Kind.HoverDrone, Impossible, TrackPart.BrakeRun, 0.5f, 9f, 6f),
+        (Kind.HoverDrone, Impossible, TrackPart.BrakeRun, 0.9f, -8f, 4f),
 
         // The lift hill, a slow climb: turrets on the ground, standing drones beside the chain.
-        (Kind.Turret, Kid, RideTestLayout.Lift, 0.35f, -9f, 0f),
-        (Kind.Drone, Kid, RideTestLayout.Lift, 0.2f, 5f, 1f),
-        (Kind.HoverDrone, Kid, RideTestLayout.Lift, 0.1f, -7f, 3f),
-        (Kind.Flyer, Kid, RideTestLayout.Lift, 0.5f, 6f, 2f),
-        (Kind.Drone, Easy, RideTestLayout.Lift, 0.55f, 6f, 0f),
-        (Kind.Turret, Medium, RideTestLayout.Lift, 0.6f, 10f, 0f),
-        (Kind.Drone, Hard, RideTestLayout.Lift, 0.8f, -6f, 0f),
-        (Kind.Turret, Impossible, RideTestLayout.Lift, 0.2f, 8f, 0f),
+        (Kind.Turret, Kid, TrackPart.Lift, 0.35f, -9f, 0f),
+        (Kind.Drone, Kid, TrackPart.Lift, 0.2f, 5f, 1f),
+        (Kind.HoverDrone, Kid, TrackPart.Lift, 0.1f, -7f, 3f),
+        (Kind.Flyer, Kid, TrackPart.Lift, 0.5f, 6f, 2f),
+        (Kind.Drone, Easy, TrackPart.Lift, 0.55f, 6f, 0f),
+        (Kind.Turret, Medium, TrackPart.Lift, 0.6f, 10f, 0f),
+        (Kind.Drone, Hard, TrackPart.Lift, 0.8f, -6f, 0f),
+        (Kind.Turret, Impossible, TrackPart.Lift, 0.2f, 8f, 0f),
 
         // The drop and the turn at the far end: flyers and zombies in the field.
-        (Kind.Flyer, Kid, RideTestLayout.Drop, 0.9f, -7f, 3f),
-        (Kind.Zombie, Easy, RideTestLayout.ReturnTurn, 0.5f, 9f, 0f),
-        (Kind.Barrel, Easy, RideTestLayout.ReturnTurn, 0.52f, 7.5f, 0f),
-        (Kind.Flyer, Medium, RideTestLayout.ReturnTurn, 0.3f, 6f, 3f),
-        (Kind.WalkingZombie, Hard, RideTestLayout.ReturnTurn, 0.7f, 8f, 0f),
+        (Kind.Flyer, Kid, TrackPart.Drop, 0.9f, -7f, 3f),
+        (Kind.Zombie, Easy, TrackPart.ReturnTurn, 0.5f, 9f, 0f),
+        (Kind.Barrel, Easy, TrackPart.ReturnTurn, 0.52f, 7.5f, 0f),
+        (Kind.Flyer, Medium, TrackPart.ReturnTurn, 0.3f, 6f, 3f),
+        (Kind.WalkingZombie, Hard, TrackPart.ReturnTurn, 0.7f, 8f, 0f),
 
         // The long run back: turrets and drones on both sides, zombies in the field.
-        (Kind.Turret, Easy, RideTestLayout.RunBack, 0.3f, -9f, 0f),
-        (Kind.Zombie, Kid, RideTestLayout.RunBack, 0.45f, 10f, 0f),
-        (Kind.Barrel, Kid, RideTestLayout.RunBack, 0.44f, 8f, 0f),
-        (Kind.Zombie, Kid, RideTestLayout.RunBack, 0.435f, 6.5f, 0f),
-        (Kind.Zombie, Easy, RideTestLayout.RunBack, 0.45f, 7f, 0f),
+        (Kind.Turret, Easy, TrackPart.RunBack, 0.3f, -9f, 0f),
+        (Kind.Zombie, Kid, TrackPart.RunBack, 0.45f, 10f, 0f),
+        (Kind.Barrel, Kid, TrackPart.RunBack, 0.44f, 8f, 0f),
+        (Kind.Zombie, Kid, TrackPart.RunBack, 0.435f, 6.5f, 0f),
+        (Kind.Zombie, Easy, TrackPart.RunBack, 0.45f, 7f, 0f),
         // Under the rails where the spike comes out: the nose meets them.
-        (Kind.Zombie, Kid, RideTestLayout.RunBack, 0.88f, 0f, 0f),
-        (Kind.Zombie, Easy, RideTestLayout.RunBack, 0.93f, 0.5f, 0f),
-        (Kind.Zombie, Medium, RideTestLayout.BrakeRun, 0.6f, 0f, 0f),
-        (Kind.Drone, Medium, RideTestLayout.RunBack, 0.6f, -6f, 0f),
-        (Kind.Turret, Hard, RideTestLayout.RunBack, 0.75f, 9f, 0f),
-        (Kind.HoverDrone, Easy, RideTestLayout.RunBack, 0.9f, 8f, 5f),
-        (Kind.Flyer, Impossible, RideTestLayout.RunBack, 0.5f, -6f, 3f),
+        (Kind.Zombie, Kid, TrackPart.RunBack, 0.88f, 0f, 0f),
+        (Kind.Zombie, Easy, TrackPart.RunBack, 0.93f, 0.5f, 0f),
+        (Kind.Zombie, Medium, TrackPart.BrakeRun, 0.6f, 0f, 0f),
+        (Kind.Drone, Medium, TrackPart.RunBack, 0.6f, -6f, 0f),
+        (Kind.Turret, Hard, TrackPart.RunBack, 0.75f, 9f, 0f),
+        (Kind.HoverDrone, Easy, TrackPart.RunBack, 0.9f, 8f, 5f),
+        (Kind.Flyer, Impossible, TrackPart.RunBack, 0.5f, -6f, 3f),
     ];
 
-    /// <summary>The container of one band, its enemies placed round <paramref name="ride"/>'s track.</summary>
-    public static SceneObject Wave(World world, CombatTemplates templates, CombatRide ride, int band)
+    /// <summary>The container of one band, its enemies placed round <paramref name="ride"/>'s track by <paramref name="layout"/>.</summary>
+    public static SceneObject Wave(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int band)
     {
-        var container = Set(world, templates, ride, band, BandNames[band] + " Wave", _ => true);
+        var container = Set(world, templates, ride, layout, band, BandNames[band] + " Wave", _ => true);
         container.Tag = Tags.EnemyContainer;
         return container;
     }
 
     /// <summary>
-    /// The set of one band on some sections of the ride, for a track zone to bring: not a level container, so
-    /// the manager's lap change leaves it to its zone.
+    /// The set of one band on some parts of the ride, for a track zone to bring: not a level container, so the
+    /// manager's lap change leaves it to its zone. Named for the sections it lies on, by the track's own names.
     /// </summary>
-    public static SceneObject Stretch(World world, CombatTemplates templates, CombatRide ride, int band, params int[] sections) =>
-        Set(world, templates, ride, band, $"{BandNames[band]} Stretch {string.Join('+', sections)}", s => sections.Contains(s));
+    public static SceneObject Stretch(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int band, params TrackPart[] parts) =>
+        Set(world, templates, ride, layout, band, $"{BandNames[band]} Stretch {SectionNames(ride, layout, parts)}", parts.Contains);
 
-    private static SceneObject Set(World world, CombatTemplates templates, CombatRide ride, int band, string name, Func<int, bool> onSection)
+    /// <summary>The track's own names of the sections that play <paramref name="parts"/>, joined by "+".</summary>
+    public static string SectionNames(CombatRide ride, CircuitLayout layout, IEnumerable<TrackPart> parts) =>
+        string.Join('+', parts.Select(p => ride.Track.TrackSections![layout[p]].SceneObject.Name));
+
+    private static SceneObject Set(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int band, string name, Func<TrackPart, bool> onPart)
     {
         var container = world.CreateTemplate(name);
         var spawner = container.AddComponent<WaveSpawner>();
         foreach (var spot in Spots)
         {
-            if (spot.Band > band || !onSection(spot.Section))
+            if (spot.Band > band || !onPart(spot.Part))
                 continue;
-            var (point, forward, right) = ride.Frame(spot.Section, spot.Along);
+            var (point, forward, right) = ride.Frame(layout[spot.Part], spot.Along);
             var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));
             var at = point + (flatRight * spot.Side);
-            at.Y = Ground(spot.Kind, spot.Section, at.Y) + spot.Up;
+            at.Y = Ground(spot.Kind, spot.Part, at.Y) + spot.Up;
             // Beside the rails a spot faces them; on the rails it faces the oncoming car.
             var toTrack = MathF.Abs(spot.Side) > 0.75f ? new Vector3(point.X - at.X, 0f, point.Z - at.Z) : new Vector3(-forward.X, 0f, -forward.Z);
             spawner.kinds.Add(Template(templates, spot.Kind));
@@ -130,11 +133,11 @@ public static class CombatWaves
     public static readonly string[] BandNames = ["Kid", "Easy", "Medium", "Hard", "Impossible"];
 
     // Things on foot stand on the station platform at the station, on the meadow elsewhere; flyers hang at rail height.
-    private static float Ground(Kind kind, int section, float railHeight) => kind switch
+    private static float Ground(Kind kind, TrackPart part, float railHeight) => kind switch
     {
         Kind.HoverDrone or Kind.Drone or Kind.Flyer => railHeight,
-        Kind.Barrel => section == RideTestLayout.Station ? PlatformHeight : 0f, // a barrel stands on its base
-        _ when section == RideTestLayout.Station => PlatformHeight + GroundEnemyTemplates.ChestHeight,
+        Kind.Barrel => part == TrackPart.Station ? PlatformHeight : 0f, // a barrel stands on its base
+        _ when part == TrackPart.Station => PlatformHeight + GroundEnemyTemplates.ChestHeight,
         _ => GroundEnemyTemplates.ChestHeight,
     };
 
@@ -163,13 +166,7 @@ public sealed class WaveSpawner : Component
 
     protected override void OnStart()
     {
-        var player = World.Scene.FindWithTag(Tags.Player)?.Transform;
         for (var i = 0; i < kinds.Count; i++)
-        {
-            var enemy = Instantiate(kinds[i], Transform.TransformPoint(places[i]), Transform.Rotation * facings[i], Transform);
-            // The jumper's victim is level data, not something it looks up.
-            if (enemy.GetComponent<JumpingEnemy>() is { } jumper)
-                jumper.target = player;
-        }
+            Instantiate(kinds[i], Transform.TransformPoint(places[i]), Transform.Rotation * facings[i], Transform);
     }
 }

@@ -37,10 +37,10 @@ public sealed class HazardTemplates
 
     public SceneObject BarrelWreck { get; }
 
-    /// <summary>A straw dummy on a post, a zombie for the counters, that stands still and does no harm.</summary>
+    /// <summary>A straw dummy on a post with a painted target on its chest, a zombie for the counters.</summary>
     public SceneObject Dummy { get; }
 
-    /// <summary>A dummy whose sack head is its one target, a weak point: the head shot takes the dummy with it.</summary>
+    /// <summary>A dummy whose sack head is a weak point: a head shot pays more than the body and takes the dummy with it.</summary>
     public SceneObject DummyHead { get; }
 
     /// <summary>A ring of light that widens over the zone power-up's area; its own effect plays it (not a template).</summary>
@@ -54,8 +54,8 @@ public sealed class HazardTemplates
         barrel.Tag = Tags.Enemy;
         barrel.Layer = Layers.Enemy;
         var box = barrel.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.8f, 1.2f, 0.8f);
-        box.Center = new Vector3(0f, 0.6f, 0f);
+        box.Size = new Vector3(0.8f, 1.28f, 0.8f); // up over the lid and its cap
+        box.Center = new Vector3(0f, 0.64f, 0f);
         var enemy = GroundEnemyTemplates.Arm(effects, barrel, Enemy.EnemyType.Explosive, 10f, 5, wreck);
         enemy.smokePrefab = blast;
         var explosive = barrel.AddComponent<ExplosiveBarrel>();
@@ -104,21 +104,21 @@ public sealed class HazardTemplates
 
     private static SceneObject BuildDummy(World world, EffectTemplates effects)
     {
-        var dummy = DummyBody(world, "Training Dummy", effects);
-        Part(dummy, "Head", Ball, Sack, new Vector3(0f, 0.6f, 0f), new Vector3(0.4f, 0.44f, 0.4f));
+        var dummy = DummyBody(world, "Training Dummy", effects, chestTarget: true);
+        var head = Part(dummy, "Head", Ball, Sack, new Vector3(0f, 0.6f, 0f), new Vector3(0.4f, 0.44f, 0.4f));
+        Shootable<SphereCollider>(head).Radius = 0.5f; // the ball's own size: 22 cm at the head's scale
         return dummy;
     }
 
-    // Only the head is a target here: the straw below it takes no shots, so the rider learns to aim high.
+    // The head is a weak point that pays more and takes the dummy with it; the straw below is a plain target.
     private static SceneObject BuildDummyHead(World world, EffectTemplates effects)
     {
-        var dummy = world.CreateTemplate("Head Dummy");
-        DummyArt(dummy);
+        var dummy = DummyBody(world, "Head Dummy", effects, chestTarget: false);
         var head = world.CreateTemplate("Dummy Head", dummy);
         head.Tag = Tags.Enemy;
         head.Layer = Layers.Enemy;
         head.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        head.AddComponent<SphereCollider>().Radius = 0.26f;
+        head.AddComponent<SphereCollider>().Radius = 0.3f; // the sack and the bullseye ring painted on its face
         head.AddComponent<RigidBody>().IsKinematic = true;
         GroundEnemyTemplates.Arm(effects, head, Enemy.EnemyType.Weakpoint, 10f, 25, null);
         head.AddComponent<EnemyWeakPoint>();
@@ -128,8 +128,9 @@ public sealed class HazardTemplates
         return dummy;
     }
 
-    // A sack on a post, its pivot at chest height like the zombies', a painted target on the chest.
-    private static SceneObject DummyBody(World world, string name, EffectTemplates effects)
+    // A sack on a post, its pivot at chest height like the zombies', a zombie for the counters that stands still and
+    // does no harm. Every part of it takes a shot: the cross bar's ends reach past the body's box.
+    private static SceneObject DummyBody(World world, string name, EffectTemplates effects, bool chestTarget)
     {
         var dummy = world.CreateTemplate(name);
         dummy.Tag = Tags.Enemy;
@@ -139,17 +140,27 @@ public sealed class HazardTemplates
         box.Center = new Vector3(0f, -0.45f, 0f);
         dummy.AddComponent<RigidBody>().IsKinematic = true;
         GroundEnemyTemplates.Arm(effects, dummy, Enemy.EnemyType.Zombie, 30f, 10, effects.ZombieWreck);
-        DummyArt(dummy);
+        Part(dummy, "Post", Rod, Scorched, new Vector3(0f, -0.7f, 0f), new Vector3(0.1f, 1.2f, 0.1f));
+        var bar = Part(dummy, "Cross Bar", Rod, Scorched, new Vector3(0f, 0.2f, 0f), new Vector3(0.08f, 1.1f, 0.08f), Rotations.Euler(0f, 0f, 90f));
+        Shootable<BoxCollider>(bar);
+        Part(dummy, "Body", Pill, Straw, new Vector3(0f, -0.05f, 0f), new Vector3(0.55f, 0.3f, 0.4f));
+        if (!chestTarget)
+            return dummy;
         Part(dummy, "Target", Rod, Target, new Vector3(0f, 0f, 0.21f), new Vector3(0.34f, 0.02f, 0.34f), Rotations.Euler(90f, 0f, 0f));
         Part(dummy, "Bull", Rod, Bullseye, new Vector3(0f, 0f, 0.225f), new Vector3(0.14f, 0.02f, 0.14f), Rotations.Euler(90f, 0f, 0f));
         return dummy;
     }
 
-    private static void DummyArt(SceneObject dummy)
+    /// <summary>
+    /// A part with a collider of its own shape (the unit shapes fill the unit box), tagged so the gun fires at it;
+    /// it belongs to the dummy's body, whose enemy takes the shot.
+    /// </summary>
+    private static T Shootable<T>(SceneObject part)
+        where T : Collider, new()
     {
-        Part(dummy, "Post", Rod, Scorched, new Vector3(0f, -0.7f, 0f), new Vector3(0.1f, 1.2f, 0.1f));
-        Part(dummy, "Cross Bar", Rod, Scorched, new Vector3(0f, 0.2f, 0f), new Vector3(0.08f, 1.1f, 0.08f), Rotations.Euler(0f, 0f, 90f));
-        Part(dummy, "Body", Pill, Straw, new Vector3(0f, -0.05f, 0f), new Vector3(0.55f, 0.3f, 0.4f));
+        part.Tag = Tags.Enemy;
+        part.Layer = Layers.Enemy;
+        return part.AddComponent<T>();
     }
 
     private static SceneObject BuildRingBlast(World world)

@@ -6,43 +6,48 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Content.Combat;
 
 /// <summary>
-/// The ride's stretches on the meadow coaster: each brings its own enemies of the current band as the car enters
-/// it and clears them once the car is well past; the volumes that switch the spike and stow the gun for the loop.
+/// The ride's stretches on a combat circuit: each brings its own enemies of the current band as the car enters it
+/// and clears them once the car is well past; the volumes that switch the spike and stow the gun for the loop. Every
+/// one is placed by the part of the circuit it belongs to, through the level's own <see cref="CircuitLayout"/>.
 /// All volumes sit at the rider's height over the rails, out of reach of zombies on the meadow.
 /// </summary>
 public static class TrackZones
 {
-    /// <summary>(sections whose spots make the set, where the zone stands, where its destroyer stands), in ride order.</summary>
-    private static readonly (int[] Sections, int ZoneSection, float ZoneAt, int ClearSection, float ClearAt)[] Stretches =
+    /// <summary>(parts whose spots make the set, where the zone stands, where its destroyer stands), in ride order.</summary>
+    private static readonly (TrackPart[] Parts, TrackPart ZonePart, float ZoneAt, TrackPart ClearPart, float ClearAt)[] Stretches =
     [
         // The station zone runs the platform's length: the train stands inside it at the start and at every stop.
-        ([RideTestLayout.Station], RideTestLayout.Station, 0.5f, RideTestLayout.ReturnTurn, 0f),
-        ([RideTestLayout.Lift], RideTestLayout.Lift, 0.02f, RideTestLayout.ReturnTurn, 0.5f),
-        ([RideTestLayout.Drop, RideTestLayout.ReturnTurn], RideTestLayout.Lift, 0.97f, RideTestLayout.RunBack, 0.1f),
-        ([RideTestLayout.RunBack], RideTestLayout.RunBack, 0f, RideTestLayout.Turn, 0.5f),
-        ([RideTestLayout.BrakeRun], RideTestLayout.Turn, 0.85f, RideTestLayout.Lift, 0.3f),
+        ([TrackPart.Station], TrackPart.Station, 0.5f, TrackPart.ReturnTurn, 0f),
+        ([TrackPart.Lift], TrackPart.Lift, 0.02f, TrackPart.ReturnTurn, 0.5f),
+        ([TrackPart.Drop, TrackPart.ReturnTurn], TrackPart.Lift, 0.97f, TrackPart.RunBack, 0.1f),
+        ([TrackPart.RunBack], TrackPart.RunBack, 0f, TrackPart.Turn, 0.5f),
+        ([TrackPart.BrakeRun], TrackPart.Turn, 0.85f, TrackPart.Lift, 0.3f),
     ];
 
     private static readonly Vector3 Gate = new(4f, 3f, 4f);
     private static readonly Vector3 StationGate = new(4f, 3f, 26f);
 
-    /// <summary>The zones and their destroyers; every lap's sets are <paramref name="bandShift"/> bands harder than its own.</summary>
-    public static IReadOnlyList<TriggerZone> Place(World world, CombatTemplates templates, CombatRide ride, int bandShift = 0)
+    /// <summary>
+    /// The zones and their destroyers, named for the sections whose enemies they bring ("Zone Lift Hill", "Clear
+    /// Lift Hill"); every lap's sets are <paramref name="bandShift"/> bands harder than its own.
+    /// </summary>
+    public static IReadOnlyList<TriggerZone> Place(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int bandShift = 0)
     {
         var zones = new List<TriggerZone>();
-        foreach (var (sections, zoneSection, zoneAt, clearSection, clearAt) in Stretches)
+        foreach (var (parts, zonePart, zoneAt, clearPart, clearAt) in Stretches)
         {
-            var size = zoneSection == RideTestLayout.Station ? StationGate : Gate;
-            var zone = Volume(world, "Zone " + string.Join('+', sections), ride, zoneSection, zoneAt, size).AddComponent<TriggerZone>();
-            SceneObject[] Band(int band) => [CombatWaves.Stretch(world, templates, ride, Math.Min(band + bandShift, CombatWaves.Impossible), sections)];
+            var size = zonePart == TrackPart.Station ? StationGate : Gate;
+            var stretch = CombatWaves.SectionNames(ride, layout, parts);
+            var zone = Volume(world, "Zone " + stretch, ride, layout[zonePart], zoneAt, size).AddComponent<TriggerZone>();
+            SceneObject[] Band(int band) => [CombatWaves.Stretch(world, templates, ride, layout, Math.Min(band + bandShift, CombatWaves.Impossible), parts)];
             zone.kidPrefabs = Band(CombatWaves.Kid);
             zone.easyPrefabs = Band(CombatWaves.Easy);
             zone.normalPrefabs = Band(CombatWaves.Medium);
             zone.hardPrefabs = Band(CombatWaves.Hard);
             zone.impossiblePrefabs = Band(CombatWaves.Impossible);
-            Volume(world, "Clear " + string.Join('+', sections), ride, clearSection, clearAt, Gate).AddComponent<TriggeredEnemyDestroyer>().triggerZone = zone;
+            Volume(world, "Clear " + stretch, ride, layout[clearPart], clearAt, Gate).AddComponent<TriggeredEnemyDestroyer>().triggerZone = zone;
             zones.Add(zone);
-            if (zoneSection == RideTestLayout.Station)
+            if (zonePart == TrackPart.Station)
                 WaitForTheRide(world, zone.SceneObject);
         }
         return zones;
@@ -63,17 +68,17 @@ public static class TrackZones
     }
 
     /// <summary>The spike comes out for the end of the run back, where zombies stand under the rails, and goes in at the turn.</summary>
-    public static void Spike(World world, CombatRide ride, SceneObject spike)
+    public static void Spike(World world, CombatRide ride, CircuitLayout layout, SceneObject spike)
     {
-        var on = Volume(world, "Spike Out", ride, RideTestLayout.RunBack, 0.75f, Gate).AddComponent<FrontSpikeController>();
+        var on = Volume(world, "Spike Out", ride, layout.RunBack, 0.75f, Gate).AddComponent<FrontSpikeController>();
         on.frontSpike = spike;
-        var off = Volume(world, "Spike In", ride, RideTestLayout.Turn, 0.5f, Gate).AddComponent<FrontSpikeController>();
+        var off = Volume(world, "Spike In", ride, layout.Turn, 0.5f, Gate).AddComponent<FrontSpikeController>();
         off.colliderType = FrontSpikeController.ColliderType.SpikeOff;
         off.frontSpike = spike;
     }
 
     /// <summary>Upside down the rider holds on: the gun is stowed through the loop and back at its foot.</summary>
-    public static void StowGunInLoop(World world, CombatRide ride, SceneObject gun, int loopSection = RideTestLayout.Loop)
+    public static void StowGunInLoop(World world, CombatRide ride, SceneObject gun, int loopSection)
     {
         Volume(world, "Stow Gun", ride, loopSection, 0.08f, Gate).AddComponent<EnableDisableGun>().objects = [gun];
         var back = Volume(world, "Unstow Gun", ride, loopSection, 0.95f, Gate).AddComponent<EnableDisableGun>();

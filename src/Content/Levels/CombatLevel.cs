@@ -90,8 +90,9 @@ public sealed class CombatLevel
         Objectives.headshotsRequired = goals.Headshots;
         Objectives.scoreRequired = goals.Score;
         Objectives.loopsRequired = goals.Loops;
+        Objectives.lastLevelIndex = BuildList.LastLevelIndex;
         obj.AddComponent<EnergySystem>();
-        obj.AddComponent<BestScore>();
+        obj.AddComponent<BestScore>().lastLevelIndex = BuildList.LastLevelIndex;
         return this;
     }
 

@@ -13,6 +13,9 @@ public static class GauntletLayout
 {
     public const int Turn = 0, BrakeRun = 1, Station = 2, Lift = 3, Drop = 4, FirstLoop = 5, Camelback = 6, ReturnTurn = 7, SecondLoop = 8, RunBack = 9;
 
+    /// <summary>The parts the meadow circuit has, on this track: the gun is stowed through the first loop, the run back is the run home.</summary>
+    public static readonly CircuitLayout Sections = new(Turn, BrakeRun, Station, Lift, Drop, ReturnTurn, Loop: FirstLoop, RunBack);
+
     private const float TurnRadius = 18f;
     private const float LoopRadius = 8f;
     private const float LoopSideStep = 3f;

@@ -29,7 +29,7 @@ public static class GauntletLevel
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
         Guidance.FirstRideSigns.Build(level.Ride, GauntletLayout.Station);
         Places.Foundry.Apply(world);
-        CombatMechanics.Arm(world, level.Templates, level.Ride, bandShift: hardest ? CombatWaves.Impossible : 1, loopSection: GauntletLayout.FirstLoop);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, GauntletLayout.Sections, bandShift: hardest ? CombatWaves.Impossible : 1);
         Reinforcements.TurretNest(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Flyers(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Ambush(world, level.Templates, level.Ride, GauntletLayout.RunBack);

@@ -18,7 +18,7 @@ public static class SiegeLevel
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
         Guidance.FirstRideSigns.Build(level.Ride, RideTestLayout.Station);
-        CombatMechanics.Arm(world, level.Templates, level.Ride);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, RideTestLayout.Sections);
         Places.Graveyard.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
     }

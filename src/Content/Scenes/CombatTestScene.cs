@@ -39,7 +39,7 @@ public static class CombatTestScene
         var manager = Manager(world);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
-        CombatMechanics.Arm(world, templates, ride, hardest ? CombatWaves.Impossible : 0);
+        CombatMechanics.Arm(world, templates, ride, RideTestLayout.Sections, hardest ? CombatWaves.Impossible : 0);
         Sound.GameAudio.Fight(world, ride, health, manager, null, Sound.MusicLoops.Combat);
         Settings.SettingsBoard.Build(world);
     }
@@ -65,6 +65,9 @@ public static class CombatTestScene
         gun.muzzlePosition = muzzle;
         gunObject.AddComponent<GunAim>().head = ride.Head.Transform;
         health.objectsToDisable.Add(gunObject);
+
+        // The jumper's victim is scene data, not something it looks up: every copy, whoever places it, leaps at the rider.
+        templates.Jumper.GetComponent<JumpingEnemy>()!.target = ride.Player.Transform;
 
         // The hovering drones' points ride along round the front car; eleven, one for each slot the drones hand out.
         var points = world.CreateObject("Enemy Points", ride.FrontCar.Transform);

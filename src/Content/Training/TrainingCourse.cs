@@ -51,12 +51,12 @@ public static class TrainingCourse
             switch (i)
             {
                 case 0:
-                    Place(set, hazards.Dummy, Ground(10f, -4f, 1.2f), eyes);
+                    Place(set, hazards.Dummy, Ground(9f, -7f, 1.2f), eyes);
                     Place(set, hazards.Dummy, Ground(12f, 0f, 1.2f) + (flatRight * 5f), eyes);
                     Place(set, hazards.Dummy, Ground(9f, 6f, 1.2f), eyes);
                     break;
                 case 1:
-                    Place(set, hazards.DummyHead, Ground(9f, -4.5f, 1.2f), eyes);
+                    Place(set, hazards.DummyHead, Ground(8.5f, -7f, 1.2f), eyes);
                     Place(set, hazards.DummyHead, Ground(11f, 4.5f, 1.2f), eyes);
                     break;
                 case 2:
@@ -83,7 +83,7 @@ public static class TrainingCourse
     // Four dummies in the button's zone; the button stays hidden until the car comes near it.
     private static void RingBlastStop(World world, CombatTemplates templates, CombatRide ride, SceneObject set, Func<float, float, float, Vector3> ground, Vector3 eyes, float along)
     {
-        foreach (var (a, s) in new[] { (9f, -5f), (11f, -3f), (10f, 4f), (12f, 6f) })
+        foreach (var (a, s) in new[] { (8f, -6.5f), (11.5f, 2.5f), (10f, 4.5f), (12f, 6.5f) })
             Place(set, templates.Hazards.Dummy, ground(a, s, 1.2f), eyes);
         var button = PowerUpStands.RingBlast(world, templates.Hazards, ground(4f, -2.8f, eyes.Y + 0.3f), eyes, ground(10.5f, 0.5f, 1.5f), new Vector3(16f, 5f, 8f));
         var stand = button.Transform.Parent!.SceneObject;

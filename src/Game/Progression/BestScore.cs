@@ -6,6 +6,7 @@ namespace CoasterSiege.Game.Progression;
 /// <summary>
 /// The level's best score, kept in the store under a key of the game's own (one per build index) and written only
 /// when a run beats it. Sits beside the level's <see cref="GameManager"/>; its labels read "Best: " and the number.
+/// A scene past the game's last level (a test scene) shows its run's best but never stores it.
 /// </summary>
 public sealed class BestScore : Component
 {
@@ -13,6 +14,7 @@ public sealed class BestScore : Component
     public const string KeyPrefix = "coasterSiege.bestScore.";
 
     public List<Text> bestTexts = [];
+    public int lastLevelIndex = 3; // the build index of the game's last level
     private GameManager? gameManager;
     private int best;
     private int shown = -1;
@@ -38,7 +40,8 @@ public sealed class BestScore : Component
         if (gameManager is not null && gameManager.Score > best)
         {
             best = gameManager.Score;
-            World.Store.setInt(KeyFor(World.Scene.BuildIndex), best);
+            if (ObjectiveManager.IsGameLevel(World.Scene.BuildIndex, lastLevelIndex))
+                World.Store.setInt(KeyFor(World.Scene.BuildIndex), best);
         }
         Show();
     }

@@ -4,14 +4,19 @@ namespace CoasterSiege.Game.Progression;
 
 /// <summary>
 /// The level's six objectives: polls the counters in the store once a second, shows the progress and, while every
-/// objective is met, unlocks the next level (or, in the last level, says that all are done) on every tick.
+/// objective is met, unlocks the next level (or, in the last level, says that all are done) on every tick. Only the
+/// game's own levels (build index 1 to <see cref="lastLevelIndex"/>) unlock: a scene past them (a test scene) stores
+/// nothing, as its index + 1 would open levels that do not exist.
 /// </summary>
 public sealed class ObjectiveManager : Component
 {
-    /// <summary>The build index of the last level: meeting its objectives unlocks nothing.</summary>
-    public const int LastLevelIndex = 3;
+    public const string TestSceneLine = "Objectives met in a scene that is not one of the game's levels: no level is unlocked.";
+
+    /// <summary>The build index of the game's last level: meeting its objectives unlocks nothing.</summary>
+    public int lastLevelIndex = 3;
 
     private GameManager? gameManager;
+    private bool toldTestScene;
 
     // Objectives
     public int zombiesRequired = 2;
@@ -66,11 +71,21 @@ public sealed class ObjectiveManager : Component
         if (!AreZombiesKilled() || !AreDronesKilled() || !AreTurretsKilled() || !AreHeadsDestroyed() || !IsScoreComplete() || !AreLoopsFinished())
             return;
         AllMet = true;
-        if (World.Scene.BuildIndex == LastLevelIndex)
+        var index = World.Scene.BuildIndex;
+        if (!IsGameLevel(index, lastLevelIndex))
+        {
+            if (!toldTestScene)
+                World.Log.Info(TestSceneLine);
+            toldTestScene = true;
+        }
+        else if (index == lastLevelIndex)
             World.Log.Info("You've completed all levels!");
         else
             gameManager?.UnlockNextLevel();
     }
+
+    /// <summary>Whether a scene keeps the player's progress: one of the levels between the main menu (0) and the last.</summary>
+    public static bool IsGameLevel(int buildIndex, int lastLevelIndex) => buildIndex >= 1 && buildIndex <= lastLevelIndex;
 
     public void UpdateObjectivesText()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 
@@ -50,5 +51,22 @@ public sealed class LevelMechanicsTests
         Assert.True(flyersArrived, "no flyer arrived");
         Assert.True(ambushed, "no ambush on the way home");
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_last_levels_ambush_brings_jumpers_that_leap_at_the_rider_when_the_car_comes_close()
+    {
+        using var w = TestWorld.InScene(BuildList.Scenes, "Gauntlet");
+        w.Step();
+        var rider = w.World.Scene.FindWithTag(Tags.Player)!.Transform;
+        var ambush = w.World.Scene.FindOfType<EnemySpawnZone>()!;
+        var kind = ambush.enemyPrefabs!.Single(t => t.GetComponent<JumpingEnemy>() is not null);
+        // As the ambush places one (a copy of the kind, upright), over the car come within its leap.
+        var jumper = w.World.Instantiate(kind, rider.Position + new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        w.Step();
+
+        var body = jumper.GetComponent<RigidBody>()!;
+        Assert.True(body.UseGravity, "the jumper floats on");
+        Assert.True(Vector3.Dot(body.Velocity, rider.Position - jumper.Transform.Position) > 0f, "the jumper did not leap at the rider");
     }
 }

@@ -28,4 +28,22 @@ public sealed class BestScoreTests
         Assert.Equal(beaten ? scored : stored, w.Store.getInt(BestScore.KeyFor(2))); // untouched unless beaten
         Assert.False(w.Store.hasKey(BestScore.KeyFor(3)));
     }
+
+    [Fact]
+    public void A_test_scene_past_the_last_level_shows_its_runs_best_but_stores_none()
+    {
+        var w = new LoopWorld();
+        BestScore? keeper = null;
+        w.Level = _ =>
+        {
+            keeper = w.Manager().SceneObject.AddComponent<BestScore>();
+            keeper.bestTexts.Add(w.Label("Best"));
+        };
+        w.Load(4);
+        w.Step();
+        keeper!.GetComponent<GameManager>()!.IncreaseScore(150);
+        w.Step();
+        Assert.Equal("Best: 150", keeper.bestTexts[0].Content);
+        Assert.False(w.Store.hasKey(BestScore.KeyFor(4)));
+    }
 }

@@ -6,12 +6,12 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Tests.Progression;
 
 /// <summary>
-/// A world with the game's numbering: "MainMenu" at 0 and three levels after it, each built by the test's
-/// <see cref="Level"/> action. Remembers which scenes were loaded.
+/// A world with the game's numbering: "MainMenu" at 0, three levels after it and a test scene past them, each
+/// built by the test's <see cref="Level"/> action. Remembers which scenes were loaded.
 /// </summary>
 internal sealed class LoopWorld : TestWorld
 {
-    public static readonly string[] Names = ["MainMenu", "Training", "Siege", "Gauntlet"];
+    public static readonly string[] Names = ["MainMenu", "Training", "Siege", "Gauntlet", "CombatTest"];
 
     public LoopWorld()
         : base(buildList: [.. Names.Select(n => new SceneDefinition(n, _ => { }))])

@@ -67,4 +67,17 @@ public sealed class ObjectiveTests
         Assert.Equal(3, w.Count("You've completed all levels!"));
         Assert.False(w.Store.hasKey("LastUnlockedScene"));
     }
+
+    [Fact]
+    public void A_test_scene_past_the_last_level_meets_its_objectives_without_touching_the_players_progress()
+    {
+        var (w, o) = Level(4, o => o.zombiesRequired = o.dronesRequired = o.turretsRequired = o.headshotsRequired = o.scoreRequired = o.loopsRequired = 0);
+        w.Store.setInt("LastUnlockedScene", 3);
+        w.Run(3.05f);
+        Assert.True(o.AllMet);
+        Assert.Equal(3, w.Store.getInt("LastUnlockedScene")); // not 5, which would be past every level
+        Assert.Equal(0, w.Count("Saved index : 5"));
+        Assert.Equal(0, w.Count("You've completed all levels!"));
+        Assert.Equal(1, w.Count(ObjectiveManager.TestSceneLine));
+    }
 }
