@@ -32,10 +32,18 @@ public sealed partial class Physics
     private readonly List<Component> _receivers = [];
     private readonly List<Collider> _bodyColliders = [];
 
+    // A body is moved in steps no longer than a 60 Hz frame's, so a slow frame rate throws, drops and bounces it
+    // as 60 frames a second do: one long step lands a falling wreck a quarter of a metre off at 20.
+    public const float MaximumStep = 1f / 60f; // s
+
     internal void Step(float deltaTime)
     {
         if (deltaTime > 0f)
-            Integrate(deltaTime);
+        {
+            var steps = Math.Max(1, (int)MathF.Ceiling((deltaTime / MaximumStep) - 1e-3f));
+            for (var i = 0; i < steps; i++)
+                Integrate(deltaTime / steps);
+        }
         SyncTransforms();
         FindTriggerPairs();
         DeliverTriggerEvents();

@@ -179,4 +179,23 @@ public class PhysicsWorldTests
         Assert.Equal(0.5f, wreck.Transform.Position.Y, 1);
         Assert.True(MathF.Abs(wreck.GetComponent<RigidBody>()!.Velocity.Y) < 0.5f);
     }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void A_thrown_body_flies_the_same_arc_at_any_frame_rate(float framesPerSecond)
+    {
+        var t = new TestWorld { FrameSeconds = 1f / framesPerSecond };
+        var wreck = t.World.CreateObject("wreck");
+        wreck.AddComponent<BoxCollider>();
+        wreck.AddComponent<RigidBody>().Velocity = new Vector3(4f, 6f, 0f);
+
+        t.Run(1f);
+
+        // Thrown at 6 m/s up: x = 4 m, y = 6 - 9.81 / 2 = 1.095 m after a second, within a 60 Hz step's error.
+        Assert.Equal(4f, wreck.Transform.Position.X, 1);
+        Assert.InRange(wreck.Transform.Position.Y, 1.095f - 0.1f, 1.095f + 0.02f);
+    }
 }
