@@ -95,7 +95,7 @@ public sealed class AdManager : Component
                 energySystem.AddEnergy(REWARD_ENERGY);
                 World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", reward.Type, reward.Amount));
             });
-        }, droppedWarning: true));
+        }, droppedWarning: () => Volatile.Read(ref granted) == 0));
     }
 
     public void CreateBannerView()
@@ -232,16 +232,18 @@ public sealed class AdManager : Component
 
     /// <summary>
     /// Runs a network answer on the main thread, at the start of a later frame, if this manager still lives.
-    /// The world is captured now: once the scene is gone the component can no longer reach it.
+    /// The world is captured now: once the scene is gone the component can no longer reach it. A network that
+    /// reports a reward twice may send the second after the menu closed: only a reward not yet granted is worth
+    /// the warning.
     /// </summary>
-    private void OnMain(Action action, bool droppedWarning = false)
+    private void OnMain(Action action, Func<bool>? droppedWarning = null)
     {
         var world = World;
         world.Dispatcher.Enqueue(() =>
         {
             if (!IsDestroyed)
                 action();
-            else if (droppedWarning)
+            else if (droppedWarning?.Invoke() == true)
                 world.Log.Warning("A reward arrived after its menu was closed; no energy granted.");
         });
     }

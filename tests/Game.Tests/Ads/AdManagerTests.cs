@@ -191,6 +191,27 @@ public sealed class AdManagerTests
         Assert.Contains(w.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("no energy granted", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_reward_reported_again_after_the_menu_closed_is_no_warning_once_it_was_granted()
+    {
+        var network = new EchoingDelivery();
+        var w = new AdWorld(network);
+        w.Step();
+        Settle(w, network.First);
+        w.Manager.ShowRewardedAd();
+        Settle(w, network.First);
+        w.Run(w.World.Ads.RewardedSeconds);
+        Settle(w, network.First);
+        Assert.Equal(15, w.StoredEnergy);
+
+        w.World.Destroy(w.Manager.SceneObject); // the menu goes before the network's echo of the reward
+        w.Step();
+        Settle(w, network.Echo);
+
+        Assert.Equal(15, w.StoredEnergy);
+        Assert.DoesNotContain(w.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     private sealed class ThreadProbe(System.Collections.Concurrent.ConcurrentBag<int> threads) : ILogSink
     {
         public void Write(LogLevel level, string text) => threads.Add(Environment.CurrentManagedThreadId);

@@ -24,6 +24,20 @@ internal sealed class HeldDelivery : IAdDelivery
     }
 }
 
+/// <summary>A network that says everything twice, the echo held until the test lets it go.</summary>
+internal sealed class EchoingDelivery : IAdDelivery
+{
+    public HeldDelivery First { get; } = new();
+
+    public HeldDelivery Echo { get; } = new();
+
+    public void Post(Action callback)
+    {
+        First.Post(callback);
+        Echo.Post(callback);
+    }
+}
+
 /// <summary>
 /// A network at its worst: every answer twice, at once, on two threads, while the main thread runs its frames.
 /// </summary>
