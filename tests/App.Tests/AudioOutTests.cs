@@ -9,7 +9,8 @@ public sealed class AudioOutTests() : IsolatedRunTests("audio")
     public void Recording_a_playing_tone_at_the_fixed_step_gives_one_second_of_it_per_sixty_frames()
     {
         var path = Path.Combine(Folder, "tone.wav");
-        var world = new World(new WorldOptions { Seed = 1 });
+        using var t = new TestWorld();
+        var world = t.World;
         var source = world.CreateObject("Tone").AddComponent<AudioSource>();
         source.Clip = ClipSynth.Clip("a", ClipSynth.Tone(440f, 0.5f, amplitude: 0.5f));
         source.Loop = true;
@@ -21,6 +22,7 @@ public sealed class AudioOutTests() : IsolatedRunTests("audio")
                 world.Update(1f / 60f);
                 recorder.Record(world.Audio, world.Clock.RealDeltaTime);
                 world.EndFrame();
+                t.CheckErrors();
             }
         }
 

@@ -16,9 +16,12 @@ internal sealed class SoakHost(AppOptions options)
 {
     private const double SecondsPerMinute = 60;
     private const double SettleSeconds = 2; // the start of a visit is sampled 2 s in: the scene built and started
+    private const double InVisitSeconds = 30; // and then every 30 s, unprinted, for what piles up within a visit
 
     private readonly ErrorTally _tally = new();
     private int _lap;
+    private int _visit;
+    private double _seconds;
     private string _from = "";
     private string _current = "";
     private double _secondsInScene;
@@ -48,12 +51,13 @@ internal sealed class SoakHost(AppOptions options)
         world.Scenes.SceneLoaded += scene =>
         {
             _secondsInScene = 0;
+            _visit++;
             (_from, _current) = (_current, scene.Name);
             if (scene.Name == start)
                 _lap++;
         };
         AutoplayGaze.EnableFor(world);
-        Console.WriteLine($"Soak of {soak.SoakMinutes} simulated minutes from '{start}', seed {soak.Seed}: a sample each minute and 2 s into each visit.");
+        Console.WriteLine($"Soak of {soak.SoakMinutes} simulated minutes from '{start}', seed {soak.Seed}: a sample each minute, 2 s into each visit and every 30 s of it.");
         world.Scenes.LoadNow(start);
 
         var frameTimes = FrameTimes.For(soak);
@@ -66,10 +70,13 @@ internal sealed class SoakHost(AppOptions options)
                 var step = frameTimes.Next();
                 world.Step(step);
                 elapsed += step;
+                _seconds += step;
                 var before = _secondsInScene;
                 _secondsInScene += step;
                 if (before < SettleSeconds && _secondsInScene >= SettleSeconds)
                     Record(samples, Sample(world, minute, atVisitStart: true));
+                else if (_secondsInScene > SettleSeconds && Math.Floor((before - SettleSeconds) / InVisitSeconds) < Math.Floor((_secondsInScene - SettleSeconds) / InVisitSeconds))
+                    samples.Add(Sample(world, minute, atVisitStart: false) with { InVisit = true });
             }
             if (world.Application.QuitRequested)
             {
@@ -102,7 +109,7 @@ internal sealed class SoakHost(AppOptions options)
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         using var process = Process.GetCurrentProcess();
         return new SoakSample(minute, atVisitStart, world.Scene.Name, _from, _lap, census.Objects, census.Components, census.Routines, census.DelayedCalls,
-            heap, process.WorkingSet64);
+            heap, process.WorkingSet64, _visit, _seconds);
     }
 
     // From the first scene on to the next combat level, from anywhere else back to the first scene.

@@ -4,11 +4,13 @@ namespace CoasterSiege.App.Soak;
 
 /// <summary>
 /// One look at the running game: every simulated minute of a soak, and once at the start of every visit to a
-/// scene (<see cref="AtVisitStart"/>), a moment that is the same on every lap.
+/// scene (<see cref="AtVisitStart"/>), a moment that is the same on every lap, and unprinted every 30 s of a visit
+/// (<see cref="InVisit"/>). <see cref="VisitNumber"/> counts the scene loads, so the samples of one visit can be told
+/// apart; <see cref="Seconds"/> is simulated time since the start.
 /// </summary>
 internal readonly record struct SoakSample(
     int Minute, bool AtVisitStart, string Scene, string From, int Lap, int Objects, int Components, int Routines, int DelayedCalls,
-    long HeapBytes, long ProcessBytes)
+    long HeapBytes, long ProcessBytes, int VisitNumber, double Seconds, bool InVisit = false)
 {
     /// <summary>The figures a leak shows in, in the order they are printed; memory in bytes.</summary>
     public static readonly (string Name, Func<SoakSample, double> Value, bool IsBytes)[] Measures =

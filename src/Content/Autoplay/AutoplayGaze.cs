@@ -23,11 +23,20 @@ public sealed class AutoplayGaze : Component
     /// <summary>Attaches the bot to the main camera after every scene load.</summary>
     protected override FrameStage FrameStage => FrameStage.Head; // the bot is the player's head
 
-    public static void EnableFor(World world) => world.Scenes.SceneLoaded += _ =>
+    public static void EnableFor(World world)
     {
-        if (AttachToMainCamera(world) is { } gaze && gaze.GetComponent<AutoplayLoop>() is null)
-            gaze.SceneObject.AddComponent<AutoplayLoop>().gaze = gaze;
-    };
+        var route = new AutoplayRoute();
+        world.Scenes.SceneLoaded += scene =>
+        {
+            route.Loaded(scene.Name);
+            if (AttachToMainCamera(world) is { } gaze && gaze.GetComponent<AutoplayLoop>() is null)
+            {
+                var loop = gaze.SceneObject.AddComponent<AutoplayLoop>();
+                loop.gaze = gaze;
+                loop.route = route;
+            }
+        };
+    }
 
     public static AutoplayGaze? AttachToMainCamera(World world)
     {

@@ -8,12 +8,13 @@ namespace CoasterSiege.Content.Autoplay;
 
 /// <summary>
 /// The --autoplay bot's plan through the game, played by gaze like a player: in the main menu it looks at the
-/// first open combat level and then at PLAY (out of energy, it watches the refill window's advert first); in a level at START, then it fights, pressing the power-up buttons when they are up and worth it; once the objectives are met
+/// next open level of its route (the first fight first) and then at PLAY (out of energy, it watches the refill window's advert first); in a level at START, then it fights, pressing the power-up buttons when they are up and worth it; once the objectives are met
 /// (or the rider is dead) it looks at the pause button and at Quit, back to the menu.
 /// </summary>
 public sealed class AutoplayLoop : Component
 {
     public AutoplayGaze? gaze;
+    public AutoplayRoute? route;
     private readonly List<PauseMenuButtons> _buttons = [];
     private readonly AutoplayPowerUps _powerUps = new();
 
@@ -54,14 +55,11 @@ public sealed class AutoplayLoop : Component
     {
         if (selection is null)
             return null;
-        for (var i = 0; i < selection.lvlButtons.Length; i++)
-        {
-            // Button 0 is the training course; the bot goes for the fights.
-            if (i == 0 || !selection.IsUnlocked(i) || selection.lvlButtons[i] is not { } level)
-                continue;
-            return menu.ArmedScene == BuildList.Levels[i].Name ? menu.playNormal : level.GetComponent<Button>();
-        }
-        return null;
+        bool Open(int i) => i < selection.lvlButtons.Length && selection.IsUnlocked(i) && selection.lvlButtons[i] is not null;
+        var next = (route ??= new AutoplayRoute()).Next(Open);
+        if (next < 0)
+            return null;
+        return menu.ArmedScene == BuildList.Levels[next].Name ? menu.playNormal : selection.lvlButtons[next]!.GetComponent<Button>();
     }
 
     private PauseMenuButtons? Find(PauseMenuButtons.ButtonType type)

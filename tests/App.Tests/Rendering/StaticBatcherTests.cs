@@ -24,7 +24,8 @@ public class StaticBatcherTests
     [Fact]
     public void Static_pieces_of_one_material_merge_in_world_space_and_rebuild_when_one_goes()
     {
-        var world = new World();
+        using var t = new TestWorld();
+        var world = t.World;
         var released = new List<Mesh>();
         var batcher = new StaticBatcher(released.Add);
         var quad = Primitives.Quad(1f, 1f);
@@ -48,7 +49,8 @@ public class StaticBatcherTests
     [Fact]
     public void Lower_quality_thins_decorations_and_merges_larger_cells()
     {
-        var world = new World();
+        using var t = new TestWorld();
+        var world = t.World;
         var batcher = new StaticBatcher(_ => { });
         var post = Primitives.Box(new Vector3(0.1f, 2f, 0.1f));
         var lamp = new Material("lamp", Platform.Color.White);
@@ -69,7 +71,8 @@ public class StaticBatcherTests
     [Fact]
     public void A_mirrored_piece_keeps_its_faces_outward()
     {
-        var world = new World();
+        using var t = new TestWorld();
+        var world = t.World;
         var batcher = new StaticBatcher(_ => { });
         var box = Primitives.Box(Vector3.One);
         Static(world, box, new Material("m", Platform.Color.White), Vector3.Zero, new Vector3(-1, 1, 1));

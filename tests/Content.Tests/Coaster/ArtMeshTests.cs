@@ -11,8 +11,8 @@ public class ArtMeshTests
     [MemberData(nameof(Meshes))]
     public void Faces_are_clockwise_from_the_front_with_outward_normals(string which)
     {
-        var world = new World();
-        var art = new TrackArt(world);
+        using var t = new TestWorld();
+        var art = new TrackArt(t.World);
         var mesh = which switch
         {
             "piece" => art.Piece,

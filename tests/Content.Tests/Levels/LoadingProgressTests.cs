@@ -1,5 +1,3 @@
-using CoasterSiege.Platform;
-
 namespace CoasterSiege.Content.Tests.Levels;
 
 public sealed class LoadingProgressTests
@@ -10,7 +8,8 @@ public sealed class LoadingProgressTests
     [InlineData(BuildList.LastLevelIndex)]
     public void A_level_reports_its_build_from_nothing_to_done_in_steps_that_never_go_back(int index)
     {
-        var world = new World(new WorldOptions { Seed = 3, BuildList = BuildList.Scenes });
+        using var t = new TestWorld(seed: 3, buildList: BuildList.Scenes);
+        var world = t.World;
         var reported = new List<(float Done, string Scene)>();
         world.Scenes.Loading += (done, scene) => reported.Add((done, scene));
         world.Scenes.LoadNow(BuildList.Scenes[index].Name);

@@ -12,7 +12,8 @@ public sealed class PlacesTests
     [InlineData(BuildList.LastLevelIndex)]
     public void Ground_lies_level_where_enemies_walk_beside_the_ride_and_rises_into_hills_beyond(int index)
     {
-        var world = new World(new WorldOptions { Seed = 3, BuildList = BuildList.Scenes });
+        using var t = new TestWorld(seed: 3, buildList: BuildList.Scenes);
+        var world = t.World;
         world.Scenes.LoadNow(BuildList.Scenes[index].Name);
         var track = new List<Vector2>();
         foreach (var s in world.Scene.FindOfType<CoasterTrack>()!.TrackSections!)

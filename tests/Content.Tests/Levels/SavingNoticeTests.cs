@@ -14,13 +14,14 @@ public sealed class SavingNoticeTests : IDisposable
     {
         var blocker = Path.Combine(_folder, "blocker");
         File.WriteAllText(blocker, "");
-        var log = new Log();
-        var world = new World(new WorldOptions { Log = log, Store = PrefsStore.Open(Path.Combine(blocker, "prefs.json"), log), BuildList = BuildList.Scenes });
+        using var t = new TestWorld(buildList: BuildList.Scenes, openStore: log => PrefsStore.Open(Path.Combine(blocker, "prefs.json"), log));
+        t.ExpectError("Could not save preferences to ");
+        var world = t.World;
         world.Scenes.LoadNow(BuildList.FirstScene);
-        world.Step(1f / 60f);
+        t.Step();
 
         world.Scene.FindByName("Main Menu/Settings")!.GetComponent<Button>()!.onClick.Invoke();
-        world.Step(1f / 60f);
+        t.Step();
 
         var onPage = Assert.Single(world.Scene.FindAllOfType<SavingNotice>(), n => n.GetComponentInParent<Canvas>()!.SceneObject.Name == "Settings Board");
         Assert.All(onPage.parts, part => Assert.True(part.IsActiveAndEnabled));
@@ -47,12 +48,13 @@ public sealed class SavingNoticeTests : IDisposable
         {
             File.CreateSymbolicLink(path, "prefs.json"); // fails to open for every user, as a disk error does
         }
-        var log = new Log();
-        var store = PrefsStore.Open(path, log);
-        var world = new World(new WorldOptions { Log = log, Store = store, BuildList = BuildList.Scenes });
+        using var t = new TestWorld(buildList: BuildList.Scenes, openStore: log => PrefsStore.Open(path, log));
+        if (disk != "saves")
+            t.ExpectError(disk == "cannot write" ? "Could not save preferences to " : $"Preferences file {path} could not be read");
+        var world = t.World;
         world.Scenes.LoadNow(BuildList.Scenes[buildIndex].Name);
 
-        world.Step(1f / 60f);
+        t.Step();
 
         var notice = Assert.Single(world.Scene.FindAllOfType<SavingNotice>());
         Assert.All(notice.parts, part => Assert.Equal(shown is not null, part.IsActiveAndEnabled));

@@ -89,6 +89,7 @@ public sealed class MainMenuSceneTests
     public void PLAY_IN_VR_without_a_viewer_starts_the_level_flat_and_its_start_board_says_so()
     {
         using var menu = new Menu();
+        menu.ExpectError("Initializing XR Failed.");
         menu.World.Xr.Manager!.Loaders[0].Available = false;
         menu.LookAt(menu.Level("Siege"));
         menu.Run(SceneGaze.DwellSeconds + 0.1f);

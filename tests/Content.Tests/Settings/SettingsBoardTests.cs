@@ -69,9 +69,10 @@ public sealed class SettingsBoardTests
     [InlineData(2)] // a level's pause board
     public void The_menu_and_the_pause_board_open_the_page_and_step_aside_while_it_is_open(int buildIndex)
     {
-        var world = new World(new WorldOptions { BuildList = BuildList.Scenes });
+        using var t = new TestWorld(buildList: BuildList.Scenes);
+        var world = t.World;
         world.Scenes.LoadNow(BuildList.Scenes[buildIndex].Name);
-        world.Step(1f / 60f);
+        t.Step();
         var page = world.Scene.FindOfType<SettingsPage>()!;
         var boards = buildIndex == 0 ? [world.Scene.FindByName("Main Menu")!] : world.Scene.FindAllOfType<CoasterSiege.Content.Levels.FlaggedBoard>().Select(b => b.panel!).ToList();
         var open = boards.SelectMany(b => b.GetComponentsInChildren<Button>(includeInactive: true)).Single(b => b.SceneObject.Name == "Settings");

@@ -52,6 +52,7 @@ public sealed class AdManagerTests
     public void Failed_loads_log_their_errors_and_the_rewarded_control_shows_the_prompt()
     {
         var w = new AdWorld(_network);
+        w.ExpectError("Rewarded ad failed to load an ad with error : ").ExpectError("Banner view failed to load an ad with error : ");
         w.World.Ads.FailLoads = true;
         w.Step();
         Settle(w, _network);
@@ -101,6 +102,7 @@ public sealed class AdManagerTests
     public void Failed_interstitial_shows_nothing_and_the_cycle_goes_on()
     {
         var w = new AdWorld(_network);
+        w.ExpectError("Rewarded ad failed to load").ExpectError("Banner view failed to load").ExpectError("Interstitial ad failed to load");
         w.World.Ads.FailLoads = true;
         w.Step();
         Settle(w, _network);

@@ -130,6 +130,7 @@ public sealed class SpawningTests
     public void Spawn_zone_without_collider_logs_once_per_enemy_and_spawns_at_its_own_position()
     {
         var w = new CombatWorld();
+        w.ExpectError("No Collider attached to the EnemySpawnZone!");
         // The volume is a child's, the body the zone's: entries reach the zone, but it has no collider of its own.
         var zone = w.World.CreateObject("Zone").AddComponent<EnemySpawnZone>();
         zone.Transform.Position = new Vector3(7f, 0f, 0f);

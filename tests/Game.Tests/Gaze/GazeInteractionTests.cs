@@ -146,6 +146,8 @@ public sealed class GazeInteractionTests
     public void Starting_XR_at_start_logs_its_steps_and_starts_stereo_only_with_a_working_loader(bool loaderWorks, string[] lines)
     {
         _w.World.Xr.Manager!.Loaders[0].Available = loaderWorks;
+        if (!loaderWorks)
+            _w.ExpectError("Initializing XR Failed.");
         var gaze = _w.World.CreateObject("XR gaze").AddComponent<GazeInteraction>();
         gaze.gazeImage = _fill;
         gaze.initializeXROnStart = true;
@@ -165,7 +167,10 @@ public sealed class GazeInteractionTests
     public void Stopping_XR_logs_its_steps(bool managerPresent, string last, LogLevel level)
     {
         if (!managerPresent)
+        {
             _w.World.Xr.Manager = null;
+            _w.ExpectError("XR Manager not found.");
+        }
         Step(1);
         _w.Log.Clear();
 

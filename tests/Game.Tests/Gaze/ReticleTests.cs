@@ -73,7 +73,7 @@ public sealed class ReticleTests
     [InlineData(60f, 20f)]      // beyond the 20 m ray: a miss
     public void Ring_is_drawn_at_the_hit_distance_within_bounds(float boxCentre, float expected)
     {
-        _w.Box("Thing", boxCentre);
+        _w.Box("Thing", boxCentre).AddComponent<PointerProbe>();
         AddReticle<GazePointer>();
 
         _w.Step();
@@ -136,6 +136,7 @@ public sealed class ReticleTests
     [Fact]
     public void A_gazed_object_without_receivers_is_reported_by_the_engine()
     {
+        _w.ExpectError("SendMessage OnPointerEnter has no receiver!").ExpectError("SendMessage OnPointerClick has no receiver!");
         _w.Box("Plain", 3f, Layers.Interactive);
         AddReticle<GazePointer>();
 

@@ -115,6 +115,8 @@ public sealed class MainMenuTests
     public void The_menu_stops_the_session_and_the_VR_button_starts_it_before_the_level(bool failingLoader, string[] start)
     {
         var menu = new Menu(energy: 10, failingLoader: failingLoader);
+        if (failingLoader)
+            menu.W.ExpectError("Initializing XR Failed.");
         string[] stop = ["Stopping XR...", "XR stopped.", "Deinitializing XR...", "XR deinitialized."];
         Assert.Equal(stop, Lines(menu));
         menu.W.Log.Clear();

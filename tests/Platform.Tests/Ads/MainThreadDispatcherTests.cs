@@ -28,7 +28,7 @@ public sealed class MainThreadDispatcherTests
     [Fact]
     public void Action_queued_by_an_action_waits_a_frame_and_a_failing_one_is_logged()
     {
-        var w = new TestWorld();
+        var w = new TestWorld().ExpectError("Main-thread action failed: System.InvalidOperationException: boom");
         var second = false;
         w.World.Dispatcher.Enqueue(() => w.World.Dispatcher.Enqueue(() => second = true));
         w.World.Dispatcher.Enqueue(() => throw new InvalidOperationException("boom"));

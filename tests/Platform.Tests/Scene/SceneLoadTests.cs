@@ -52,6 +52,7 @@ public class SceneLoadTests
     public void An_unknown_scene_is_an_error_line_and_nothing_changes(object scene)
     {
         var t = TwoScenes();
+        t.ExpectError(scene is string ? "Scene 'NoSuchScene' couldn't be loaded" : "Cannot load scene: Invalid scene index (7).");
         if (scene is string name)
             t.World.Scenes.LoadScene(name);
         else

@@ -52,7 +52,7 @@ public class TimingTests
     [Fact]
     public void A_delayed_call_to_a_missing_operation_logs_and_calls_nothing()
     {
-        var t = new TestWorld();
+        var t = new TestWorld().ExpectError("Trying to Invoke method: Timed.NoSuchOperation couldn't be called.");
         var timed = t.World.CreateObject("a").AddComponent<Timed>();
         timed.Invoke("NoSuchOperation", 0.1f);
         t.Run(0.5f);
