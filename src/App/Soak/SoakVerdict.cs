@@ -6,7 +6,7 @@ namespace CoasterSiege.App.Soak;
 /// Whether a soak held steady, judged by trends rather than by any one sample: a least-squares line per figure,
 /// failed when it surely climbs (<see cref="Trend.SurelyClimbs"/>) and by more than the figure's slack. Three lines
 /// are drawn: per scene, the counts at the start of each visit over the laps (a leak left behind by every visit) and
-/// the counts within each visit over its minutes (routines or objects piling up while a scene runs); and memory over
+/// the routines and delayed calls within each visit over its minutes (work piling up while a scene runs); and memory over
 /// the minutes of the run, each scene at its own level. A scene's first lap warms caches and fills pools, so its counts are
 /// judged from its next lap on, and memory only after the lap in which the last new scene was first seen. Any error
 /// line fails the soak: a game at rest logs none.
@@ -21,6 +21,8 @@ internal static class SoakVerdict
     public const double MemoryShareAnHour = 0.05;
     public const int LeastInVisitSamples = 4; // a minute and a half of a visit: a shorter one is all fight
     public const int LeastMemorySamples = 6;
+
+    private static readonly string[] JudgedWithinAVisit = ["routines", "delayed calls"];
 
     public static (bool Passed, List<string> Lines) Judge(IReadOnlyList<SoakSample> samples, int exceptions, int errors)
     {
@@ -43,6 +45,10 @@ internal static class SoakVerdict
                 drawn += starts.Count >= 2 ? 1 : 0;
                 if (AcrossLaps(starts, out var trend))
                     lines.Add(Line($"{scene.Key}, at each visit's start: {name} climb {trend.Slope:0.#} a lap", starts, trend, "visits", isBytes));
+                // Within a visit the objects follow the fight, and a level's fight grows with its laps: only the
+                // engine's pending work is judged there. Objects left behind show at the next visit's start.
+                if (!JudgedWithinAVisit.Contains(name))
+                    continue;
                 foreach (var visit in warm.GroupBy(s => s.VisitNumber))
                 {
                     var within = visit.Select(s => (s.Seconds / 60, value(s))).ToList();
