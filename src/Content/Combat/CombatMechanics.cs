@@ -7,7 +7,7 @@ namespace CoasterSiege.Content.Combat;
 /// <summary>
 /// Everything a level on the meadow coaster fights with besides the enemy kinds: the car's bumper, spike and
 /// clinging seats, the stretches that bring and clear enemies, the gun stowed through the loop, the power-up
-/// buttons at the station and the gaze that presses them.
+/// buttons at the station and the reticle whose stare presses them.
 /// </summary>
 public static class CombatMechanics
 {
@@ -31,7 +31,7 @@ public static class CombatMechanics
         var look = ride.Head.Transform.Position;
         PowerUpStands.MaxDamage(world, gun, MaxDamageStand, look);
         PowerUpStands.RingBlast(world, templates.Hazards, RingBlastStand, look, StationCentre, StationArea);
-        ride.Head.SceneObject.AddComponent<ButtonStare>();
+        RiderRig.Reticle<Game.Gaze.GazePointer>(ride.Head.SceneObject); // its stare presses the stands
         return armament;
     }
 }

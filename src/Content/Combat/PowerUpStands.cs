@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using CoasterSiege.Game.Combat;
+using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 using static CoasterSiege.Content.Combat.CombatArt;
 
 namespace CoasterSiege.Content.Combat;
 
 /// <summary>
-/// The power-up buttons beside the track: a glowing pad on a post with its label, pressed by resting the gaze on
-/// it; while it recharges the pad is gone and a board on the post counts down to its return.
+/// The power-up buttons beside the track: a glowing pad on a post with its label, pressed by the gaze pointer's
+/// stare; while it recharges the pad is gone and a board on the post counts down to its return.
 /// </summary>
 public static class PowerUpStands
 {
@@ -130,52 +131,19 @@ public sealed class RechargeBoard : Component
     }
 }
 
-/// <summary>The bar on a button's label that fills while the gaze rests on it.</summary>
+/// <summary>The bar on a button's label that fills while the gaze pointer's stare on the button runs.</summary>
 public sealed class StareProgress : Component
 {
     public Image? bar;
-}
+    public GazeReticle? pointer;
 
-/// <summary>
-/// The reticle's stare click for the power-up buttons: resting the view's centre on a shown button for a second
-/// sends it "OnPointerClick". Only buttons hear it, so nothing else in the level needs a receiver.
-/// </summary>
-public sealed class ButtonStare : Component
-{
-    public const float StareSeconds = 1f;
-
-    public float stareTimer;
-    private SceneObject? _staredAt;
-
-    public SceneObject? StaredAt => _staredAt;
-
-    protected override void OnFrame()
+    protected override void OnLateFrame()
     {
-        var button = World.Physics.Raycast(Transform.Position, Transform.Forward, out var hit, 40f, Layers.DefaultRaycastMask)
-            && hit.Collider.SceneObject.Layer == Layers.Interactive
-            && hit.Collider.SceneObject.GetComponent<IRechargingButton>() is { IsShown: true }
-            ? hit.Collider.SceneObject
-            : null;
-        if (button != _staredAt)
-        {
-            Show(_staredAt, 0f);
-            _staredAt = button;
-            stareTimer = 0f;
-        }
-        if (button is null)
+        if (bar is null)
             return;
-        stareTimer += World.Clock.DeltaTime;
-        Show(button, stareTimer / StareSeconds);
-        if (stareTimer < StareSeconds)
-            return;
-        stareTimer = 0f;
-        Show(button, 0f);
-        button.SendMessage(PointerMessages.Click);
-    }
-
-    private static void Show(SceneObject? button, float progress)
-    {
-        if (button is { IsDestroyed: false } && button.GetComponent<StareProgress>()?.bar is { } bar)
-            bar.FillAmount = Math.Clamp(progress, 0f, 1f);
+        pointer ??= World.Rendering.MainCamera?.SceneObject.GetComponent<GazePointer>();
+        var progress = pointer is not null && pointer.GazedAtObject == SceneObject ? pointer.StareProgress : 0f;
+        if (bar.FillAmount != progress)
+            bar.FillAmount = progress;
     }
 }

@@ -5,9 +5,8 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Content;
 
 /// <summary>
-/// What a rider looks with: mouse look on the body in flat mode, the viewer's head pose in stereo, and a crosshair
-/// at the view's centre, where the gun aims. No gaze pointer: in a level every surface would need a receiver of
-/// its messages.
+/// What a rider looks with: mouse look on the body in flat mode, the viewer's head pose in stereo, a crosshair
+/// at the view's centre, where the gun aims, sitting on what the view rests on, and the ring reticle.
 /// </summary>
 public static class RiderRig
 {
@@ -19,6 +18,26 @@ public static class RiderRig
         (body.GetComponent<LookModeSwitch>() ?? body.AddComponent<LookModeSwitch>()).look = look;
         var crosshair = body.GetComponent<Crosshair>() ?? body.AddComponent<Crosshair>();
         crosshair.crosshairCanvas ??= CrosshairCanvas(head);
+        crosshair.interactableLayer = SurfaceLayers;
+    }
+
+    /// <summary>What the crosshair lands on: the ground, the buttons, the enemies; never the rider's own car.</summary>
+    public const int SurfaceLayers = (1 << Layers.Default) | (1 << Layers.Interactive) | (1 << Layers.Enemy) | (1 << Layers.KeyItems);
+
+    /// <summary>
+    /// The ring reticle on the head camera: it sits on whatever the view rests on, widens over the power-up stands
+    /// and presses them by a stare. Only objects that take its messages hear them, so the scenery logs nothing.
+    /// </summary>
+    public static TReticle Reticle<TReticle>(SceneObject head)
+        where TReticle : GazeReticle, new()
+    {
+        if (head.GetComponent<TReticle>() is { } present)
+            return present;
+        if (head.GetComponent<MeshRenderer>() is null)
+            head.AddComponent<MeshRenderer>().SharedMaterial = new Material("Reticle", new Color(1f, 1f, 1f, 0.9f), Shaders.Reticle);
+        var reticle = head.AddComponent<TReticle>();
+        reticle.receiversOnly = true;
+        return reticle;
     }
 
     /// <summary>

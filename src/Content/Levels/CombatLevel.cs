@@ -104,7 +104,7 @@ public sealed class CombatLevel
     {
         World.Scenes.ReportProgress(0.55f);
         CombatHud.Build(World, Ride.Head, Health, Manager, gameOverBoard: false);
-        SceneGaze.Equip(World, Head);
+        SceneGaze.Equip<Game.Gaze.GazePointer>(World, Head);
         LevelStation.Build(this, stationSection);
         LevelStation.LoopTrigger(this, runInSection, 0.5f);
         LevelBoards.Objectives(this);

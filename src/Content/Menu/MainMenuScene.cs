@@ -28,9 +28,10 @@ public static class MainMenuScene
         RideTestScene.Build(world);
         Places.ParkView.Apply(world);
         var head = Viewer(world);
-        SceneGaze.Equip(world, head);
+        SceneGaze.Equip<ReticleFill>(world, head); // nothing in the menu takes a stare: the ring only shows where the view rests
         var crosshair = head.Transform.Parent!.SceneObject.AddComponent<Crosshair>();
         crosshair.crosshairCanvas = RiderRig.CrosshairCanvas(head);
+        crosshair.interactableLayer = RiderRig.SurfaceLayers;
 
         // The view comes up between the hint and the energy line, on no button: the player chooses, not the view.
         var canvas = BoardUi.Board(world, "Main Menu", null, Lookout + new Vector3(-3.4f, -0.54f, 0f), BoardUi.Facing(-Vector3.UnitX), Unit, BoardSize);

@@ -23,7 +23,6 @@ public static class TrainingScene
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(TrainingLayout.Station, TrainingLayout.BrakeRun);
         TrainingCourse.Build(world, level.Ride, level.Templates);
-        level.Head.AddComponent<ButtonStare>();
         Welcome(world, level.Ride);
         Places.PracticeGround.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Training);

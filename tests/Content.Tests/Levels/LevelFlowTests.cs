@@ -100,6 +100,31 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void At_the_station_a_stand_takes_the_reticle_s_one_second_stare_and_FASTER_the_dash_gaze_s_dwell_and_the_scenery_hears_nothing()
+    {
+        using var level = new Siege();
+        var stand = level.World.Scene.FindOfType<Game.Combat.MaxBulletDamagePowerUpButton>()!;
+        level.LookAt(stand);
+        level.Run(0.85f);
+        Assert.True(stand.IsShown);
+        level.Run(0.2f);
+        Assert.False(stand.IsShown); // pressed: away for its recharge
+
+        var faster = level.World.Scene.FindByName("FASTER Button")!;
+        level.LookAt(faster.GetComponent<MeshRenderer>()!);
+        level.Run(CarDwell - 0.15f);
+        Assert.True(faster.ActiveSelf);
+        level.Run(0.2f);
+        Assert.False(faster.ActiveSelf); // pressed: the boost hides it for its five seconds
+
+        level.Head.Rotation = Rotations.LookRotation(new System.Numerics.Vector3(0f, -1f, 1f), System.Numerics.Vector3.UnitY); // the platform
+        level.Run(2f);
+        Assert.Empty(level.Problems);
+    }
+
+    private const float CarDwell = 1.5f; // the car's buttons take a board button's dwell
+
+    [Fact]
     public void Escape_at_the_station_opens_the_board_without_Retry_and_resuming_leaves_the_train_waiting_for_START()
     {
         using var level = new Siege();
