@@ -28,8 +28,9 @@ public static class CarControls
 
         // On the dash left of the gun, a little below the line of sight: seen at a glance, never in the way of the aim.
         var dash = CombatRide.RiderHeight - 0.3f;
-        Button(car, "FASTER", new Vector3(-0.4f, dash, 1.0f), new Color(0.2f, 0.75f, 0.35f)).AddComponent<CoasterSpeedUp>().train = train;
-        Button(car, "SLOWER", new Vector3(-0.14f, dash, 1.0f), new Color(0.85f, 0.3f, 0.22f)).AddComponent<CoasterSpeedDown>().train = train;
+        var controls = car.World.CreateObject("Dash Controls", car.Transform);
+        Button(controls, "FASTER", new Vector3(-0.4f, dash, 1.0f), new Color(0.2f, 0.75f, 0.35f)).AddComponent<CoasterSpeedUp>().train = train;
+        Button(controls, "SLOWER", new Vector3(-0.14f, dash, 1.0f), new Color(0.85f, 0.3f, 0.22f)).AddComponent<CoasterSpeedDown>().train = train;
 
         DashGaze(ride.Head.SceneObject);
     }

@@ -36,6 +36,8 @@ public sealed class CombatLevel
 
     public ObjectiveManager Objectives { get; private set; } = null!;
 
+    public PauseMenu Pause { get; private set; } = null!;
+
     /// <summary>The rider's head camera's object.</summary>
     public SceneObject Head => Ride.Head.SceneObject;
 
@@ -108,9 +110,12 @@ public sealed class CombatLevel
         LevelStation.Build(this, stationSection);
         LevelStation.LoopTrigger(this, runInSection, 0.5f);
         LevelBoards.Objectives(this);
-        var pause = LevelBoards.Pause(this);
+        Pause = LevelBoards.Pause(this);
         LevelBoards.GameOver(this);
-        Settings.SettingsBoard.Build(World).HangOn(pause.GetComponent<FlaggedBoard>()!.panel!.Transform, new System.Numerics.Vector2(0f, -285f), new System.Numerics.Vector2(200f, 56f));
+        Settings.SettingsBoard.Build(World).HangOn(Pause.GetComponent<FlaggedBoard>()!.panel!.Transform, new System.Numerics.Vector2(0f, -285f), new System.Numerics.Vector2(200f, 56f));
         return this;
     }
+
+    /// <summary>Last, once every play object of the level stands: what the pause switches off.</summary>
+    public void Finish() => LevelBoards.SwitchedOffByPause(this);
 }

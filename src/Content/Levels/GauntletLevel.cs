@@ -34,5 +34,6 @@ public static class GauntletLevel
         Reinforcements.Flyers(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Ambush(world, level.Templates, level.Ride, GauntletLayout.RunBack);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Finale);
+        level.Finish();
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CoasterSiege.Content.Combat;
+using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
@@ -55,6 +57,36 @@ internal static class LevelBoards
 
         CarButtons(level, menu);
         return menu;
+    }
+
+    /// <summary>
+    /// While paused nothing plays: the power-up stands (a stare would fire them), the car's dash buttons (they would
+    /// change the stopped train's speed), the gun and the spawners that bring enemies on a timer.
+    /// </summary>
+    public static void SwitchedOffByPause(CombatLevel level)
+    {
+        var list = level.Pause.objectsToDisable;
+        void Add(SceneObject obj)
+        {
+            if (!list.Contains(obj))
+                list.Add(obj);
+        }
+        foreach (var root in level.World.Scene.Roots.Where(r => !r.IsTemplate).ToList())
+        {
+            // The stands as a whole, post and recharge board too; the dash as one, buttons and their labels.
+            foreach (var stand in root.GetComponentsInChildren<IRechargingButton>(includeInactive: true))
+                Add(((Component)stand).Transform.Parent?.SceneObject ?? ((Component)stand).SceneObject);
+            foreach (var buff in root.GetComponentsInChildren<PowerUp>(includeInactive: true))
+                Add(buff.Transform.Parent?.SceneObject ?? buff.SceneObject);
+            foreach (var dash in root.GetComponentsInChildren<CoasterSpeedUp>(includeInactive: true))
+                Add(dash.Transform.Parent!.SceneObject);
+            foreach (var dash in root.GetComponentsInChildren<CoasterSpeedDown>(includeInactive: true))
+                Add(dash.Transform.Parent!.SceneObject);
+            foreach (var gun in root.GetComponentsInChildren<GunfireController>(includeInactive: true))
+                Add(gun.SceneObject);
+            foreach (var spawner in root.GetComponentsInChildren<EnemySpawner>(includeInactive: true))
+                Add(spawner.SceneObject);
+        }
     }
 
     /// <summary>The world-space game-over board: the run's score, loops and best, with Retry and Quit.</summary>

@@ -21,5 +21,6 @@ public static class SiegeLevel
         CombatMechanics.Arm(world, level.Templates, level.Ride, RideTestLayout.Sections);
         Places.Graveyard.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
+        level.Finish();
     }
 }

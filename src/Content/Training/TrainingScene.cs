@@ -26,6 +26,7 @@ public static class TrainingScene
         Welcome(world, level.Ride);
         Places.PracticeGround.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Training);
+        level.Finish();
     }
 
     // Past the platform's end, left of the rails, read from where the rider waits for the start.

@@ -122,6 +122,27 @@ public class LevelFlowTests
         Assert.Empty(level.Problems);
     }
 
+    [Fact]
+    public void While_paused_the_stands_the_dash_and_the_gun_are_off_so_a_stare_presses_nothing_and_resuming_brings_them_back()
+    {
+        using var level = new Siege();
+        level.LookAt(level.Start);
+        level.Run(SceneGaze.DwellSeconds + 0.1f);
+        Assert.True(level.Train.Enabled);
+        var stand = level.World.Scene.FindOfType<Game.Combat.MaxBulletDamagePowerUpButton>()!;
+        var play = new[] { stand.Transform.Parent!.SceneObject, level.World.Scene.FindByName("Dash Controls")!, level.World.Scene.FindOfType<Game.Combat.GunfireController>()!.SceneObject };
+
+        level.Press(KeyCode.Escape);
+        Assert.All(play, o => Assert.False(o.ActiveSelf, o.Name));
+        Assert.All(play, o => Assert.Contains(o, level.Menu.objectsToDisable));
+        level.Head.Rotation = Rotations.LookRotation(stand.Transform.Position - level.Head.Position, System.Numerics.Vector3.UnitY);
+        level.Run(2f);
+        Assert.Equal(0, level.Count(Game.Combat.MaxBulletDamagePowerUpButton.PressedLine));
+
+        level.Press(KeyCode.Escape);
+        Assert.All(play, o => Assert.True(o.ActiveSelf, o.Name));
+    }
+
     private const float CarDwell = 1.5f; // the car's buttons take a board button's dwell
 
     [Fact]
