@@ -42,6 +42,7 @@ internal static class LevelBoards
         BoardButton(t, "Quit", 170f, BoardUi.QuitFace, PauseMenuButtons.ButtonType.Quit);
         var cost = BoardUi.Label(t, "Cost", new Vector2(0f, -230f), "Retry costs " + EnergySystem.LevelCost + " energy", 24, BoardUi.Dim);
         retry.refillWindow = RefillWindow(t); // made last: drawn over the buttons and hit before them
+        Menu.MenuAdverts.WatchButton(retry.refillWindow, Adverts(level));
         var shown = root.AddComponent<FlaggedBoard>();
         shown.animator = anim;
         shown.panel = panel.SceneObject;
@@ -103,6 +104,7 @@ internal static class LevelBoards
         BoardButton(t, "Quit", 110f, BoardUi.QuitFace, PauseMenuButtons.ButtonType.Quit);
         BoardUi.Label(t, "Cost", new Vector2(0f, -230f), "Retry costs " + EnergySystem.LevelCost + " energy", 24, BoardUi.Dim);
         retry.refillWindow = RefillWindow(t);
+        Menu.MenuAdverts.WatchButton(retry.refillWindow, Adverts(level));
         var shown = root.AddComponent<FlaggedBoard>();
         shown.animator = anim;
         shown.panel = panel.SceneObject;
@@ -161,7 +163,17 @@ internal static class LevelBoards
         return handler;
     }
 
-    /// <summary>Shown when a retry lacks energy. Adverts that refill it are not in the game yet, so it explains and closes.</summary>
+    /// <summary>A level's one advert: the rewarded one of the refill windows; no banner or interstitial breaks into the ride.</summary>
+    private static Game.Ads.AdManager Adverts(CombatLevel level)
+    {
+        if (level.World.Scene.FindOfType<Game.Ads.AdManager>() is { } present)
+            return present;
+        var manager = Menu.MenuAdverts.Manager(level.World, level.Manager.GetComponent<EnergySystem>()!);
+        manager.rewardedOnly = true;
+        return manager;
+    }
+
+    /// <summary>Shown when a start or a retry lacks energy: it says why, and the menu and the levels add the advert that refills it.</summary>
     internal static SceneObject RefillWindow(Transform board)
     {
         var world = board.SceneObject.World;
