@@ -19,13 +19,15 @@ public static class CombatMechanics
 
     /// <summary>
     /// Arms a ride on a circuit whose sections <paramref name="layout"/> names (its station where the meadow
-    /// coaster's is, for the stands); <paramref name="bandShift"/> makes every lap's stretches that many bands harder.
+    /// coaster's is, for the stands); <paramref name="bandShift"/> makes every lap's stretches that many bands harder;
+    /// the parts <paramref name="inContainers"/> names are left to the level's band containers.
     /// </summary>
-    public static Armament Arm(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int bandShift = 0)
+    public static Armament Arm(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int bandShift = 0,
+        IReadOnlyCollection<TrackPart>? inContainers = null)
     {
         var gun = ride.FrontCar.GetComponentInChildren<GunfireController>()!;
         var armament = CarArmament.Equip(world, ride);
-        TrackZones.Place(world, templates, ride, layout, bandShift);
+        TrackZones.Place(world, templates, ride, layout, bandShift, inContainers);
         TrackZones.Spike(world, ride, layout, armament.Spike);
         TrackZones.StowGunInLoop(world, ride, gun.SceneObject, layout.Loop);
         var look = ride.Head.Transform.Position;

@@ -62,6 +62,16 @@ public sealed class CombatLevel
         return new CombatLevel(world, ride, templates, health);
     }
 
+    /// <summary>
+    /// The far end of the circuit, the drop and the return turn: its enemies are the level's band containers, which
+    /// the lap change on the run in to the station renews while the car is far from them.
+    /// </summary>
+    public static readonly TrackPart[] ContainerParts = [TrackPart.Drop, TrackPart.ReturnTurn];
+
+    /// <summary>The container of <paramref name="band"/> (shifted by <paramref name="bandShift"/>): its enemies on the circuit's far end.</summary>
+    public SceneObject FarEndWave(CircuitLayout layout, int band, int bandShift = 0) =>
+        CombatWaves.Wave(World, Templates, Ride, layout, Math.Min(band + bandShift, CombatWaves.Impossible), ContainerParts);
+
     /// <summary>An empty band container, for levels whose enemies come with their stretches of track.</summary>
     public static SceneObject NoWave(World world)
     {

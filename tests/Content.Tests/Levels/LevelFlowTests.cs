@@ -143,6 +143,30 @@ public class LevelFlowTests
         Assert.All(play, o => Assert.True(o.ActiveSelf, o.Name));
     }
 
+    [Fact]
+    public void The_band_containers_hold_the_far_end_s_enemies_and_each_lap_replaces_them_by_the_next_band_s()
+    {
+        using var level = new Siege();
+        var manager = level.World.Scene.FindWithTag(Tags.GameManager)!.GetComponent<GameManager>()!;
+        SceneObject Container() => Assert.Single(level.World.Scene.FindAllWithTag(Tags.EnemyContainer));
+        int Enemies(SceneObject c) => c.GetComponentsInChildren<Game.Combat.Enemy>().Count;
+
+        var kid = Container();
+        Assert.StartsWith("Kid Wave ", kid.Name);
+        Assert.Equal(0, Enemies(kid)); // the far end fills with the ride, as the station does
+        level.LookAt(level.Start);
+        level.Run(SceneGaze.DwellSeconds + 0.1f);
+        Assert.True(Enemies(kid) > 0);
+        Assert.DoesNotContain(level.World.Scene.Roots, r => r.Name.StartsWith("Zone ", StringComparison.Ordinal) && r.Name.EndsWith(kid.Name["Kid Wave ".Length..^"(Clone)".Length], StringComparison.Ordinal));
+
+        manager.IncreaseLoopsCompleted();
+        level.Step(2);
+        var easy = Container();
+        Assert.True(kid.IsDestroyed);
+        Assert.StartsWith("Easy Wave ", easy.Name);
+        Assert.True(Enemies(easy) > 0);
+    }
+
     private const float CarDwell = 1.5f; // the car's buttons take a board button's dwell
 
     [Fact]
