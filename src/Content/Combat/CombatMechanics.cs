@@ -14,6 +14,7 @@ public static class CombatMechanics
     // Beyond the platforms' end, either side of the lift's foot: ahead of the rider at the start and at each stop.
     private static readonly Vector3 MaxDamageStand = new(31.5f, 4.1f, -57.5f);
     private static readonly Vector3 RingBlastStand = new(40.5f, 4.1f, -57.5f);
+    private static readonly Vector3 DamageBuffStand = new(36f, 4.1f, -59.5f); // between the two, a step behind
     private static readonly Vector3 StationCentre = new(36f, 3.5f, -43f);
     private static readonly Vector3 StationArea = new(20f, 7f, 30f); // both platforms and the rails between
 
@@ -33,6 +34,7 @@ public static class CombatMechanics
         var look = ride.Head.Transform.Position;
         PowerUpStands.MaxDamage(world, gun, MaxDamageStand, look);
         PowerUpStands.RingBlast(world, templates.Hazards, RingBlastStand, look, StationCentre, StationArea);
+        PowerUpStands.DamageBuff(world, gun, DamageBuffStand, look, appearAfter: 10f);
         RiderRig.Reticle<Game.Gaze.GazePointer>(ride.Head.SceneObject); // its stare presses the stands
         return armament;
     }

@@ -15,11 +15,13 @@ public static class PowerUpStands
 {
     public const string MaxDamageLabel = "MAX DAMAGE";
     public const string RingBlastLabel = "RING BLAST";
+    public const string DamageBuffLabel = "POWER x5";
 
     private static readonly Color Ink = new(0.05f, 0.05f, 0.08f); // dark on the bright pads
 
     private static readonly Material Post = new("Stand Post", new Color(0.25f, 0.25f, 0.28f));
     private static readonly Material DamagePad = new("Damage Pad", new Color(1f, 0.45f, 0.1f), Shaders.Unlit) { Emission = new Color(1f, 0.45f, 0.1f) };
+    private static readonly Material BuffPad = new("Buff Pad", new Color(0.75f, 0.4f, 1f), Shaders.Unlit) { Emission = new Color(0.75f, 0.4f, 1f) };
     private static readonly Material BlastPad = new("Blast Pad", new Color(0.3f, 0.8f, 1f), Shaders.Unlit) { Emission = new Color(0.3f, 0.8f, 1f) };
 
     /// <summary>The maximum-damage button at <paramref name="at"/>, its face turned to <paramref name="facing"/>.</summary>
@@ -30,6 +32,22 @@ public static class PowerUpStands
         button.gunfireController = gun;
         Recharge(world, pad, button);
         return button;
+    }
+
+    /// <summary>
+    /// The damage-buff stand: it comes up <paramref name="appearAfter"/> seconds into the level, and a stare at its
+    /// pad gives the gun five times its damage for 10 s; while a buff runs a further stare adds nothing.
+    /// </summary>
+    public static PowerUp DamageBuff(World world, GunfireController gun, Vector3 at, Vector3 facing, float appearAfter)
+    {
+        var pad = Stand(world, "Damage Buff Button", at, facing, BuffPad, DamageBuffLabel, "gun x5 for 10 s");
+        var buff = pad.AddComponent<PowerUp>();
+        buff.gunfireController = gun;
+        pad.AddComponent<InteractableObjects>().onPointerClickEvent.AddListener(buff.BuffDMGButton);
+        var late = pad.Transform.Parent!.SceneObject.AddComponent<PowerUpButton>();
+        late.delay = appearAfter;
+        late.hiddenUntilThen = true;
+        return buff;
     }
 
     /// <summary>The ring-blast button at <paramref name="at"/>, hitting every enemy in the box <paramref name="zone"/> round <paramref name="zoneCentre"/>.</summary>

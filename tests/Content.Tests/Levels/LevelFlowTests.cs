@@ -167,6 +167,28 @@ public class LevelFlowTests
         Assert.True(Enemies(easy) > 0);
     }
 
+    [Fact]
+    public void The_third_stand_comes_up_ten_seconds_in_and_its_stare_gives_the_gun_five_times_its_damage_for_ten_seconds()
+    {
+        using var level = new Siege();
+        var stand = level.World.Scene.FindByName("Damage Buff Button Stand");
+        Assert.Null(stand); // not up yet
+        level.Run(10.1f);
+        var pad = level.World.Scene.FindOfType<Game.Combat.PowerUp>()!;
+        var gun = level.World.Scene.FindOfType<Game.Combat.GunfireController>()!;
+        var damage = gun.damage;
+
+        level.LookAt(pad);
+        level.Run(1.05f);
+        Assert.Equal(damage * 5f, gun.damage);
+        level.Head.Rotation = Rotations.LookRotation(System.Numerics.Vector3.UnitY, System.Numerics.Vector3.UnitZ);
+        level.Run(9.9f);
+        Assert.Equal(damage * 5f, gun.damage);
+        level.Run(0.2f);
+        Assert.Equal(damage, gun.damage);
+        Assert.Empty(level.Problems);
+    }
+
     private const float CarDwell = 1.5f; // the car's buttons take a board button's dwell
 
     [Fact]

@@ -164,13 +164,17 @@ public sealed class PowerUpTests
         Assert.Equal(10f, gun.damage);
     }
 
-    [Fact]
-    public void Late_button_appears_after_its_delay()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Late_button_appears_after_its_delay(bool hiddenUntilThen)
     {
         var w = new CombatWorld();
         var button = w.World.CreateObject("Late Button").AddComponent<PowerUpButton>();
+        button.hiddenUntilThen = hiddenUntilThen;
         w.Step();
-        button.SceneObject.SetActive(false);
+        if (!hiddenUntilThen)
+            button.SceneObject.SetActive(false);
         w.Run(9.9f);
         Assert.False(button.SceneObject.ActiveSelf);
         w.Run(0.15f);
