@@ -105,6 +105,7 @@ public sealed class CombatLevel
         Objectives.lastLevelIndex = BuildList.LastLevelIndex;
         obj.AddComponent<EnergySystem>();
         obj.AddComponent<BestScore>().lastLevelIndex = BuildList.LastLevelIndex;
+        obj.AddComponent<Game.Settings.FrameRateLock>();
         return this;
     }
 

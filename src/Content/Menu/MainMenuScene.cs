@@ -45,9 +45,11 @@ public static class MainMenuScene
         var manager = root.AddComponent<MainMenuButtonManager>();
         manager.energySystem = energy;
         var scenes = root.AddComponent<ManageScenes>();
+        root.AddComponent<Game.Settings.FrameRateLock>();
         var selection = root.AddComponent<LevelSelection>();
 
         Energy(t, energy);
+        LastRide(t, root);
         var chosen = BoardUi.Label(t, "Chosen", new Vector2(0f, -125f), "Choose a level", 34, BoardUi.Ink, 900f);
         var refusal = root.AddComponent<RefusalLine>();
         refusal.text = BoardUi.Label(t, "Refusal", new Vector2(0f, -125f), "", 30, BoardUi.Alarm, 900f);
@@ -94,6 +96,14 @@ public static class MainMenuScene
         var cost = "Each start costs " + EnergySystem.LevelCost;
         energy.energyFullPanel = BoardUi.Label(board, "Energy Full", new Vector2(260f, 105f), "Full. " + cost, 24, BoardUi.Dim, 360f).SceneObject;
         energy.energyRefillPanel = BoardUi.Label(board, "Energy Refill", new Vector2(260f, 105f), cost + "; adverts refill it", 24, BoardUi.Dim, 360f).SceneObject;
+    }
+
+    /// <summary>The last ride's score and laps, left of the energy: what the store kept of it.</summary>
+    private static void LastRide(Transform board, SceneObject root)
+    {
+        var last = root.AddComponent<Score>();
+        last.score = BoardUi.Label(board, "Last Score", new Vector2(-360f, 118f), "", 24, BoardUi.Dim, 240f);
+        last.loops = BoardUi.Label(board, "Last Loops", new Vector2(-360f, 90f), "", 24, BoardUi.Dim, 240f);
     }
 
     /// <summary>One button per level, with its best score; locked ones sit under an overlay and have no collider.</summary>

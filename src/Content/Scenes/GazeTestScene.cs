@@ -63,6 +63,8 @@ public static class GazeTestScene
         var load = GazeButton(world, "Load scene button", new Vector3(-1.6f, 1.2f, 4f), new Color(0.25f, 0.45f, 0.95f));
         load.AddComponent<ButtonScript>().sceneToLoad = "Showcase";
         Sign(world, "Look 2 s: load the showcase", new Vector3(-1.6f, 1.85f, 4f));
+        GazeButton(world, "Main menu button", new Vector3(-3.2f, 1.2f, 4f), new Color(0.6f, 0.6f, 0.65f)).AddComponent<Test_Button>();
+        Sign(world, "Look 2 s: the main menu", new Vector3(-3.2f, 1.85f, 4f));
 
         var train = GazeTestRide.Build(world);
         var banner = Sign(world, "The train is running!", new Vector3(4.5f, 2.7f, 7f));
