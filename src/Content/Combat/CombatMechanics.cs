@@ -14,7 +14,7 @@ public static class CombatMechanics
     // Beyond the platforms' end, either side of the lift's foot: ahead of the rider at the start and at each stop.
     private static readonly Vector3 MaxDamageStand = new(31.5f, 4.1f, -57.5f);
     private static readonly Vector3 RingBlastStand = new(40.5f, 4.1f, -57.5f);
-    private static readonly Vector3 DamageBuffStand = new(36f, 4.1f, -59.5f); // between the two, a step behind
+    private static readonly Vector3 DamageBuffStand = new(43.5f, 4.1f, -50.5f); // left of the ring blast, a little nearer
     private static readonly Vector3 StationCentre = new(36f, 3.5f, -43f);
     private static readonly Vector3 StationArea = new(20f, 7f, 30f); // both platforms and the rails between
 

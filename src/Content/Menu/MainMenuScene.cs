@@ -98,12 +98,12 @@ public static class MainMenuScene
         energy.energyRefillPanel = BoardUi.Label(board, "Energy Refill", new Vector2(260f, 105f), cost + "; adverts refill it", 24, BoardUi.Dim, 360f).SceneObject;
     }
 
-    /// <summary>The last ride's score and laps, left of the energy: what the store kept of it.</summary>
+    /// <summary>The last ride's score and laps, left of the chosen level: what the store kept of it.</summary>
     private static void LastRide(Transform board, SceneObject root)
     {
         var last = root.AddComponent<Score>();
-        last.score = BoardUi.Label(board, "Last Score", new Vector2(-360f, 118f), "", 24, BoardUi.Dim, 240f);
-        last.loops = BoardUi.Label(board, "Last Loops", new Vector2(-360f, 90f), "", 24, BoardUi.Dim, 240f);
+        last.score = BoardUi.Label(board, "Last Score", new Vector2(-370f, -112f), "", 24, BoardUi.Dim, 220f);
+        last.loops = BoardUi.Label(board, "Last Loops", new Vector2(-370f, -140f), "", 24, BoardUi.Dim, 220f);
     }
 
     /// <summary>One button per level, with its best score; locked ones sit under an overlay and have no collider.</summary>
