@@ -86,13 +86,13 @@ public static class PowerUpStands
         renderer.Mesh = Cube;
         renderer.SharedMaterial = material;
         // The label is the pad's child, so it goes and comes with it; it undoes the pad's squashing.
-        var canvas = GazeTestUi.Canvas(world, "Label", pad.Transform, new Vector3(0f, 0f, 0.55f), 0.01f, new Vector2(110f, 110f), raycast: false);
+        var canvas = WorldUi.Canvas(world, "Label", pad.Transform, new Vector3(0f, 0f, 0.55f), 0.01f, new Vector2(110f, 110f), raycast: false);
         canvas.Transform.LocalScale = new Vector3(0.01f / 1.1f, 0.01f / 1.1f, 0.05f);
         canvas.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-        GazeTestUi.Label(world, "Name", canvas.Transform, new Vector2(0f, 22f), label, 18, Ink).Bold = true;
-        GazeTestUi.Label(world, "Hint", canvas.Transform, new Vector2(0f, -8f), hint, 13, Ink);
-        GazeTestUi.Label(world, "How", canvas.Transform, new Vector2(0f, -30f), "look to press", 11, Ink.WithAlpha(0.7f));
-        var bar = GazeTestUi.Image(world, "Stare Bar", canvas.Transform, new Vector2(0f, -46f), new Vector2(90f, 8f), Ink);
+        WorldUi.Label(world, "Name", canvas.Transform, new Vector2(0f, 22f), label, 18, Ink).Bold = true;
+        WorldUi.Label(world, "Hint", canvas.Transform, new Vector2(0f, -8f), hint, 13, Ink);
+        WorldUi.Label(world, "How", canvas.Transform, new Vector2(0f, -30f), "look to press", 11, Ink.WithAlpha(0.7f));
+        var bar = WorldUi.Image(world, "Stare Bar", canvas.Transform, new Vector2(0f, -46f), new Vector2(90f, 8f), Ink);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         pad.AddComponent<StareProgress>().bar = bar;
@@ -103,12 +103,12 @@ public static class PowerUpStands
     private static void Recharge(World world, SceneObject pad, IRechargingButton button)
     {
         var stand = pad.Transform.Parent!;
-        var canvas = GazeTestUi.Canvas(world, "Recharge Board", stand, new Vector3(0f, 0f, -0.08f), 0.01f, new Vector2(120f, 120f), raycast: false);
+        var canvas = WorldUi.Canvas(world, "Recharge Board", stand, new Vector3(0f, 0f, -0.08f), 0.01f, new Vector2(120f, 120f), raycast: false);
         canvas.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-        GazeTestUi.Image(world, "Back", canvas.Transform, Vector2.Zero, new Vector2(120f, 120f), new Color(0.08f, 0.08f, 0.1f, 0.9f));
-        GazeTestUi.Label(world, "Title", canvas.Transform, new Vector2(0f, 30f), "RECHARGING", 14, new Color(0.8f, 0.8f, 0.8f));
-        var seconds = GazeTestUi.Label(world, "Seconds", canvas.Transform, new Vector2(0f, -2f), "10", 30, Color.White);
-        var bar = GazeTestUi.Image(world, "Bar", canvas.Transform, new Vector2(0f, -36f), new Vector2(100f, 10f), new Color(0.3f, 0.85f, 0.4f));
+        WorldUi.Image(world, "Back", canvas.Transform, Vector2.Zero, new Vector2(120f, 120f), new Color(0.08f, 0.08f, 0.1f, 0.9f));
+        WorldUi.Label(world, "Title", canvas.Transform, new Vector2(0f, 30f), "RECHARGING", 14, new Color(0.8f, 0.8f, 0.8f));
+        var seconds = WorldUi.Label(world, "Seconds", canvas.Transform, new Vector2(0f, -2f), "10", 30, Color.White);
+        var bar = WorldUi.Image(world, "Bar", canvas.Transform, new Vector2(0f, -36f), new Vector2(100f, 10f), new Color(0.3f, 0.85f, 0.4f));
         bar.FillMethod = FillMethod.Horizontal;
         var board = stand.SceneObject.AddComponent<RechargeBoard>();
         board.button = (Component)button;

@@ -48,7 +48,7 @@ public static class RiderRig
     public static Canvas CrosshairCanvas(SceneObject head)
     {
         var world = head.World;
-        var canvas = GazeTestUi.Canvas(world, "Crosshair", head.Transform, new Vector3(0f, 0f, 5f), 0.006f, new Vector2(40f, 40f), raycast: false);
+        var canvas = WorldUi.Canvas(world, "Crosshair", head.Transform, new Vector3(0f, 0f, 5f), 0.006f, new Vector2(40f, 40f), raycast: false);
         canvas.DrawOverScene = true; // the car's nose may stand nearer than the resting distance
         // A dark edge round each bright bar: the cross reads over the sky, the snow and the dark car alike.
         var bright = new Color(1f, 1f, 1f, 0.95f);
@@ -56,9 +56,9 @@ public static class RiderRig
         var bars = new[] { ("Left", new Vector2(-13f, 0f), new Vector2(12f, 4f)), ("Right", new Vector2(13f, 0f), new Vector2(12f, 4f)),
             ("Top", new Vector2(0f, 13f), new Vector2(4f, 12f)), ("Bottom", new Vector2(0f, -13f), new Vector2(4f, 12f)) };
         foreach (var (name, at, size) in bars)
-            GazeTestUi.Image(world, name + " Edge", canvas.Transform, at, size + new Vector2(3f, 3f), edge).RaycastTarget = false;
+            WorldUi.Image(world, name + " Edge", canvas.Transform, at, size + new Vector2(3f, 3f), edge).RaycastTarget = false;
         foreach (var (name, at, size) in bars)
-            GazeTestUi.Image(world, name, canvas.Transform, at, size, bright).RaycastTarget = false;
+            WorldUi.Image(world, name, canvas.Transform, at, size, bright).RaycastTarget = false;
         return canvas;
     }
 }

@@ -51,10 +51,10 @@ public sealed class CombatLevel
         world.Rendering.Environment.FogEnd = 260f;
         var ride = CombatRide.Build(world, circuit);
         world.Scenes.ReportProgress(0.3f);
-        CombatTestScene.Platforms(world);
+        Places.StationPlatforms.Build(world);
         var templates = CombatTemplates.Build(world);
         world.Scenes.ReportProgress(0.45f);
-        var health = CombatTestScene.Rider(world, ride, templates);
+        var health = RiderSeat.Seat(world, ride, templates);
         // Trigger volumes report a pair only when one side has a body: the rider's moves with the car.
         if (ride.Player.GetComponent<RigidBody>() is null)
             ride.Player.AddComponent<RigidBody>().IsKinematic = true;

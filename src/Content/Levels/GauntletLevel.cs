@@ -22,7 +22,7 @@ public static class GauntletLevel
 
     private static void Build(World world, bool hardest)
     {
-        var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
+        var level = CombatLevel.Begin(world, w => Circuit.Build(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
         if (hardest)
             level.Health.maxHealth = 60f;
         var shift = hardest ? CombatWaves.Impossible : 1;

@@ -35,9 +35,9 @@ public static class SceneGaze
     /// <summary>The dwell's progress: a ring round the centre of the view, 1.5 m ahead of the eyes, drawn over the scene.</summary>
     private static Image DwellRing(World world, SceneObject head)
     {
-        var canvas = GazeTestUi.Canvas(world, "Dwell Ring", head.Transform, new Vector3(0f, 0f, 1.5f), 0.0012f, new Vector2(60f, 60f), raycast: false);
+        var canvas = WorldUi.Canvas(world, "Dwell Ring", head.Transform, new Vector3(0f, 0f, 1.5f), 0.0012f, new Vector2(60f, 60f), raycast: false);
         canvas.DrawOverScene = true;
-        var ring = GazeTestUi.Image(world, "Ring", canvas.Transform, Vector2.Zero, new Vector2(60f, 60f), BoardUi.Gold);
+        var ring = WorldUi.Image(world, "Ring", canvas.Transform, Vector2.Zero, new Vector2(60f, 60f), BoardUi.Gold);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.RadialTop;
         ring.FillAmount = 0f;

@@ -14,7 +14,7 @@ public static class SiegeLevel
 
     public static void Build(World world)
     {
-        var level = CombatLevel.Begin(world, RideTestScene.Build);
+        var level = CombatLevel.Begin(world, Circuit.Meadow);
         level.Manage(Goals, band => level.FarEndWave(RideTestLayout.Sections, band));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
         Guidance.FirstRideSigns.Build(level.Ride, RideTestLayout.Station);

@@ -25,7 +25,7 @@ public static class MainMenuScene
     {
         world.Rendering.Environment.FogStart = 80f;
         world.Rendering.Environment.FogEnd = 320f;
-        RideTestScene.Build(world);
+        Circuit.Meadow(world);
         Places.ParkView.Apply(world);
         var head = Viewer(world);
         SceneGaze.Equip<ReticleFill>(world, head); // nothing in the menu takes a stare: the ring only shows where the view rests
@@ -132,7 +132,7 @@ public static class MainMenuScene
             BoardUi.Label(board, caption + " Best", at + new Vector2(0f, -65f), best > 0 ? BestScore.Label(best) : "No score yet", 26, BoardUi.Dim, 280f);
 
             // The lock is a control of its own, over the button: resting on it says what opens the level.
-            var overlay = GazeTestUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), new Color(0.02f, 0.02f, 0.03f, 0.82f));
+            var overlay = WorldUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), new Color(0.02f, 0.02f, 0.03f, 0.82f));
             var why = i == 0 ? caption + " is locked" : $"{caption} is locked: meet {Captions[i - 1]}'s objectives to open it";
             overlay.SceneObject.AddComponent<Button>().onClick.AddListener(() => refusal.Say(why));
             BoardUi.Label(overlay.Transform, "Locked", Vector2.Zero, "LOCKED", 34, BoardUi.Dim, 260f);

@@ -19,7 +19,7 @@ public static class TrainingScene
 
     public static void Build(World world)
     {
-        var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, TrainingLayout.Build, TrainingLayout.PlaceSensors));
+        var level = CombatLevel.Begin(world, w => Circuit.Build(w, TrainingLayout.Build, TrainingLayout.PlaceSensors));
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(TrainingLayout.Station, TrainingLayout.BrakeRun);
         TrainingCourse.Build(world, level.Ride, level.Templates);
