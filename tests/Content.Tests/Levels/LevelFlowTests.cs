@@ -189,6 +189,17 @@ public class LevelFlowTests
         Assert.Empty(level.Problems);
     }
 
+    [Fact]
+    public void START_is_pressed_by_a_second_and_a_half_of_gaze()
+    {
+        using var level = new Siege();
+        level.LookAt(level.Start);
+        level.Run(1.4f);
+        Assert.False(level.Train.Enabled);
+        level.Run(0.2f);
+        Assert.True(level.Train.Enabled);
+    }
+
     private const float CarDwell = 1.5f; // the car's buttons take a board button's dwell
 
     [Fact]
