@@ -61,16 +61,20 @@ internal static class LevelBoards
     }
 
     /// <summary>
-    /// While paused nothing plays: the power-up stands (a stare would fire them), the car's dash buttons (they would
-    /// change the stopped train's speed), the gun and the spawners that bring enemies on a timer.
+    /// While paused, and once the rider is dead, nothing plays: the power-up stands (a stare would fire them), the
+    /// car's dash buttons (they would change the stopped train's speed), the gun and the spawners that bring enemies
+    /// on a timer.
     /// </summary>
     public static void SwitchedOffByPause(CombatLevel level)
     {
-        var list = level.Pause.objectsToDisable;
+        var paused = level.Pause.objectsToDisable;
+        var dead = level.Health.objectsToDisable;
         void Add(SceneObject obj)
         {
-            if (!list.Contains(obj))
-                list.Add(obj);
+            if (!paused.Contains(obj))
+                paused.Add(obj);
+            if (!dead.Contains(obj))
+                dead.Add(obj);
         }
         foreach (var root in level.World.Scene.Roots.Where(r => !r.IsTemplate).ToList())
         {

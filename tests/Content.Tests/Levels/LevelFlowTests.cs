@@ -135,6 +135,7 @@ public class LevelFlowTests
         level.Press(KeyCode.Escape);
         Assert.All(play, o => Assert.False(o.ActiveSelf, o.Name));
         Assert.All(play, o => Assert.Contains(o, level.Menu.objectsToDisable));
+        Assert.All(play, o => Assert.Contains(o, level.World.Scene.FindOfType<PlayerHealth>()!.objectsToDisable)); // and at death
         level.Head.Rotation = Rotations.LookRotation(stand.Transform.Position - level.Head.Position, System.Numerics.Vector3.UnitY);
         level.Run(2f);
         Assert.Equal(0, level.Count(Game.Combat.MaxBulletDamagePowerUpButton.PressedLine));
