@@ -2,6 +2,7 @@ using System.Numerics;
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Coaster;
@@ -13,6 +14,7 @@ namespace CoasterSiege.Content.Coaster;
 public static class CarControls
 {
     private const float DwellSeconds = 1.5f; // as long as a board's button: a glance does not press it
+    private const float Reach = 2.5f; // m: the dash, never anything by the track
     private const float Tilt = -25f; // degrees about the car's x axis
     private static readonly Vector3 ButtonSize = new(0.2f, 0.09f, 0.03f);
 
@@ -26,19 +28,33 @@ public static class CarControls
 
         // On the dash left of the gun, a little below the line of sight: seen at a glance, never in the way of the aim.
         var dash = CombatRide.RiderHeight - 0.3f;
-        Button(car, "FASTER", new Vector3(-0.4f, dash, 1.0f), new Color(0.2f, 0.75f, 0.35f)).AddComponent<CoasterSpeedUp>().train = train;
-        Button(car, "SLOWER", new Vector3(-0.14f, dash, 1.0f), new Color(0.85f, 0.3f, 0.22f)).AddComponent<CoasterSpeedDown>().train = train;
+        var controls = car.World.CreateObject("Dash Controls", car.Transform);
+        Button(controls, "FASTER", new Vector3(-0.4f, dash, 1.0f), new Color(0.2f, 0.75f, 0.35f)).AddComponent<CoasterSpeedUp>().train = train;
+        Button(controls, "SLOWER", new Vector3(-0.14f, dash, 1.0f), new Color(0.85f, 0.3f, 0.22f)).AddComponent<CoasterSpeedDown>().train = train;
 
-        var head = ride.Head.SceneObject;
-        var gaze = head.GetComponent<DashGaze>() ?? head.AddComponent<DashGaze>();
-        gaze.dwellSeconds = DwellSeconds;
+        DashGaze(ride.Head.SceneObject);
+    }
+
+    /// <summary>
+    /// The gaze that presses the dash buttons: they sit on Ignore Raycast, so the gun, the stands' stare and the
+    /// enemies' sight lines pass through the dash as if it were not there, and only this gaze looks for them.
+    /// </summary>
+    public static GazeInteraction DashGaze(SceneObject head)
+    {
+        var gaze = head.GetComponent<GazeInteraction>() ?? head.AddComponent<GazeInteraction>();
+        gaze.gazeLayer = "Ignore Raycast";
+        gaze.buttonsOnly = true; // the volumes along the track share the layer
+        gaze.gazeDistance = Reach;
+        gaze.triggerTime = DwellSeconds;
+        gaze.buttonActivatedColor = new Color(1f, 0.9f, 0.4f);
+        return gaze;
     }
 
     private static SceneObject Button(SceneObject car, string caption, Vector3 at, Color face)
     {
         var world = car.World;
         var button = world.CreateObject(caption + " Button", car.Transform);
-        button.Layer = Layers.IgnoreRaycast; // only the dash gaze looks for it
+        button.Layer = Layers.IgnoreRaycast; // only the dash's gaze looks for it
         button.Transform.LocalPosition = at;
         button.Transform.LocalRotation = Rotations.Euler(Tilt, 0f, 0f); // leaning back towards the rider's eyes
         var renderer = button.AddComponent<MeshRenderer>();

@@ -35,7 +35,7 @@ public sealed class CombatRide
     public SimpleTrackController Controller => Track.GetComponent<SimpleTrackController>()!;
 
     /// <summary>Builds the RideTest scene into the world and seats the rider, with the head camera, in its front car.</summary>
-    public static CombatRide Build(World world) => Build(world, RideTestScene.Build);
+    public static CombatRide Build(World world) => Build(world, Circuit.Meadow);
 
     /// <summary>Builds a circuit with <paramref name="circuit"/> (a track tagged "Train" on it and a "Ground") and seats the rider in its front car.</summary>
     public static CombatRide Build(World world, Action<World> circuit)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Combat;
@@ -90,11 +91,16 @@ public static class CombatWaves
         (Kind.Flyer, Impossible, TrackPart.RunBack, 0.5f, -6f, 3f),
     ];
 
-    /// <summary>The container of one band, its enemies placed round <paramref name="ride"/>'s track by <paramref name="layout"/>.</summary>
-    public static SceneObject Wave(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int band)
+    /// <summary>
+    /// The container of one band, its enemies placed round <paramref name="ride"/>'s track by <paramref name="layout"/>:
+    /// on the whole circuit, or only on <paramref name="parts"/>.
+    /// </summary>
+    public static SceneObject Wave(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int band, params TrackPart[] parts)
     {
-        var container = Set(world, templates, ride, layout, band, BandNames[band] + " Wave", _ => true);
+        var name = parts.Length == 0 ? BandNames[band] + " Wave" : $"{BandNames[band]} Wave {SectionNames(ride, layout, parts)}";
+        var container = Set(world, templates, ride, layout, band, name, parts.Length == 0 ? _ => true : parts.Contains);
         container.Tag = Tags.EnemyContainer;
+        container.GetComponent<WaveSpawner>()!.withTheRide = true;
         return container;
     }
 
@@ -155,17 +161,37 @@ public static class CombatWaves
     };
 }
 
-/// <summary>Fills its container with the wave's enemies when the container appears; they go when it goes.</summary>
+/// <summary>
+/// Fills its container with the wave's enemies when the container appears; they go when it goes. A level's band
+/// container waits <see cref="withTheRide"/>: a rider still finding START is left alone.
+/// </summary>
 public sealed class WaveSpawner : Component
 {
     public List<SceneObject> kinds = [];
     public List<Vector3> places = [];
     public List<Quaternion> facings = [];
 
+    /// <summary>While the train is switched off (before START) the container stays empty.</summary>
+    public bool withTheRide;
+    private CoasterTrain? _train;
+    private bool _filled;
+
     public int Count => kinds.Count;
 
     protected override void OnStart()
     {
+        if (withTheRide)
+            _train = World.Scene.FindWithTag(Tags.Train)?.GetComponent<CoasterTrain>();
+        Fill();
+    }
+
+    protected override void OnFrame() => Fill();
+
+    private void Fill()
+    {
+        if (_filled || _train is { IsDestroyed: false, Enabled: false })
+            return;
+        _filled = true;
         for (var i = 0; i < kinds.Count; i++)
             Instantiate(kinds[i], Transform.TransformPoint(places[i]), Transform.Rotation * facings[i], Transform);
     }

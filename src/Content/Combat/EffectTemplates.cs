@@ -82,7 +82,7 @@ public sealed class EffectTemplates
         var glow = new Material(name + " Glow", color, Shaders.Additive) { Emission = color };
         Part(flash, "Star", Ball, glow, new Vector3(0f, 0f, 0.15f), new Vector3(0.35f, 0.35f, 0.6f));
         Part(flash, "Cross", Cube, glow, new Vector3(0f, 0f, 0.1f), new Vector3(0.5f, 0.06f, 0.06f), Rotations.Euler(0f, 0f, 45f));
-        flash.AddComponent<RemoveAfter>().seconds = 0.06f;
+        flash.AddComponent<SelfDestroy>().timeToDestroy = 0.06f;
         return flash;
     }
 

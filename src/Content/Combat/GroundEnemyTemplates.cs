@@ -67,6 +67,7 @@ public static class GroundEnemyTemplates
         jumper.GetComponent<BoxCollider>()!.Center = Vector3.Zero;
         Arm(effects, jumper, Enemy.EnemyType.Zombie, 30f, 15, effects.ZombieWreck);
         jumper.AddComponent<RigidBody>();
+        jumper.AddComponent<Game.Player.DamagePlayer>(); // it bites only once it clings to the car, its body held still there
         var jump = jumper.AddComponent<JumpingEnemy>();
         jump.detectionRange = 9f;
         jump.jumpDistanceThreshold = 4f;

@@ -1,24 +1,27 @@
 using System.Globalization;
 using System.Numerics;
 using CoasterSiege.Game.Combat;
+using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 using static CoasterSiege.Content.Combat.CombatArt;
 
 namespace CoasterSiege.Content.Combat;
 
 /// <summary>
-/// The power-up buttons beside the track: a glowing pad on a post with its label, pressed by resting the gaze on
-/// it; while it recharges the pad is gone and a board on the post counts down to its return.
+/// The power-up buttons beside the track: a glowing pad on a post with its label, pressed by the gaze pointer's
+/// stare; while it recharges the pad is gone and a board on the post counts down to its return.
 /// </summary>
 public static class PowerUpStands
 {
     public const string MaxDamageLabel = "MAX DAMAGE";
     public const string RingBlastLabel = "RING BLAST";
+    public const string DamageBuffLabel = "POWER x5";
 
     private static readonly Color Ink = new(0.05f, 0.05f, 0.08f); // dark on the bright pads
 
     private static readonly Material Post = new("Stand Post", new Color(0.25f, 0.25f, 0.28f));
     private static readonly Material DamagePad = new("Damage Pad", new Color(1f, 0.45f, 0.1f), Shaders.Unlit) { Emission = new Color(1f, 0.45f, 0.1f) };
+    private static readonly Material BuffPad = new("Buff Pad", new Color(0.75f, 0.4f, 1f), Shaders.Unlit) { Emission = new Color(0.75f, 0.4f, 1f) };
     private static readonly Material BlastPad = new("Blast Pad", new Color(0.3f, 0.8f, 1f), Shaders.Unlit) { Emission = new Color(0.3f, 0.8f, 1f) };
 
     /// <summary>The maximum-damage button at <paramref name="at"/>, its face turned to <paramref name="facing"/>.</summary>
@@ -29,6 +32,22 @@ public static class PowerUpStands
         button.gunfireController = gun;
         Recharge(world, pad, button);
         return button;
+    }
+
+    /// <summary>
+    /// The damage-buff stand: it comes up <paramref name="appearAfter"/> seconds into the level, and a stare at its
+    /// pad gives the gun five times its damage for 10 s; while a buff runs a further stare adds nothing.
+    /// </summary>
+    public static PowerUp DamageBuff(World world, GunfireController gun, Vector3 at, Vector3 facing, float appearAfter)
+    {
+        var pad = Stand(world, "Damage Buff Button", at, facing, BuffPad, DamageBuffLabel, "gun x5 for 10 s");
+        var buff = pad.AddComponent<PowerUp>();
+        buff.gunfireController = gun;
+        pad.AddComponent<InteractableObjects>().onPointerClickEvent.AddListener(buff.BuffDMGButton);
+        var late = pad.Transform.Parent!.SceneObject.AddComponent<PowerUpButton>();
+        late.delay = appearAfter;
+        late.hiddenUntilThen = true;
+        return buff;
     }
 
     /// <summary>The ring-blast button at <paramref name="at"/>, hitting every enemy in the box <paramref name="zone"/> round <paramref name="zoneCentre"/>.</summary>
@@ -67,13 +86,13 @@ public static class PowerUpStands
         renderer.Mesh = Cube;
         renderer.SharedMaterial = material;
         // The label is the pad's child, so it goes and comes with it; it undoes the pad's squashing.
-        var canvas = GazeTestUi.Canvas(world, "Label", pad.Transform, new Vector3(0f, 0f, 0.55f), 0.01f, new Vector2(110f, 110f), raycast: false);
+        var canvas = WorldUi.Canvas(world, "Label", pad.Transform, new Vector3(0f, 0f, 0.55f), 0.01f, new Vector2(110f, 110f), raycast: false);
         canvas.Transform.LocalScale = new Vector3(0.01f / 1.1f, 0.01f / 1.1f, 0.05f);
         canvas.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-        GazeTestUi.Label(world, "Name", canvas.Transform, new Vector2(0f, 22f), label, 18, Ink).Bold = true;
-        GazeTestUi.Label(world, "Hint", canvas.Transform, new Vector2(0f, -8f), hint, 13, Ink);
-        GazeTestUi.Label(world, "How", canvas.Transform, new Vector2(0f, -30f), "look to press", 11, Ink.WithAlpha(0.7f));
-        var bar = GazeTestUi.Image(world, "Stare Bar", canvas.Transform, new Vector2(0f, -46f), new Vector2(90f, 8f), Ink);
+        WorldUi.Label(world, "Name", canvas.Transform, new Vector2(0f, 22f), label, 18, Ink).Bold = true;
+        WorldUi.Label(world, "Hint", canvas.Transform, new Vector2(0f, -8f), hint, 13, Ink);
+        WorldUi.Label(world, "How", canvas.Transform, new Vector2(0f, -30f), "look to press", 11, Ink.WithAlpha(0.7f));
+        var bar = WorldUi.Image(world, "Stare Bar", canvas.Transform, new Vector2(0f, -46f), new Vector2(90f, 8f), Ink);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         pad.AddComponent<StareProgress>().bar = bar;
@@ -84,12 +103,12 @@ public static class PowerUpStands
     private static void Recharge(World world, SceneObject pad, IRechargingButton button)
     {
         var stand = pad.Transform.Parent!;
-        var canvas = GazeTestUi.Canvas(world, "Recharge Board", stand, new Vector3(0f, 0f, -0.08f), 0.01f, new Vector2(120f, 120f), raycast: false);
+        var canvas = WorldUi.Canvas(world, "Recharge Board", stand, new Vector3(0f, 0f, -0.08f), 0.01f, new Vector2(120f, 120f), raycast: false);
         canvas.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-        GazeTestUi.Image(world, "Back", canvas.Transform, Vector2.Zero, new Vector2(120f, 120f), new Color(0.08f, 0.08f, 0.1f, 0.9f));
-        GazeTestUi.Label(world, "Title", canvas.Transform, new Vector2(0f, 30f), "RECHARGING", 14, new Color(0.8f, 0.8f, 0.8f));
-        var seconds = GazeTestUi.Label(world, "Seconds", canvas.Transform, new Vector2(0f, -2f), "10", 30, Color.White);
-        var bar = GazeTestUi.Image(world, "Bar", canvas.Transform, new Vector2(0f, -36f), new Vector2(100f, 10f), new Color(0.3f, 0.85f, 0.4f));
+        WorldUi.Image(world, "Back", canvas.Transform, Vector2.Zero, new Vector2(120f, 120f), new Color(0.08f, 0.08f, 0.1f, 0.9f));
+        WorldUi.Label(world, "Title", canvas.Transform, new Vector2(0f, 30f), "RECHARGING", 14, new Color(0.8f, 0.8f, 0.8f));
+        var seconds = WorldUi.Label(world, "Seconds", canvas.Transform, new Vector2(0f, -2f), "10", 30, Color.White);
+        var bar = WorldUi.Image(world, "Bar", canvas.Transform, new Vector2(0f, -36f), new Vector2(100f, 10f), new Color(0.3f, 0.85f, 0.4f));
         bar.FillMethod = FillMethod.Horizontal;
         var board = stand.SceneObject.AddComponent<RechargeBoard>();
         board.button = (Component)button;
@@ -130,52 +149,19 @@ public sealed class RechargeBoard : Component
     }
 }
 
-/// <summary>The bar on a button's label that fills while the gaze rests on it.</summary>
+/// <summary>The bar on a button's label that fills while the gaze pointer's stare on the button runs.</summary>
 public sealed class StareProgress : Component
 {
     public Image? bar;
-}
+    public GazeReticle? pointer;
 
-/// <summary>
-/// The reticle's stare click for the power-up buttons: resting the view's centre on a shown button for a second
-/// sends it "OnPointerClick". Only buttons hear it, so nothing else in the level needs a receiver.
-/// </summary>
-public sealed class ButtonStare : Component
-{
-    public const float StareSeconds = 1f;
-
-    public float stareTimer;
-    private SceneObject? _staredAt;
-
-    public SceneObject? StaredAt => _staredAt;
-
-    protected override void OnFrame()
+    protected override void OnLateFrame()
     {
-        var button = World.Physics.Raycast(Transform.Position, Transform.Forward, out var hit, 40f, Layers.DefaultRaycastMask)
-            && hit.Collider.SceneObject.Layer == Layers.Interactive
-            && hit.Collider.SceneObject.GetComponent<IRechargingButton>() is { IsShown: true }
-            ? hit.Collider.SceneObject
-            : null;
-        if (button != _staredAt)
-        {
-            Show(_staredAt, 0f);
-            _staredAt = button;
-            stareTimer = 0f;
-        }
-        if (button is null)
+        if (bar is null)
             return;
-        stareTimer += World.Clock.DeltaTime;
-        Show(button, stareTimer / StareSeconds);
-        if (stareTimer < StareSeconds)
-            return;
-        stareTimer = 0f;
-        Show(button, 0f);
-        button.SendMessage(PointerMessages.Click);
-    }
-
-    private static void Show(SceneObject? button, float progress)
-    {
-        if (button is { IsDestroyed: false } && button.GetComponent<StareProgress>()?.bar is { } bar)
-            bar.FillAmount = Math.Clamp(progress, 0f, 1f);
+        pointer ??= World.Rendering.MainCamera?.SceneObject.GetComponent<GazePointer>();
+        var progress = pointer is not null && pointer.GazedAtObject == SceneObject ? pointer.StareProgress : 0f;
+        if (bar.FillAmount != progress)
+            bar.FillAmount = progress;
     }
 }

@@ -29,13 +29,17 @@ public static class TrackZones
 
     /// <summary>
     /// The zones and their destroyers, named for the sections whose enemies they bring ("Zone Lift Hill", "Clear
-    /// Lift Hill"); every lap's sets are <paramref name="bandShift"/> bands harder than its own.
+    /// Lift Hill"); every lap's sets are <paramref name="bandShift"/> bands harder than its own. Parts whose
+    /// enemies <paramref name="inContainers"/> names get no zone.
     /// </summary>
-    public static IReadOnlyList<TriggerZone> Place(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int bandShift = 0)
+    public static IReadOnlyList<TriggerZone> Place(World world, CombatTemplates templates, CombatRide ride, CircuitLayout layout, int bandShift = 0,
+        IReadOnlyCollection<TrackPart>? inContainers = null)
     {
         var zones = new List<TriggerZone>();
         foreach (var (parts, zonePart, zoneAt, clearPart, clearAt) in Stretches)
         {
+            if (inContainers is not null && parts.All(inContainers.Contains))
+                continue; // the level's band containers hold these, and the lap change renews them
             var size = zonePart == TrackPart.Station ? StationGate : Gate;
             var stretch = CombatWaves.SectionNames(ride, layout, parts);
             var zone = Volume(world, "Zone " + stretch, ride, layout[zonePart], zoneAt, size).AddComponent<TriggerZone>();

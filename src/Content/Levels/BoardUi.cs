@@ -25,7 +25,7 @@ internal static class BoardUi
     /// <summary>A world canvas the gaze and the pointer can operate.</summary>
     public static Canvas Board(World world, string name, Transform? parent, Vector3 position, Quaternion rotation, float unit, Vector2 size)
     {
-        var canvas = GazeTestUi.Canvas(world, name, parent, position, unit, size, raycast: true);
+        var canvas = WorldUi.Canvas(world, name, parent, position, unit, size, raycast: true);
         canvas.Transform.LocalRotation = rotation;
         return canvas;
     }
@@ -35,14 +35,14 @@ internal static class BoardUi
 
     public static Image Backdrop(Transform parent, Vector2 at, Vector2 size, Color color)
     {
-        var image = GazeTestUi.Image(parent.SceneObject.World, "Backdrop", parent, at, size, color);
+        var image = WorldUi.Image(parent.SceneObject.World, "Backdrop", parent, at, size, color);
         image.RaycastTarget = false;
         return image;
     }
 
     public static Text Label(Transform parent, string name, Vector2 at, string content, int size, Color color, float width = 600f)
     {
-        var text = GazeTestUi.Label(parent.SceneObject.World, name, parent, at, content, size, color);
+        var text = WorldUi.Label(parent.SceneObject.World, name, parent, at, content, size, color);
         text.RectTransform.Size = new Vector2(width, size * 1.3f);
         text.Bold = size >= 28;
         return text;
@@ -51,7 +51,7 @@ internal static class BoardUi
     /// <summary>A face with a caption that clicks <paramref name="onClick"/>, by a dwell of the gaze or a click of the pointer.</summary>
     public static Button Button(Transform parent, string caption, Vector2 at, Vector2 size, Color face, Action onClick, int fontSize = 34)
     {
-        var image = GazeTestUi.Image(parent.SceneObject.World, caption + " Button", parent, at, size, face);
+        var image = WorldUi.Image(parent.SceneObject.World, caption + " Button", parent, at, size, face);
         var button = image.SceneObject.AddComponent<Button>();
         button.Colors = ButtonTint;
         button.onClick.AddListener(onClick);

@@ -36,6 +36,8 @@ public sealed class CombatLevel
 
     public ObjectiveManager Objectives { get; private set; } = null!;
 
+    public PauseMenu Pause { get; private set; } = null!;
+
     /// <summary>The rider's head camera's object.</summary>
     public SceneObject Head => Ride.Head.SceneObject;
 
@@ -49,16 +51,26 @@ public sealed class CombatLevel
         world.Rendering.Environment.FogEnd = 260f;
         var ride = CombatRide.Build(world, circuit);
         world.Scenes.ReportProgress(0.3f);
-        CombatTestScene.Platforms(world);
+        Places.StationPlatforms.Build(world);
         var templates = CombatTemplates.Build(world);
         world.Scenes.ReportProgress(0.45f);
-        var health = CombatTestScene.Rider(world, ride, templates);
+        var health = RiderSeat.Seat(world, ride, templates);
         // Trigger volumes report a pair only when one side has a body: the rider's moves with the car.
         if (ride.Player.GetComponent<RigidBody>() is null)
             ride.Player.AddComponent<RigidBody>().IsKinematic = true;
         ride.Train.Enabled = false;
         return new CombatLevel(world, ride, templates, health);
     }
+
+    /// <summary>
+    /// The far end of the circuit, the drop and the return turn: its enemies are the level's band containers, which
+    /// the lap change on the run in to the station renews while the car is far from them.
+    /// </summary>
+    public static readonly TrackPart[] ContainerParts = [TrackPart.Drop, TrackPart.ReturnTurn];
+
+    /// <summary>The container of <paramref name="band"/> (shifted by <paramref name="bandShift"/>): its enemies on the circuit's far end.</summary>
+    public SceneObject FarEndWave(CircuitLayout layout, int band, int bandShift = 0) =>
+        CombatWaves.Wave(World, Templates, Ride, layout, Math.Min(band + bandShift, CombatWaves.Impossible), ContainerParts);
 
     /// <summary>An empty band container, for levels whose enemies come with their stretches of track.</summary>
     public static SceneObject NoWave(World world)
@@ -93,6 +105,7 @@ public sealed class CombatLevel
         Objectives.lastLevelIndex = BuildList.LastLevelIndex;
         obj.AddComponent<EnergySystem>();
         obj.AddComponent<BestScore>().lastLevelIndex = BuildList.LastLevelIndex;
+        obj.AddComponent<Game.Settings.FrameRateLock>();
         return this;
     }
 
@@ -104,13 +117,16 @@ public sealed class CombatLevel
     {
         World.Scenes.ReportProgress(0.55f);
         CombatHud.Build(World, Ride.Head, Health, Manager, gameOverBoard: false);
-        SceneGaze.Equip(World, Head);
+        SceneGaze.Equip<Game.Gaze.GazePointer>(World, Head);
         LevelStation.Build(this, stationSection);
         LevelStation.LoopTrigger(this, runInSection, 0.5f);
         LevelBoards.Objectives(this);
-        var pause = LevelBoards.Pause(this);
+        Pause = LevelBoards.Pause(this);
         LevelBoards.GameOver(this);
-        Settings.SettingsBoard.Build(World).HangOn(pause.GetComponent<FlaggedBoard>()!.panel!.Transform, new System.Numerics.Vector2(0f, -285f), new System.Numerics.Vector2(200f, 56f));
+        Settings.SettingsBoard.Build(World).HangOn(Pause.GetComponent<FlaggedBoard>()!.panel!.Transform, new System.Numerics.Vector2(0f, -285f), new System.Numerics.Vector2(200f, 56f));
         return this;
     }
+
+    /// <summary>Last, once every play object of the level stands: what the pause switches off.</summary>
+    public void Finish() => LevelBoards.SwitchedOffByPause(this);
 }

@@ -22,17 +22,19 @@ public static class GauntletLevel
 
     private static void Build(World world, bool hardest)
     {
-        var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
+        var level = CombatLevel.Begin(world, w => Circuit.Build(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
         if (hardest)
             level.Health.maxHealth = 60f;
-        level.Manage(Goals, _ => CombatLevel.NoWave(world));
+        var shift = hardest ? CombatWaves.Impossible : 1;
+        level.Manage(Goals, band => level.FarEndWave(GauntletLayout.Sections, band, shift));
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
         Guidance.FirstRideSigns.Build(level.Ride, GauntletLayout.Station);
         Places.Foundry.Apply(world);
-        CombatMechanics.Arm(world, level.Templates, level.Ride, GauntletLayout.Sections, bandShift: hardest ? CombatWaves.Impossible : 1);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, GauntletLayout.Sections, shift, CombatLevel.ContainerParts);
         Reinforcements.TurretNest(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Flyers(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Ambush(world, level.Templates, level.Ride, GauntletLayout.RunBack);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Finale);
+        level.Finish();
     }
 }

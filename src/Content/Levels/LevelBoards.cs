@@ -1,5 +1,7 @@
 using System.Numerics;
 using CoasterSiege.Content.Combat;
+using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
@@ -40,6 +42,7 @@ internal static class LevelBoards
         BoardButton(t, "Quit", 170f, BoardUi.QuitFace, PauseMenuButtons.ButtonType.Quit);
         var cost = BoardUi.Label(t, "Cost", new Vector2(0f, -230f), "Retry costs " + EnergySystem.LevelCost + " energy", 24, BoardUi.Dim);
         retry.refillWindow = RefillWindow(t); // made last: drawn over the buttons and hit before them
+        Menu.MenuAdverts.WatchButton(retry.refillWindow, Adverts(level));
         var shown = root.AddComponent<FlaggedBoard>();
         shown.animator = anim;
         shown.panel = panel.SceneObject;
@@ -57,6 +60,40 @@ internal static class LevelBoards
         return menu;
     }
 
+    /// <summary>
+    /// While paused, and once the rider is dead, nothing plays: the power-up stands (a stare would fire them), the
+    /// car's dash buttons (they would change the stopped train's speed), the gun and the spawners that bring enemies
+    /// on a timer.
+    /// </summary>
+    public static void SwitchedOffByPause(CombatLevel level)
+    {
+        var paused = level.Pause.objectsToDisable;
+        var dead = level.Health.objectsToDisable;
+        void Add(SceneObject obj)
+        {
+            if (!paused.Contains(obj))
+                paused.Add(obj);
+            if (!dead.Contains(obj))
+                dead.Add(obj);
+        }
+        foreach (var root in level.World.Scene.Roots.Where(r => !r.IsTemplate).ToList())
+        {
+            // The stands as a whole, post and recharge board too; the dash as one, buttons and their labels.
+            foreach (var stand in root.GetComponentsInChildren<IRechargingButton>(includeInactive: true))
+                Add(((Component)stand).Transform.Parent?.SceneObject ?? ((Component)stand).SceneObject);
+            foreach (var buff in root.GetComponentsInChildren<PowerUp>(includeInactive: true))
+                Add(buff.Transform.Parent?.SceneObject ?? buff.SceneObject);
+            foreach (var dash in root.GetComponentsInChildren<CoasterSpeedUp>(includeInactive: true))
+                Add(dash.Transform.Parent!.SceneObject);
+            foreach (var dash in root.GetComponentsInChildren<CoasterSpeedDown>(includeInactive: true))
+                Add(dash.Transform.Parent!.SceneObject);
+            foreach (var gun in root.GetComponentsInChildren<GunfireController>(includeInactive: true))
+                Add(gun.SceneObject);
+            foreach (var spawner in root.GetComponentsInChildren<EnemySpawner>(includeInactive: true))
+                Add(spawner.SceneObject);
+        }
+    }
+
     /// <summary>The world-space game-over board: the run's score, loops and best, with Retry and Quit.</summary>
     public static void GameOver(CombatLevel level)
     {
@@ -71,6 +108,7 @@ internal static class LevelBoards
         BoardButton(t, "Quit", 110f, BoardUi.QuitFace, PauseMenuButtons.ButtonType.Quit);
         BoardUi.Label(t, "Cost", new Vector2(0f, -230f), "Retry costs " + EnergySystem.LevelCost + " energy", 24, BoardUi.Dim);
         retry.refillWindow = RefillWindow(t);
+        Menu.MenuAdverts.WatchButton(retry.refillWindow, Adverts(level));
         var shown = root.AddComponent<FlaggedBoard>();
         shown.animator = anim;
         shown.panel = panel.SceneObject;
@@ -129,7 +167,17 @@ internal static class LevelBoards
         return handler;
     }
 
-    /// <summary>Shown when a retry lacks energy. Adverts that refill it are not in the game yet, so it explains and closes.</summary>
+    /// <summary>A level's one advert: the rewarded one of the refill windows; no banner or interstitial breaks into the ride.</summary>
+    private static Game.Ads.AdManager Adverts(CombatLevel level)
+    {
+        if (level.World.Scene.FindOfType<Game.Ads.AdManager>() is { } present)
+            return present;
+        var manager = Menu.MenuAdverts.Manager(level.World, level.Manager.GetComponent<EnergySystem>()!);
+        manager.rewardedOnly = true;
+        return manager;
+    }
+
+    /// <summary>Shown when a start or a retry lacks energy: it says why, and the menu and the levels add the advert that refills it.</summary>
     internal static SceneObject RefillWindow(Transform board)
     {
         var world = board.SceneObject.World;

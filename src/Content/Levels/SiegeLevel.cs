@@ -14,12 +14,13 @@ public static class SiegeLevel
 
     public static void Build(World world)
     {
-        var level = CombatLevel.Begin(world, RideTestScene.Build);
-        level.Manage(Goals, _ => CombatLevel.NoWave(world));
+        var level = CombatLevel.Begin(world, Circuit.Meadow);
+        level.Manage(Goals, band => level.FarEndWave(RideTestLayout.Sections, band));
         level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
         Guidance.FirstRideSigns.Build(level.Ride, RideTestLayout.Station);
-        CombatMechanics.Arm(world, level.Templates, level.Ride, RideTestLayout.Sections);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, RideTestLayout.Sections, inContainers: CombatLevel.ContainerParts);
         Places.Graveyard.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
+        level.Finish();
     }
 }

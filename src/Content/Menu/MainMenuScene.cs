@@ -25,12 +25,13 @@ public static class MainMenuScene
     {
         world.Rendering.Environment.FogStart = 80f;
         world.Rendering.Environment.FogEnd = 320f;
-        RideTestScene.Build(world);
+        Circuit.Meadow(world);
         Places.ParkView.Apply(world);
         var head = Viewer(world);
-        SceneGaze.Equip(world, head);
+        SceneGaze.Equip<ReticleFill>(world, head); // nothing in the menu takes a stare: the ring only shows where the view rests
         var crosshair = head.Transform.Parent!.SceneObject.AddComponent<Crosshair>();
         crosshair.crosshairCanvas = RiderRig.CrosshairCanvas(head);
+        crosshair.interactableLayer = RiderRig.SurfaceLayers;
 
         // The view comes up between the hint and the energy line, on no button: the player chooses, not the view.
         var canvas = BoardUi.Board(world, "Main Menu", null, Lookout + new Vector3(-3.4f, -0.54f, 0f), BoardUi.Facing(-Vector3.UnitX), Unit, BoardSize);
@@ -44,9 +45,11 @@ public static class MainMenuScene
         var manager = root.AddComponent<MainMenuButtonManager>();
         manager.energySystem = energy;
         var scenes = root.AddComponent<ManageScenes>();
+        root.AddComponent<Game.Settings.FrameRateLock>();
         var selection = root.AddComponent<LevelSelection>();
 
         Energy(t, energy);
+        LastRide(t, root);
         var chosen = BoardUi.Label(t, "Chosen", new Vector2(0f, -125f), "Choose a level", 34, BoardUi.Ink, 900f);
         var refusal = root.AddComponent<RefusalLine>();
         refusal.text = BoardUi.Label(t, "Refusal", new Vector2(0f, -125f), "", 30, BoardUi.Alarm, 900f);
@@ -95,6 +98,14 @@ public static class MainMenuScene
         energy.energyRefillPanel = BoardUi.Label(board, "Energy Refill", new Vector2(260f, 105f), cost + "; adverts refill it", 24, BoardUi.Dim, 360f).SceneObject;
     }
 
+    /// <summary>The last ride's score and laps, left of the chosen level: what the store kept of it.</summary>
+    private static void LastRide(Transform board, SceneObject root)
+    {
+        var last = root.AddComponent<Score>();
+        last.score = BoardUi.Label(board, "Last Score", new Vector2(-370f, -112f), "", 24, BoardUi.Dim, 220f);
+        last.loops = BoardUi.Label(board, "Last Loops", new Vector2(-370f, -140f), "", 24, BoardUi.Dim, 220f);
+    }
+
     /// <summary>One button per level, with its best score; locked ones sit under an overlay and have no collider.</summary>
     private static void LevelButtons(World world, Transform board, MainMenuButtonManager manager, LevelSelection selection, Text chosen, RefusalLine refusal)
     {
@@ -121,7 +132,7 @@ public static class MainMenuScene
             BoardUi.Label(board, caption + " Best", at + new Vector2(0f, -65f), best > 0 ? BestScore.Label(best) : "No score yet", 26, BoardUi.Dim, 280f);
 
             // The lock is a control of its own, over the button: resting on it says what opens the level.
-            var overlay = GazeTestUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), new Color(0.02f, 0.02f, 0.03f, 0.82f));
+            var overlay = WorldUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), new Color(0.02f, 0.02f, 0.03f, 0.82f));
             var why = i == 0 ? caption + " is locked" : $"{caption} is locked: meet {Captions[i - 1]}'s objectives to open it";
             overlay.SceneObject.AddComponent<Button>().onClick.AddListener(() => refusal.Say(why));
             BoardUi.Label(overlay.Transform, "Locked", Vector2.Zero, "LOCKED", 34, BoardUi.Dim, 260f);

@@ -63,6 +63,8 @@ public static class GazeTestScene
         var load = GazeButton(world, "Load scene button", new Vector3(-1.6f, 1.2f, 4f), new Color(0.25f, 0.45f, 0.95f));
         load.AddComponent<ButtonScript>().sceneToLoad = "Showcase";
         Sign(world, "Look 2 s: load the showcase", new Vector3(-1.6f, 1.85f, 4f));
+        GazeButton(world, "Main menu button", new Vector3(-3.2f, 1.2f, 4f), new Color(0.6f, 0.6f, 0.65f)).AddComponent<Test_Button>();
+        Sign(world, "Look 2 s: the main menu", new Vector3(-3.2f, 1.85f, 4f));
 
         var train = GazeTestRide.Build(world);
         var banner = Sign(world, "The train is running!", new Vector3(4.5f, 2.7f, 7f));
@@ -79,39 +81,39 @@ public static class GazeTestScene
     /// <summary>A flat panel in front of the player, its button at eye height: a dwell-clicked button with a counter and a dwell-dragged slider.</summary>
     private static void BuildPanel(World world, SceneObject head)
     {
-        var canvas = GazeTestUi.Canvas(world, "Panel", null, new Vector3(0f, 1.46f, 3f), 0.005f, new Vector2(240f, 170f), raycast: true);
+        var canvas = WorldUi.Canvas(world, "Panel", null, new Vector3(0f, 1.46f, 3f), 0.005f, new Vector2(240f, 170f), raycast: true);
         var root = canvas.Transform;
-        GazeTestUi.Image(world, "Backdrop", root, Vector2.Zero, new Vector2(240f, 170f), Panel);
-        GazeTestUi.Label(world, "Title", root, new Vector2(0f, 66f), "Gaze at a control", 16, Ink);
+        WorldUi.Image(world, "Backdrop", root, Vector2.Zero, new Vector2(240f, 170f), Panel);
+        WorldUi.Label(world, "Title", root, new Vector2(0f, 66f), "Gaze at a control", 16, Ink);
 
-        var buttonImage = GazeTestUi.Image(world, "Press me", root, new Vector2(0f, 28f), new Vector2(150f, 34f), new Color(0.3f, 0.5f, 0.9f));
+        var buttonImage = WorldUi.Image(world, "Press me", root, new Vector2(0f, 28f), new Vector2(150f, 34f), new Color(0.3f, 0.5f, 0.9f));
         var button = buttonImage.SceneObject.AddComponent<Button>();
-        var count = GazeTestUi.Label(world, "Press count", buttonImage.Transform, Vector2.Zero, "Pressed 0 times", 14, Ink);
+        var count = WorldUi.Label(world, "Press count", buttonImage.Transform, Vector2.Zero, "Pressed 0 times", 14, Ink);
         var presses = 0;
         button.onClick.AddListener(() => count.Content = $"Pressed {++presses} time{(presses == 1 ? "" : "s")}");
 
-        var dwell = GazeTestUi.Image(world, "Dwell bar", root, new Vector2(0f, 6f), new Vector2(150f, 4f), Accent);
+        var dwell = WorldUi.Image(world, "Dwell bar", root, new Vector2(0f, 6f), new Vector2(150f, 4f), Accent);
         dwell.FillMethod = FillMethod.Horizontal;
         dwell.FillAmount = 0f;
         dwell.RaycastTarget = false;
         head.GetComponent<EyeRaycaster>()!.m_onLoad.AddListener(v => dwell.FillAmount = v);
 
-        var track = GazeTestUi.Image(world, "Volume", root, new Vector2(0f, -34f), new Vector2(180f, 16f), new Color(0.25f, 0.27f, 0.32f));
-        var fillArea = GazeTestUi.Image(world, "Fill area", track.Transform, Vector2.Zero, new Vector2(180f, 16f), Color.Clear);
+        var track = WorldUi.Image(world, "Volume", root, new Vector2(0f, -34f), new Vector2(180f, 16f), new Color(0.25f, 0.27f, 0.32f));
+        var fillArea = WorldUi.Image(world, "Fill area", track.Transform, Vector2.Zero, new Vector2(180f, 16f), Color.Clear);
         fillArea.RaycastTarget = false;
-        var fill = GazeTestUi.Image(world, "Fill", fillArea.Transform, Vector2.Zero, new Vector2(0f, 16f), Accent);
+        var fill = WorldUi.Image(world, "Fill", fillArea.Transform, Vector2.Zero, new Vector2(0f, 16f), Accent);
         fill.RaycastTarget = false;
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
-        var value = GazeTestUi.Label(world, "Volume value", root, new Vector2(0f, -60f), "Volume 0 %", 12, Ink);
-        slider.onValueChanged.AddListener(v => value.Content = "Volume " + GazeTestUi.Percent(v));
+        var value = WorldUi.Label(world, "Volume value", root, new Vector2(0f, -60f), "Volume 0 %", 12, Ink);
+        slider.onValueChanged.AddListener(v => value.Content = "Volume " + WorldUi.Percent(v));
     }
 
     /// <summary>GazeInteraction's progress: a ring around the centre of the view, 1.5 m ahead of the eyes.</summary>
     private static Image DwellRing(World world, SceneObject head)
     {
-        var canvas = GazeTestUi.Canvas(world, "Dwell ring", head.Transform, new Vector3(0f, 0f, 1.5f), 0.001f, new Vector2(80f, 80f), raycast: false);
-        var ring = GazeTestUi.Image(world, "Ring", canvas.Transform, Vector2.Zero, new Vector2(80f, 80f), Accent);
+        var canvas = WorldUi.Canvas(world, "Dwell ring", head.Transform, new Vector3(0f, 0f, 1.5f), 0.001f, new Vector2(80f, 80f), raycast: false);
+        var ring = WorldUi.Image(world, "Ring", canvas.Transform, Vector2.Zero, new Vector2(80f, 80f), Accent);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.RadialTop;
         ring.RaycastTarget = false;
@@ -130,8 +132,8 @@ public static class GazeTestScene
 
     private static SceneObject Sign(World world, string content, Vector3 position)
     {
-        var canvas = GazeTestUi.Canvas(world, content, null, position, 0.004f, new Vector2(260f, 30f), raycast: false);
-        GazeTestUi.Label(world, "Text", canvas.Transform, Vector2.Zero, content, 20, Ink).RectTransform.Size = new Vector2(260f, 24f);
+        var canvas = WorldUi.Canvas(world, content, null, position, 0.004f, new Vector2(260f, 30f), raycast: false);
+        WorldUi.Label(world, "Text", canvas.Transform, Vector2.Zero, content, 20, Ink).RectTransform.Size = new Vector2(260f, 24f);
         return canvas.SceneObject;
     }
 

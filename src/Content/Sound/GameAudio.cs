@@ -91,7 +91,6 @@ public static class GameAudio
         var sounds = head.GetComponent<GazeSounds>() ?? head.AddComponent<GazeSounds>();
         sounds.eye = head.GetComponent<EyeRaycaster>();
         sounds.gaze = head.GetComponent<GazeInteraction>();
-        sounds.dash = head.GetComponent<DashGaze>();
         sounds.ticks = SoundKit.Source(world.CreateObject("Gaze Ticks", head.Transform), null, sfx, 1f, spatial: 0f);
         sounds.dwell = SoundKit.Source(world.CreateObject("Gaze Dwell", head.Transform), InterfaceSounds.Dwell, sfx, 0.3f, spatial: 0f);
         sounds.dwell.Loop = true;

@@ -11,7 +11,6 @@ public sealed class GazeSounds : Component
 {
     public EyeRaycaster? eye;
     public GazeInteraction? gaze;
-    public Coaster.DashGaze? dash;
     public AudioSource? ticks;
     public AudioSource? dwell;
 
@@ -50,8 +49,6 @@ public sealed class GazeSounds : Component
     {
         if (eye?.m_currentSelectable is { IsDestroyed: false } control && control.Interactable)
             return (control, eye.m_loadingTime > 0f ? eye.m_elapsedTime / eye.m_loadingTime : 1f);
-        if (dash?.Gazed is { IsDestroyed: false } dashButton)
-            return (dashButton, dash.Progress);
         if (gaze is { isGazing: true, currentlyGazedObject: { IsDestroyed: false } button } && GazeRests(gaze, button))
             return (button, gaze.triggerTime > 0f ? (World.Clock.RealTime - gaze.gazeStartTime) / gaze.triggerTime : 1f);
         return (null, 0f);
@@ -63,6 +60,8 @@ public sealed class GazeSounds : Component
         if (on.mainCamera is not { } camera)
             return false;
         var (origin, direction) = camera.ViewportPointToRay(new System.Numerics.Vector2(0.5f, 0.5f));
-        return World.Physics.Raycast(origin, direction, out var hit, on.gazeDistance, 1 << Layers.Interactive) && hit.Collider.SceneObject == button;
+        var triggers = on.buttonsOnly ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.UseGlobal;
+        return World.Physics.Raycast(origin, direction, out var hit, on.gazeDistance, 1 << Layers.NameToLayer(on.gazeLayer), triggers)
+            && hit.Collider.SceneObject == button;
     }
 }

@@ -1,4 +1,4 @@
-using CoasterSiege.Content.Combat;
+using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Sound;
@@ -40,8 +40,7 @@ public static class SoundKit
             template.AddComponent<RandomPitch>().range = new(p.Low, p.High);
             lowest = MathF.Min(p.Low, 1f);
         }
-        // A timed removal, not a delayed call: a fight leaves dozens of these about, and they need no timer of their own.
-        template.AddComponent<RemoveAfter>().seconds = (clip.Length / lowest) + 0.2f;
+        template.AddComponent<SelfDestroy>().timeToDestroy = (clip.Length / lowest) + 0.2f;
         return template;
     }
 }

@@ -19,14 +19,14 @@ public static class TrainingScene
 
     public static void Build(World world)
     {
-        var level = CombatLevel.Begin(world, w => RideTestScene.BuildCircuit(w, TrainingLayout.Build, TrainingLayout.PlaceSensors));
+        var level = CombatLevel.Begin(world, w => Circuit.Build(w, TrainingLayout.Build, TrainingLayout.PlaceSensors));
         level.Manage(Goals, _ => CombatLevel.NoWave(world));
         level.Furnish(TrainingLayout.Station, TrainingLayout.BrakeRun);
         TrainingCourse.Build(world, level.Ride, level.Templates);
-        level.Head.AddComponent<ButtonStare>();
         Welcome(world, level.Ride);
         Places.PracticeGround.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Training);
+        level.Finish();
     }
 
     // Past the platform's end, left of the rails, read from where the rider waits for the start.

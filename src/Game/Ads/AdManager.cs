@@ -24,8 +24,16 @@ public sealed class AdManager : Component
 
     public const int REWARD_ENERGY = 5; // whatever amount the network's reward carries
 
+    /// <summary>Only the rewarded advert, which the player asks for: a level's refill window, where no banner or interstitial may break into the ride.</summary>
+    public bool rewardedOnly;
+
     protected override void OnStart() => World.Ads.Initialize(_ => OnMain(() =>
     {
+        if (rewardedOnly)
+        {
+            LoadRewardedAd();
+            return;
+        }
         StartInterstetial();
         LoadRewardedAd();
         LoadAd();

@@ -18,14 +18,26 @@ public sealed class EnemySpawner : Component
     /// <summary>Enemies placed so far; dead ones still count, so the spawner never refills.</summary>
     public int CurrentEnemyCount => currentEnemyCount;
 
+    private bool _started;
+
     protected override void OnStart()
     {
         player = World.Scene.FindWithTag(Tags.Player)?.Transform;
-        StartRoutine(SpawnRoutine());
+        _started = true;
+        StartRoutine(SpawnRoutine(waitFirst: false));
     }
 
-    private IEnumerator<Wait> SpawnRoutine()
+    // Switched off (by the pause) the routine stops with the object; switched on again it goes on one interval later.
+    protected override void OnEnable()
     {
+        if (_started)
+            StartRoutine(SpawnRoutine(waitFirst: true));
+    }
+
+    private IEnumerator<Wait> SpawnRoutine(bool waitFirst)
+    {
+        if (waitFirst)
+            yield return Wait.Seconds(spawnInterval);
         while (true)
         {
             if (currentEnemyCount < maxEnemies)

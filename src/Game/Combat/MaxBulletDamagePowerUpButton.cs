@@ -37,16 +37,20 @@ public sealed class MaxBulletDamagePowerUpButton : Component, IRechargingButton
             return;
         World.Log.Info(PressedLine);
         if (gunfireController is not null)
-            StartRoutine(Boost(gunfireController));
+        {
+            gunfireController.damage = damageMax;
+            // A delayed call, not a routine: the pause switches the stand off, and a routine would stop with it
+            // and leave the gun at its maximum for good.
+            Invoke(nameof(EndBoost), boostDuration);
+        }
         shownAgainAt = PowerUpButtonLook.HideUntilRecharged(this, buttonCanvas, nameof(EnableButton), rechargeDuration);
     }
 
-    private IEnumerator<Wait> Boost(GunfireController gun)
+    // The damage the gun had at the start, not at the press: the boost ends on a known value.
+    private void EndBoost()
     {
-        gun.damage = damageMax;
-        yield return Wait.Seconds(boostDuration);
-        // The damage the gun had at the start, not at the press: the boost ends on a known value.
-        gun.damage = originalDamage;
+        if (gunfireController is not null)
+            gunfireController.damage = originalDamage;
     }
 
     private void EnableButton()

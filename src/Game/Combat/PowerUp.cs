@@ -25,13 +25,13 @@ public sealed class PowerUp : Component
             return;
         gunfireController.damage *= buffMultiplier;
         isDamageBuffActive = true;
-        StartRoutine(EndBuff(gunfireController, buffDuration));
+        Invoke(nameof(EndBuff), buffDuration); // outlives a pause that switches the button off, as a routine would not
     }
 
-    private IEnumerator<Wait> EndBuff(GunfireController gun, float buffDuration)
+    private void EndBuff()
     {
-        yield return Wait.Seconds(buffDuration);
-        gun.damage = originalDamage;
+        if (gunfireController is not null)
+            gunfireController.damage = originalDamage;
         isDamageBuffActive = false;
     }
 }

@@ -34,6 +34,12 @@ public sealed class EyeRaycaster : Component
     /// </summary>
     public bool waitForArrival;
 
+    /// <summary>
+    /// The desktop's quick press: the control under the gaze is clicked at once by the left mouse button in flat
+    /// mode (while the cursor is locked to mouse look; a free cursor clicks where it points), or by the viewer's trigger.
+    /// </summary>
+    public bool clickOnTrigger;
+
     private const float ArrivalDegrees = 2f; // more than a steady head's tremor, less than any look at a button
 
     private static readonly PerWorld<SceneObject?> s_objectInFocus = new(null);
@@ -91,6 +97,12 @@ public sealed class EyeRaycaster : Component
         }
         if (m_currentSelectable is null)
             return;
+        if (clickOnTrigger && QuickPressed() && m_clickHandler is not null)
+        {
+            m_clickHandler.OnPointerClick(m_pointerEvent);
+            Select(null, m_currentSelectable); // the dwell starts afresh: the same gaze does not click again a moment later
+            return;
+        }
 
         m_elapsedTime += World.Clock.DeltaTime;
         m_onLoad.Invoke(m_elapsedTime / m_loadingTime);
@@ -128,6 +140,10 @@ public sealed class EyeRaycaster : Component
         if (waitForArrival && s is null && exclude is not null && !_holding)
             Hold(); // a click: what comes up in the clicked control's place waits for the gaze to arrive
     }
+
+    private bool QuickPressed() => World.Xr.IsStereo
+        ? World.Xr.Viewer.IsTriggerPressed
+        : World.Input.CursorLockState == CursorLockMode.Locked && World.Input.GetMouseButtonDown(0);
 
     private void Hold()
     {

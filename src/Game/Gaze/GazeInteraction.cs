@@ -28,6 +28,16 @@ public sealed class GazeInteraction : Component
     public Image? gazeImage;
     public Color originalMaterialColor;
 
+    /// <summary>The layer, by name, whose objects the gaze presses.</summary>
+    public string gazeLayer = "Interactive";
+
+    /// <summary>
+    /// Only objects with an <see cref="IButton"/> are gazed at, and trigger volumes are looked through: for buttons
+    /// on a layer that other things share, such as the car's dash buttons on Ignore Raycast, which the gun and
+    /// the enemies' sight lines pass through.
+    /// </summary>
+    public bool buttonsOnly;
+
     protected override void OnStart()
     {
         mainCamera = World.Rendering.MainCamera;
@@ -43,8 +53,10 @@ public sealed class GazeInteraction : Component
             return;
         var clock = World.Clock;
         var (origin, direction) = mainCamera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
-        var mask = 1 << Layers.NameToLayer("Interactive");
-        if (World.Physics.Raycast(origin, direction, out var hit, gazeDistance, mask))
+        var mask = 1 << Layers.NameToLayer(gazeLayer);
+        var triggers = buttonsOnly ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.UseGlobal;
+        if (World.Physics.Raycast(origin, direction, out var hit, gazeDistance, mask, triggers)
+            && (!buttonsOnly || hit.Collider.SceneObject.GetComponent<IButton>() is not null))
         {
             var h = hit.Collider.SceneObject;
             if (h != currentlyGazedObject)

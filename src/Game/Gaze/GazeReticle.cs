@@ -31,7 +31,16 @@ public abstract class GazeReticle : Component
     public float stareTimer;
     public bool isStaring;
 
+    /// <summary>
+    /// Messages go only to objects that have a receiver for them: a level's ground, track and scenery, which the
+    /// ring sits on all the time, then log nothing.
+    /// </summary>
+    public bool receiversOnly;
+
     public SceneObject? GazedAtObject => _gazedAtObject;
+
+    /// <summary>How far the stare on <see cref="GazedAtObject"/> has come, 0 to 1.</summary>
+    public float StareProgress => isStaring ? Math.Clamp(stareTimer / StareDuration, 0f, 1f) : 0f;
 
     /// <summary>Seconds of scaled time a stare lasts.</summary>
     protected abstract float StareDuration { get; }
@@ -58,9 +67,9 @@ public abstract class GazeReticle : Component
             var h = hit.Transform!.SceneObject;
             if (h != _gazedAtObject)
             {
-                _gazedAtObject?.SendMessage(PointerMessages.Exit);
+                Send(_gazedAtObject, PointerMessages.Exit);
                 _gazedAtObject = h;
-                h.SendMessage(PointerMessages.Enter);
+                Send(h, PointerMessages.Enter);
                 stareTimer = 0f;
                 isStaring = false;
             }
@@ -71,7 +80,7 @@ public abstract class GazeReticle : Component
         }
         else
         {
-            _gazedAtObject?.SendMessage(PointerMessages.Exit);
+            Send(_gazedAtObject, PointerMessages.Exit);
             _gazedAtObject = null;
             _reticleDistanceInMeters = _RETICLE_MAX_DISTANCE;
             _reticleInnerAngle = _RETICLE_MIN_INNER_ANGLE;
@@ -80,8 +89,14 @@ public abstract class GazeReticle : Component
             isStaring = false;
         }
         if (World.Xr.Viewer.IsTriggerPressed && _gazedAtObject is not null)
-            _gazedAtObject.SendMessage(PointerMessages.Click);
+            Send(_gazedAtObject, PointerMessages.Click);
         UpdateDiameters();
+    }
+
+    private void Send(SceneObject? to, string message)
+    {
+        if (to is not null && (!receiversOnly || to.HasReceiver(message)))
+            to.SendMessage(message);
     }
 
     /// <summary>Places the ring at the hit and grows it towards its interactive size.</summary>
@@ -118,7 +133,7 @@ public abstract class GazeReticle : Component
         if (stareTimer >= StareDuration)
         {
             if (ClicksOnStare)
-                _gazedAtObject?.SendMessage(PointerMessages.Click);
+                Send(_gazedAtObject, PointerMessages.Click);
             stareTimer = 0f;
             isStaring = false;
         }

@@ -106,6 +106,17 @@ public sealed partial class SceneObject
         return null;
     }
 
+    /// <summary>Whether a live component here has a parameterless operation of that name, as <see cref="SendMessage"/> would run.</summary>
+    public bool HasReceiver(string operation)
+    {
+        foreach (var c in _components)
+        {
+            if (!c.IsDestroyed && OperationCache.Find(c.GetType(), operation) is not null)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>
     /// Runs the parameterless operation of that name on every component that has one; with no receiver the
     /// error is logged and nothing else happens.

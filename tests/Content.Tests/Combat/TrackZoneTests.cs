@@ -12,29 +12,36 @@ namespace CoasterSiege.Content.Tests.Combat;
 public sealed class TrackZoneTests
 {
     [Theory]
-    [InlineData("Siege")]
-    [InlineData("Gauntlet")]
-    [InlineData(CombatTestScene.Name)]
-    public void Every_zones_enemies_lie_on_the_sections_the_zone_is_named_for(string level)
+    [InlineData("Siege", 4)]
+    [InlineData("Gauntlet", 4)]
+    [InlineData(CombatTestScene.Name, 5)]
+    public void Every_zones_and_band_containers_enemies_lie_on_the_sections_they_are_named_for(string level, int zoneCount)
     {
         using var w = TestWorld.InScene(BuildList.Scenes, level);
         var track = w.World.Scene.FindOfType<CoasterTrack>()!;
         var zones = w.World.Scene.Roots.Select(o => o.GetComponent<TriggerZone>()).OfType<TriggerZone>().ToList(); // the station's waits for START
-        Assert.Equal(5, zones.Count);
-        var strays = new List<string>();
-        foreach (var zone in zones)
+        Assert.Equal(zoneCount, zones.Count);
+        // (the set, the sections its name gives): the zones' sets, and the level's band containers for the far end
+        var sets = zones.SelectMany(zone => new[] { zone.kidPrefabs, zone.easyPrefabs, zone.normalPrefabs, zone.hardPrefabs, zone.impossiblePrefabs }
+            .SelectMany(b => b!).Select(set => (Set: set, Named: zone.SceneObject.Name["Zone ".Length..]))).ToList();
+        if (zoneCount == 4)
         {
-            var named = zone.SceneObject.Name["Zone ".Length..].Split('+');
+            var bands = w.World.Scene.FindOfType<Game.Progression.DifficulitySelector>()!;
+            foreach (var container in new[] { bands.kidEnemyContainer, bands.easyEnemyContainer, bands.mediumEnemyContainer, bands.hardEnemyContainer, bands.impossibleEnemyContainer }.SelectMany(b => b!))
+                sets.Add((container, container.Name[(container.Name.IndexOf(" Wave ", StringComparison.Ordinal) + " Wave ".Length)..]));
+            Assert.Contains(sets, s => s.Named == "Drop+Return Turn" && s.Set.GetComponent<WaveSpawner>()!.Count > 0);
+        }
+        var strays = new List<string>();
+        foreach (var (set, names) in sets)
+        {
+            var named = names.Split('+');
             Assert.All(named, n => Assert.Contains(track.TrackSections!, s => s.SceneObject.Name == n));
-            foreach (var set in new[] { zone.kidPrefabs, zone.easyPrefabs, zone.normalPrefabs, zone.hardPrefabs, zone.impossiblePrefabs }.SelectMany(b => b!))
+            var spawner = set.GetComponent<WaveSpawner>()!;
+            for (var i = 0; i < spawner.Count; i++)
             {
-                var spawner = set.GetComponent<WaveSpawner>()!;
-                for (var i = 0; i < spawner.Count; i++)
-                {
-                    var near = SectionsAt(track, spawner.places[i]);
-                    if (!near.Intersect(named).Any())
-                        strays.Add($"{set.Name}: {spawner.kinds[i].Name} at {spawner.places[i]} lies by {string.Join('/', near)}");
-                }
+                var near = SectionsAt(track, spawner.places[i]);
+                if (!near.Intersect(named).Any())
+                    strays.Add($"{set.Name}: {spawner.kinds[i].Name} at {spawner.places[i]} lies by {string.Join('/', near)}");
             }
         }
         Assert.True(strays.Count == 0, string.Join('\n', strays));
@@ -45,8 +52,6 @@ public sealed class TrackZoneTests
     [InlineData("Siege", "Clear Station", "Return Turn")]
     [InlineData("Siege", "Zone Lift Hill", "Lift Hill")]
     [InlineData("Siege", "Clear Lift Hill", "Return Turn")]
-    [InlineData("Siege", "Zone Drop+Return Turn", "Lift Hill")]
-    [InlineData("Siege", "Clear Drop+Return Turn", "Run Back")]
     [InlineData("Siege", "Zone Run Back", "Run Back")]
     [InlineData("Siege", "Clear Run Back", "Imported Turn")]
     [InlineData("Siege", "Zone Brake Run", "Imported Turn")]
@@ -59,8 +64,6 @@ public sealed class TrackZoneTests
     [InlineData("Gauntlet", "Clear Station", "Return Turn")]
     [InlineData("Gauntlet", "Zone Lift Hill", "Lift Hill")]
     [InlineData("Gauntlet", "Clear Lift Hill", "Return Turn")]
-    [InlineData("Gauntlet", "Zone Drop+Return Turn", "Lift Hill")]
-    [InlineData("Gauntlet", "Clear Drop+Return Turn", "Run Home")]
     [InlineData("Gauntlet", "Zone Run Home", "Run Home")]
     [InlineData("Gauntlet", "Clear Run Home", "Turn")]
     [InlineData("Gauntlet", "Zone Brake Run", "Turn")]

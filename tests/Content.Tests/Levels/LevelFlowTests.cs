@@ -100,6 +100,110 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void At_the_station_a_stand_takes_the_reticle_s_one_second_stare_and_FASTER_the_dash_gaze_s_dwell_and_the_scenery_hears_nothing()
+    {
+        using var level = new Siege();
+        var stand = level.World.Scene.FindOfType<Game.Combat.MaxBulletDamagePowerUpButton>()!;
+        level.LookAt(stand);
+        level.Run(0.85f);
+        Assert.True(stand.IsShown);
+        level.Run(0.2f);
+        Assert.False(stand.IsShown); // pressed: away for its recharge
+
+        var faster = level.World.Scene.FindByName("FASTER Button")!;
+        level.LookAt(faster.GetComponent<MeshRenderer>()!);
+        level.Run(CarDwell - 0.15f);
+        Assert.True(faster.ActiveSelf);
+        level.Run(0.2f);
+        Assert.False(faster.ActiveSelf); // pressed: the boost hides it for its five seconds
+
+        level.Head.Rotation = Rotations.LookRotation(new System.Numerics.Vector3(0f, -1f, 1f), System.Numerics.Vector3.UnitY); // the platform
+        level.Run(2f);
+        Assert.Empty(level.Problems);
+    }
+
+    [Fact]
+    public void While_paused_the_stands_the_dash_and_the_gun_are_off_so_a_stare_presses_nothing_and_resuming_brings_them_back()
+    {
+        using var level = new Siege();
+        level.LookAt(level.Start);
+        level.Run(SceneGaze.DwellSeconds + 0.1f);
+        Assert.True(level.Train.Enabled);
+        var stand = level.World.Scene.FindOfType<Game.Combat.MaxBulletDamagePowerUpButton>()!;
+        var play = new[] { stand.Transform.Parent!.SceneObject, level.World.Scene.FindByName("Dash Controls")!, level.World.Scene.FindOfType<Game.Combat.GunfireController>()!.SceneObject };
+
+        level.Press(KeyCode.Escape);
+        Assert.All(play, o => Assert.False(o.ActiveSelf, o.Name));
+        Assert.All(play, o => Assert.Contains(o, level.Menu.objectsToDisable));
+        Assert.All(play, o => Assert.Contains(o, level.World.Scene.FindOfType<PlayerHealth>()!.objectsToDisable)); // and at death
+        level.Head.Rotation = Rotations.LookRotation(stand.Transform.Position - level.Head.Position, System.Numerics.Vector3.UnitY);
+        level.Run(2f);
+        Assert.Equal(0, level.Count(Game.Combat.MaxBulletDamagePowerUpButton.PressedLine));
+
+        level.Press(KeyCode.Escape);
+        Assert.All(play, o => Assert.True(o.ActiveSelf, o.Name));
+    }
+
+    [Fact]
+    public void The_band_containers_hold_the_far_end_s_enemies_and_each_lap_replaces_them_by_the_next_band_s()
+    {
+        using var level = new Siege();
+        var manager = level.World.Scene.FindWithTag(Tags.GameManager)!.GetComponent<GameManager>()!;
+        SceneObject Container() => Assert.Single(level.World.Scene.FindAllWithTag(Tags.EnemyContainer));
+        int Enemies(SceneObject c) => c.GetComponentsInChildren<Game.Combat.Enemy>().Count;
+
+        var kid = Container();
+        Assert.StartsWith("Kid Wave ", kid.Name);
+        Assert.Equal(0, Enemies(kid)); // the far end fills with the ride, as the station does
+        level.LookAt(level.Start);
+        level.Run(SceneGaze.DwellSeconds + 0.1f);
+        Assert.True(Enemies(kid) > 0);
+        Assert.DoesNotContain(level.World.Scene.Roots, r => r.Name.StartsWith("Zone ", StringComparison.Ordinal) && r.Name.EndsWith(kid.Name["Kid Wave ".Length..^"(Clone)".Length], StringComparison.Ordinal));
+
+        manager.IncreaseLoopsCompleted();
+        level.Step(2);
+        var easy = Container();
+        Assert.True(kid.IsDestroyed);
+        Assert.StartsWith("Easy Wave ", easy.Name);
+        Assert.True(Enemies(easy) > 0);
+    }
+
+    [Fact]
+    public void The_third_stand_comes_up_ten_seconds_in_and_its_stare_gives_the_gun_five_times_its_damage_for_ten_seconds()
+    {
+        using var level = new Siege();
+        var stand = level.World.Scene.FindByName("Damage Buff Button Stand");
+        Assert.Null(stand); // not up yet
+        level.Run(10.1f);
+        var pad = level.World.Scene.FindOfType<Game.Combat.PowerUp>()!;
+        var gun = level.World.Scene.FindOfType<Game.Combat.GunfireController>()!;
+        var damage = gun.damage;
+
+        level.LookAt(pad);
+        level.Run(1.05f);
+        Assert.Equal(damage * 5f, gun.damage);
+        level.Head.Rotation = Rotations.LookRotation(System.Numerics.Vector3.UnitY, System.Numerics.Vector3.UnitZ);
+        level.Run(9.9f);
+        Assert.Equal(damage * 5f, gun.damage);
+        level.Run(0.2f);
+        Assert.Equal(damage, gun.damage);
+        Assert.Empty(level.Problems);
+    }
+
+    [Fact]
+    public void START_is_pressed_by_a_second_and_a_half_of_gaze()
+    {
+        using var level = new Siege();
+        level.LookAt(level.Start);
+        level.Run(1.4f);
+        Assert.False(level.Train.Enabled);
+        level.Run(0.2f);
+        Assert.True(level.Train.Enabled);
+    }
+
+    private const float CarDwell = 1.5f; // the car's buttons take a board button's dwell
+
+    [Fact]
     public void Escape_at_the_station_opens_the_board_without_Retry_and_resuming_leaves_the_train_waiting_for_START()
     {
         using var level = new Siege();

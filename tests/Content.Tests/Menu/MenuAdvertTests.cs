@@ -33,13 +33,32 @@ public sealed class MenuAdvertTests
         Assert.Equal("5", world.Scene.FindOfType<MainMenuButtonManager>()!.energySystem!.energyTexts[0]!.Content);
     }
 
-    [Fact]
-    public void Levels_carry_no_adverts()
+    [Theory]
+    [InlineData(BuildList.TrainingIndex)]
+    [InlineData(BuildList.FirstLevelIndex)]
+    [InlineData(BuildList.LastLevelIndex)]
+    public void A_level_shows_no_banner_or_interstitial_and_a_retry_short_of_energy_opens_the_refill_window_whose_advert_brings_five(int index)
     {
-        using var t = new TestWorld(seed: 3, buildList: BuildList.Scenes);
-        foreach (var index in new[] { BuildList.TrainingIndex, BuildList.FirstLevelIndex, BuildList.LastLevelIndex })
-        {
-            Assert.Null(t.LoadScene(BuildList.Scenes[index].Name).FindOfType<Game.Ads.AdManager>());
-        }
+        using var level = new TestWorld(seed: 3, buildList: BuildList.Scenes);
+        var world = level.World;
+        world.Ads.Delivery = new PromptAdDelivery();
+        level.LoadScene(BuildList.Scenes[index].Name);
+        level.Run(35f);
+        Assert.Null(world.Ads.Banner);
+        Assert.Null(world.Ads.Showing);
+        world.Store.setInt(EnergySystem.CURRENT_ENERGY_KEY, EnergySystem.LevelCost - 1);
+        world.Scene.FindWithTag(Tags.GameManager)!.GetComponent<EnergySystem>()!.currentEnergy = EnergySystem.LevelCost - 1;
+
+        var board = world.Scene.FindWithTag(Tags.PauseMenu)!;
+        board.GetComponent<Game.Player.PauseMenu>()!.PauseGame();
+        var retry = board.GetComponentsInChildren<Game.Player.PauseMenuButtons>(includeInactive: true).First(b => b.buttonType == Game.Player.PauseMenuButtons.ButtonType.Retry);
+        retry.OnPointerClick();
+        Assert.True(retry.refillWindow!.ActiveSelf);
+        var advert = retry.refillWindow.Transform.Find("Watch an advert (+5) Button")!.SceneObject.GetComponent<Button>()!;
+        advert.onClick.Invoke();
+        Assert.Equal(AdKind.Rewarded, world.Ads.Showing?.Ad.Kind);
+        level.Run(world.Ads.RewardedSeconds + 0.5f);
+        Assert.Equal(EnergySystem.LevelCost - 1 + 5, world.Store.getInt(EnergySystem.CURRENT_ENERGY_KEY));
+        Assert.Equal(BuildList.Scenes[index].Name, world.Scene.Name);
     }
 }

@@ -1,4 +1,4 @@
-using CoasterSiege.Content.Coaster;
+using CoasterSiege.Content.Autoplay;
 using CoasterSiege.Content.Tests.Combat;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
@@ -12,16 +12,13 @@ public class DashButtonTests
     {
         var run = new CombatRun(seed: 2);
         var faster = run.World.Scene.FindByName("FASTER Button")!;
-        var eye = run.World.CreateObject("Test Eye").AddComponent<DashGaze>();
-        var head = run.World.Scene.FindWithTag(Tags.MainCamera)!.Transform;
-        void Aim()
-        {
-            eye.Transform.Position = head.Position;
-            eye.Transform.LookAt(faster.Transform.Position);
-        }
+        var head = run.World.Scene.FindWithTag(Tags.MainCamera)!;
+        head.GetComponent<AutoplayGaze>()!.Enabled = false; // the test turns the head
+        head.GetComponent<AutoplayLoop>()!.Enabled = false;
+        void Aim() => head.Transform.LookAt(faster.Transform.Position);
 
         Aim();
-        run.World.Physics.Raycast(eye.Transform.Position, eye.Transform.Forward, out var gunRay, 3f);
+        run.World.Physics.Raycast(head.Transform.Position, head.Transform.Forward, out var gunRay, 3f);
         Assert.NotSame(faster, gunRay.Collider?.SceneObject); // the default layers pass the button by
         for (var frame = 0; frame < 120 && faster.ActiveSelf; frame++)
         {

@@ -99,6 +99,25 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void Rewarded_only_the_manager_shows_no_banner_nor_interstitial_and_its_advert_still_grants_five()
+    {
+        var w = new AdWorld(_network);
+        w.Manager.rewardedOnly = true;
+        w.Step();
+        Settle(w, _network);
+        w.Run(65f);
+        Assert.Null(w.World.Ads.Banner);
+        Assert.Equal(0, w.Count("Loading the interstitial ad."));
+
+        var before = w.StoredEnergy;
+        w.Manager.ShowRewardedAd();
+        Settle(w, _network);
+        w.Run(w.World.Ads.RewardedSeconds);
+        Settle(w, _network);
+        Assert.Equal(before + Game.Ads.AdManager.REWARD_ENERGY, w.StoredEnergy);
+    }
+
+    [Fact]
     public void Failed_interstitial_shows_nothing_and_the_cycle_goes_on()
     {
         var w = new AdWorld(_network);

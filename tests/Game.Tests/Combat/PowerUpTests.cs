@@ -98,6 +98,31 @@ public sealed class PowerUpTests
     }
 
     [Fact]
+    public void A_boost_and_a_buff_end_on_time_while_a_pause_has_their_buttons_switched_off()
+    {
+        var w = new CombatWorld();
+        var gun = w.AddGun(w.AddCamera(Vector3.Zero, Vector3.UnitZ));
+        var obj = Button(w, "Max Damage");
+        var button = obj.AddComponent<MaxBulletDamagePowerUpButton>();
+        button.gunfireController = gun;
+        var power = w.World.CreateObject("Power").AddComponent<PowerUp>();
+        power.gunfireController = gun;
+        w.Step();
+
+        button.OnPointerClick();
+        obj.SetActive(false);
+        w.Run(5.1f);
+        Assert.Equal(10f, gun.damage);
+        obj.SetActive(true);
+
+        power.BuffDMGButton();
+        power.SceneObject.SetActive(false);
+        w.Run(10.1f);
+        Assert.Equal(10f, gun.damage);
+        Assert.False(power.IsDamageBuffActive);
+    }
+
+    [Fact]
     public void Damage_buff_multiplies_once_and_does_not_stack_or_extend()
     {
         var w = new CombatWorld();
@@ -139,13 +164,17 @@ public sealed class PowerUpTests
         Assert.Equal(10f, gun.damage);
     }
 
-    [Fact]
-    public void Late_button_appears_after_its_delay()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Late_button_appears_after_its_delay(bool hiddenUntilThen)
     {
         var w = new CombatWorld();
         var button = w.World.CreateObject("Late Button").AddComponent<PowerUpButton>();
+        button.hiddenUntilThen = hiddenUntilThen;
         w.Step();
-        button.SceneObject.SetActive(false);
+        if (!hiddenUntilThen)
+            button.SceneObject.SetActive(false);
         w.Run(9.9f);
         Assert.False(button.SceneObject.ActiveSelf);
         w.Run(0.15f);

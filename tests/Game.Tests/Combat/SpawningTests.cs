@@ -196,6 +196,30 @@ public sealed class SpawningTests
     }
 
     [Fact]
+    public void A_spawner_switched_off_by_a_pause_places_nothing_meanwhile_and_goes_on_an_interval_after_it_is_back()
+    {
+        var w = new CombatWorld();
+        w.AddRider(new Vector3(0f, 0f, 0f));
+        var spawner = w.World.CreateObject("Spawner").AddComponent<EnemySpawner>();
+        spawner.enemyType1Prefab = w.Template("Walker", Tags.Enemy);
+        spawner.enemyType2Prefab = spawner.enemyType1Prefab;
+        w.Step();
+        w.Run(1f);
+        Assert.Equal(1, spawner.CurrentEnemyCount);
+
+        spawner.SceneObject.SetActive(false);
+        w.Run(6f);
+        Assert.Equal(1, spawner.CurrentEnemyCount);
+        spawner.SceneObject.SetActive(true);
+        w.Run(1.9f);
+        Assert.Equal(1, spawner.CurrentEnemyCount);
+        w.Run(0.2f);
+        Assert.Equal(2, spawner.CurrentEnemyCount);
+        w.Run(2f);
+        Assert.Equal(3, spawner.CurrentEnemyCount);
+    }
+
+    [Fact]
     public void Spawn_manager_places_its_container_and_removes_it_only_by_its_exact_name()
     {
         var w = new CombatWorld();

@@ -133,6 +133,29 @@ public sealed class EyeRaycasterTests
         Assert.Equal(1, resumed);
     }
 
+    [Theory]
+    [InlineData(true, CursorLockMode.Locked, 1)]
+    [InlineData(true, CursorLockMode.None, 0)] // a free cursor clicks where it points, not at the gaze
+    [InlineData(false, CursorLockMode.Locked, 0)]
+    public void With_the_quick_press_a_mouse_click_presses_the_gazed_button_at_once_and_the_dwell_starts_afresh(bool quick, CursorLockMode cursor, int clicksAtOnce)
+    {
+        _eye.clickOnTrigger = quick;
+        _w.World.Input.CursorLockState = cursor;
+        var button = Add<Button>("Play", Vector2.Zero, new Vector2(100f, 40f));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        Step(5);
+
+        _w.World.Input.SetKey(KeyCode.Mouse0, true);
+        Step(1);
+        _w.World.Input.SetKey(KeyCode.Mouse0, false);
+        Step(1);
+        Assert.Equal(clicksAtOnce, clicks);
+
+        Step(40); // past the dwell: a quick-pressed button waits for the gaze to leave, the others click now
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Moving_onto_an_image_that_is_no_control_keeps_the_button_and_its_dwell()
     {

@@ -42,6 +42,31 @@ public sealed class GazeInteractionTests
     private void Step(int frames) => _w.Step(frames, Frame);
 
     [Fact]
+    public void For_buttons_only_the_gaze_looks_through_trigger_volumes_and_plain_objects_on_its_layer()
+    {
+        _gaze.gazeLayer = "Ignore Raycast";
+        _gaze.buttonsOnly = true;
+        _gaze.triggerTime = 1.5f;
+        var zone = _w.Box("Zone", 1f, Layers.IgnoreRaycast);
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var button = Button("FASTER", new Vector3(0f, 0f, 2f));
+        button.SceneObject.Layer = Layers.IgnoreRaycast;
+        var plain = _w.Box("Dash", 0f, Layers.IgnoreRaycast);
+        plain.Transform.Position = new Vector3(2f, 0f, 2f);
+
+        Step(96); // 1.5 s: the first frame gazes, the dwell counts from it
+        Assert.Equal(0, button.Presses);
+        Step(1);
+        Assert.Equal(1, button.Presses);
+        Assert.Contains("Hit a collider:FASTER", _w.Lines(LogLevel.Info));
+
+        _w.LookAt(new Vector3(1f, 0f, 1f));
+        Step(200);
+        Assert.DoesNotContain("Hit a collider:Dash", _w.Lines(LogLevel.Info));
+        Assert.Equal(0f, _fill.FillAmount);
+    }
+
+    [Fact]
     public void With_time_stopped_the_press_comes_after_four_real_seconds_and_repeats_every_frame()
     {
         var button = Button("Go", new Vector3(0f, 0f, 3f));

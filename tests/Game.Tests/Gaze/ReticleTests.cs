@@ -145,4 +145,26 @@ public sealed class ReticleTests
         Assert.Contains("SendMessage OnPointerEnter has no receiver!", _w.Lines(LogLevel.Error));
         Assert.Contains("SendMessage OnPointerClick has no receiver!", _w.Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void Sending_to_receivers_only_a_plain_surface_logs_nothing_and_a_button_behind_it_still_gets_its_stare_click()
+    {
+        var plain = _w.Box("Plain", 3f, Layers.Interactive);
+        var button = _w.Box("Button", 3f, Layers.Interactive);
+        button.Transform.Position = new Vector3(3f, 0f, 3f);
+        var probe = button.AddComponent<PointerProbe>();
+        var pointer = AddReticle<GazePointer>();
+        pointer.receiversOnly = true;
+
+        _w.Step(70);
+        Assert.Same(plain, pointer.GazedAtObject);
+        Assert.Empty(_w.Lines(LogLevel.Error));
+
+        _w.LookAt(new Vector3(1f, 0f, 1f));
+        _w.Step(30); // half the stare
+        Assert.Equal(0.5f, pointer.StareProgress, 1);
+        _w.Step(31);
+        Assert.Equal((1, 1), (probe.Enters, probe.Clicks));
+        Assert.Empty(_w.Lines(LogLevel.Error));
+    }
 }

@@ -4,8 +4,8 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content;
 
-/// <summary>Builds the gaze test's world-space canvases: images, labels and controls in canvas units.</summary>
-internal static class GazeTestUi
+/// <summary>Builds world-space canvases, which both eyes of the viewer see: images, labels and controls in canvas units.</summary>
+internal static class WorldUi
 {
     public static Canvas Canvas(World world, string name, Transform? parent, Vector3 position, float unit, Vector2 size, bool raycast)
     {
