@@ -10,6 +10,7 @@ namespace CoasterSiege.Content.Sound;
 /// </summary>
 public static class EnemySounds
 {
+    private const float VoiceReach = 9f; // metres at full volume
     public static void Arm(World world, CombatTemplates templates)
     {
         var mixer = world.Audio.Mixer;
@@ -58,22 +59,24 @@ public static class EnemySounds
                 enemy.damageEffectPrefab = fleshHit; // straw in sacking: a dull thud
         }
 
-        SoundKit.Loop(templates.Drone, CombatSounds.DroneHum, mixer.Voice, 0.5f, 3f);
-        SoundKit.Loop(templates.HoverDrone, CombatSounds.DroneHum, mixer.Voice, 0.45f, 3f).Pitch = 1.25f;
-        SoundKit.Loop(templates.Turret, CombatSounds.TurretServo, mixer.Voice, 0.4f, 3f);
+        // Voices carry farther than the effects (VoiceReach): the enemies that make them are mostly 10 to 30 m out,
+        // and at an effect's reach they sat 13 dB under the shots and blasts.
+        SoundKit.Loop(templates.Drone, CombatSounds.DroneHum, mixer.Voice, 0.8f, VoiceReach);
+        SoundKit.Loop(templates.HoverDrone, CombatSounds.DroneHum, mixer.Voice, 0.75f, VoiceReach).Pitch = 1.25f;
+        SoundKit.Loop(templates.Turret, CombatSounds.TurretServo, mixer.Voice, 0.7f, VoiceReach);
         // The flyer plays its own source at start: its jet.
         var jet = templates.Flyer.GetComponent<AudioSource>() ?? templates.Flyer.AddComponent<AudioSource>();
         jet.Clip = CombatSounds.FlyerJet;
         jet.Loop = true;
-        jet.Volume = 0.55f;
+        jet.Volume = 0.8f;
         jet.SpatialBlend = 1f;
-        jet.MinDistance = 4f;
+        jet.MinDistance = VoiceReach;
         jet.OutputAudioMixerGroup = mixer.Voice;
     }
 
     private static void Groan(SceneObject template, AudioMixer mixer, float pitch)
     {
-        SoundKit.Source(template, null, mixer.Voice, 0.8f, 3f);
+        SoundKit.Source(template, null, mixer.Voice, 1f, VoiceReach);
         var groaner = template.AddComponent<Groaner>();
         groaner.clips = [.. CombatSounds.ZombieGroans];
         groaner.pitch = new(pitch * 0.9f, pitch * 1.1f);
