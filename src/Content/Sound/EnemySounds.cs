@@ -15,8 +15,8 @@ public static class EnemySounds
     {
         var mixer = world.Audio.Mixer;
         var effects = templates.Effects;
-        var fleshHit = Hit(world, "Flesh Hit", CombatSounds.HitFlesh, effects.HitEffect, 0.7f);
-        var metalHit = Hit(world, "Metal Hit", CombatSounds.HitMetal, effects.HitEffect, 0.55f);
+        var fleshHit = Hit(world, "Flesh Hit", CombatSounds.HitFlesh, 0.7f);
+        var metalHit = Hit(world, "Metal Hit", CombatSounds.HitMetal, 0.55f);
         var spawn = SoundKit.OneShot(world, "Appear Sound", CombatSounds.Spawn, mixer.Sfx, 0.35f, 3f, (0.8f, 1.2f));
         var zombieDeath = SoundKit.OneShot(world, "Zombie Death Sound", CombatSounds.ZombieDeath, mixer.Sfx, 0.9f, 4f, (0.85f, 1.15f));
         var machineDeath = SoundKit.OneShot(world, "Machine Death Sound", CombatSounds.MachineDeath, mixer.Sfx, 0.7f, 6f, (0.9f, 1.1f));
@@ -82,14 +82,14 @@ public static class EnemySounds
         groaner.pitch = new(pitch * 0.9f, pitch * 1.1f);
     }
 
-    // The hit's sound with the shared particles under it; both go when the enemy removes the hit after a second.
-    private static SceneObject Hit(World world, string name, AudioClip clip, SceneObject particles, float volume)
+    // The hit's sound alone, gone when the enemy removes it after a second: the gun's ShotEffects show the hit
+    // where the shot struck, from a pool, rather than a burst made at the enemy's middle for every shot.
+    private static SceneObject Hit(World world, string name, AudioClip clip, float volume)
     {
         var template = world.CreateTemplate(name);
         var source = SoundKit.Source(template, clip, world.Audio.Mixer.Sfx, volume, 3f);
         source.PlayOnStart = true;
         template.AddComponent<RandomPitch>().range = new(0.85f, 1.2f);
-        template.AddComponent<SpawnChildOnStart>().prefab = particles;
         return template;
     }
 }
