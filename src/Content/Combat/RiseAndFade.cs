@@ -18,10 +18,19 @@ public sealed class RiseAndFade : Component
     public float distance = 1.2f;               // metres: the display's plane
     public float unit = 0.0021f;                // metres per display unit, the display's own
     public Vector2 field = new(420f, 160f);     // half size of the field pop-ups keep to, in display units
+    // Pop-ups take these places about their point in turn, so a blast that kills a crowd (which pins them all to
+    // one edge of the field) shows each one apart.
+    private static readonly Vector2[] Slots = [new(0f, 0f), new(-75f, -32f), new(75f, -32f), new(0f, -64f)];
+    private static readonly PerWorld<int> s_shown = new(0);
     private Vector3 _seenAt;
+    private Vector2 _jitter;
     private float _age;
 
-    protected override void OnStart() => _seenAt = Transform.Position;
+    protected override void OnStart()
+    {
+        _seenAt = Transform.Position;
+        _jitter = Slots[s_shown.Value++ % Slots.Length];
+    }
 
     protected override void OnLateFrame()
     {
@@ -29,7 +38,10 @@ public sealed class RiseAndFade : Component
         if (World.Rendering.MainCamera is { } camera)
         {
             var head = camera.Transform;
-            var at = Place(head.InverseTransformPoint(_seenAt), field) + new Vector2(0f, riseSpeed * _age);
+            // A stereo eye is narrower than the window: the field keeps inside the eye it is drawn in.
+            var halfWidth = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad) * distance / unit * camera.Aspect;
+            var within = new Vector2(MathF.Max(0f, MathF.Min(field.X, halfWidth - 90f) - 75f), field.Y);
+            var at = Place(head.InverseTransformPoint(_seenAt), within) + _jitter + new Vector2(0f, riseSpeed * _age);
             Transform.SetPositionAndRotation(head.TransformPoint(new Vector3(at * unit, distance)), head.Rotation);
             Transform.LocalScale = Vector3.One * unit;
         }

@@ -29,6 +29,7 @@ public class ScorePopUpTests
         (Vector2 Centre, Vector2 Size)[] panels = [(new(-480f, -300f), new(320f, 80f)), (new(425f, 282f), new(290f, 86f))];
         var label = new Vector2(160f, 40f);
         const float rise = 40f * 1.2f; // its whole rise before it is gone
+        const float spread = 64f;      // the most a pop-up is dropped to stand apart from the others of a blast
         for (var x = -3f; x <= 3f; x += 0.25f)
         {
             for (var y = -3f; y <= 3f; y += 0.25f)
@@ -39,7 +40,7 @@ public class ScorePopUpTests
                     foreach (var (centre, size) in panels)
                     {
                         var top = at.Y + rise + (label.Y / 2f);
-                        var bottom = at.Y - (label.Y / 2f);
+                        var bottom = at.Y - spread - (label.Y / 2f);
                         var panelTop = centre.Y + (size.Y / 2f);
                         var panelBottom = centre.Y - (size.Y / 2f);
                         Assert.True(top < panelBottom || bottom > panelTop, $"a kill seen at ({x}, {y}, {z}) shows over a panel at {centre}");
