@@ -86,12 +86,12 @@ public sealed class EffectTemplates
         sparks.Looping = false;
         sparks.PlayOnStart = false;
         shots.sparks = sparks;
-        var spray = Particles(world.CreateObject("Spray", effects.Transform), new Color(0.45f, 0.03f, 0.02f, 0.95f), new Color(0.3f, 0.02f, 0.01f, 0f), 0f, 2.6f, 0.13f, 0.45f, false);
+        var spray = Particles(world.CreateObject("Spray", effects.Transform), new Color(0.45f, 0.03f, 0.02f, 0.95f), new Color(0.3f, 0.02f, 0.01f, 0f), 0f, 2.2f, 0.07f, 0.4f, false);
         spray.ConeAngle = 40f;
         spray.Gravity = new Vector3(0f, -7f, 0f);
         spray.Looping = false;
         spray.PlayOnStart = false;
-        spray.EndSize = 0.2f; // a spray spreads as it falls
+        spray.EndSize = 0.11f; // a spray spreads as it falls
         shots.spray = spray;
         var scorch = new Material("Scorch Mark", new Color(0.05f, 0.045f, 0.04f)) { Emission = new Color(0.02f, 0.01f, 0f) };
         for (var i = 0; i < 12; i++)

@@ -21,6 +21,7 @@ public sealed class ShotEffects : Component
     public int sparksPerHit = 14;
     public int sprayPerHit = 14;
 
+    private const float NearMetres = 2.5f;
     private readonly List<Mark> _marks = [];
     private float _lastShot = float.NaN;
     private float _tracerLeft;
@@ -80,13 +81,17 @@ public sealed class ShotEffects : Component
         if (!World.Physics.Raycast(view.Position, view.Forward, out var hit, gun.range) || hit.SceneObject?.GetComponent<Enemy>() is not { } enemy)
             return;
         ShowTracer(hit.Point);
-        var facing = Rotations.LookRotation(hit.Normal, MathF.Abs(hit.Normal.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
         var flesh = enemy.enemyType is Enemy.EnemyType.Zombie or Enemy.EnemyType.Weakpoint;
+        // Sparks fly off the face struck; a spray lifts up and away from it, so one clinging to the car does
+        // not fill the rider's view (and within arm's reach it is only a few drops).
+        var away = flesh ? Vector3.Normalize(hit.Normal + (Vector3.UnitY * 1.2f)) : hit.Normal;
+        var facing = Rotations.LookRotation(away, MathF.Abs(away.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
         var burst = flesh ? spray : sparks;
         if (burst is not null)
         {
             burst.Transform.SetPositionAndRotation(hit.Point + (hit.Normal * 0.05f), facing);
-            burst.Emit(flesh ? sprayPerHit : sparksPerHit);
+            var count = flesh ? sprayPerHit : sparksPerHit;
+            burst.Emit(hit.Distance < NearMetres ? Math.Max(1, count / 4) : count);
         }
         if (!flesh && decals.Count > 0)
             Stick(hit.Collider.Transform, hit.Point, hit.Normal);
