@@ -74,6 +74,15 @@ public class ShotEffectsTests
         Assert.InRange(range.World.Census().Objects, objects - 3, objects + 3);
     }
 
+    [Theory]
+    [InlineData(10f, 1f)]     // the gun's plain shot
+    [InlineData(20f, 1.414f)]
+    [InlineData(40f, 2f)]     // four times the damage, twice the spread
+    [InlineData(200f, 2f)]    // never wider than that
+    [InlineData(2f, 1f)]      // never smaller than the plain one
+    public void The_hit_marker_spreads_with_the_damage_of_the_shot(float damage, float scale) =>
+        Assert.Equal(scale, HitFeedback.MarkerScale(damage), 0.01f);
+
     private sealed class Tolerance(float metres) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= metres;
