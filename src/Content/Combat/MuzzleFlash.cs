@@ -16,11 +16,11 @@ internal static class MuzzleFlashArt
     public static SceneObject Build(World world, string name, Color core, Color petals)
     {
         var flash = world.CreateTemplate(name);
-        var coreGlow = new Material(name + " Core", core, Shaders.Additive);
-        var petalGlow = new Material(name + " Petals", petals, Shaders.Additive);
-        var star = CombatArt.Part(flash, "Star", Star, petalGlow, new Vector3(0f, 0f, 0.04f), Vector3.One);
-        CombatArt.Part(flash, "Core", Star, coreGlow, new Vector3(0f, 0f, 0.03f), Vector3.One * 0.45f, Rotations.Euler(0f, 0f, 36f));
-        CombatArt.Part(flash, "Flames", Flames, petalGlow, Vector3.Zero, Vector3.One);
+        // Two parts only, as a flash is made for every shot: where the flames cross the star it adds up to white hot.
+        var starGlow = new Material(name + " Star", core, Shaders.Additive);
+        var flameGlow = new Material(name + " Flames", petals, Shaders.Additive);
+        var star = CombatArt.Part(flash, "Star", Star, starGlow, new Vector3(0f, 0f, 0.04f), Vector3.One);
+        CombatArt.Part(flash, "Flames", Flames, flameGlow, Vector3.Zero, Vector3.One);
         var flicker = flash.AddComponent<FlashFlicker>();
         flicker.star = star.Transform;
         flash.AddComponent<RemoveAfter>().seconds = FlashFlicker.Life;
