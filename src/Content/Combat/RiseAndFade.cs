@@ -38,9 +38,11 @@ public sealed class RiseAndFade : Component
         if (World.Rendering.MainCamera is { } camera)
         {
             var head = camera.Transform;
-            // A stereo eye is narrower than the window: the field keeps inside the eye it is drawn in.
+            // A stereo eye is narrower than the window, and its lens pulls the edges in: the field keeps well
+            // inside the eye it is drawn in.
             var halfWidth = MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad) * distance / unit * camera.Aspect;
-            var within = new Vector2(MathF.Max(0f, MathF.Min(field.X, halfWidth - 90f) - 75f), field.Y);
+            var margin = World.Xr.IsStereo ? 190f : 90f; // display units: half a label, and the lens's share
+            var within = new Vector2(MathF.Max(0f, MathF.Min(field.X, halfWidth - margin) - 75f), field.Y);
             var at = Place(head.InverseTransformPoint(_seenAt), within) + _jitter + new Vector2(0f, riseSpeed * _age);
             Transform.SetPositionAndRotation(head.TransformPoint(new Vector3(at * unit, distance)), head.Rotation);
             Transform.LocalScale = Vector3.One * unit;
