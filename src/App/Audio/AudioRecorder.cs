@@ -13,6 +13,7 @@ public sealed class AudioRecorder : IDisposable
 
     private readonly string _path;
     private readonly VoiceMixer _mixer;
+    private readonly MasterBus _master;
     private readonly WavFileWriter _wav;
     private readonly float[] _block = new float[BlockFrames * WavFileWriter.Channels];
     private double _owedFrames;
@@ -22,6 +23,7 @@ public sealed class AudioRecorder : IDisposable
         _path = path;
         _wav = new WavFileWriter(path, sampleRate);
         _mixer = new VoiceMixer(sampleRate);
+        _master = new MasterBus(sampleRate);
     }
 
     public long FramesWritten => _wav.FramesWritten;
@@ -55,6 +57,7 @@ public sealed class AudioRecorder : IDisposable
             var count = (int)Math.Min(frames, BlockFrames);
             var block = _block.AsSpan(0, count * WavFileWriter.Channels);
             _mixer.Mix(audio.Voices(), block);
+            _master.Process(block);
             try
             {
                 _wav.Write(block);

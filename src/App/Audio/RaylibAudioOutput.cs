@@ -23,6 +23,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     private const float CentrePanCompensation = 1f / 0.6875f;
 
     private readonly VoiceMixer _mixer = new(SampleRate);
+    private readonly MasterBus _master = new(SampleRate);
     private readonly float[] _block = new float[BlockFrames * Channels];
     private readonly bool _deviceReady;
     private readonly bool _streamLoaded;
@@ -67,6 +68,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         for (var refills = 0; refills < 2 && Raylib.IsAudioStreamProcessed(_stream); refills++)
         {
             _mixer.Mix(audio.Voices(), _block);
+            _master.Process(_block);
             fixed (float* samples = _block)
                 Raylib.UpdateAudioStream(_stream, samples, BlockFrames);
         }

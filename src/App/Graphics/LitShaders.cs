@@ -56,7 +56,7 @@ internal sealed class LitShaders : IMeshPrograms, IDisposable
         var features = instanced ? LitFeatures.Instanced : worldSpace ? LitFeatures.WorldSpace : LitFeatures.None;
         if (material.TextureId != 0)
             features |= LitFeatures.Texture;
-        if (material.Kind != ShaderKind.Unlit)
+        if (material.Kind is not (ShaderKind.Unlit or ShaderKind.Additive))
         {
             features |= LitFeatures.Lighting;
             if (material.Specular > 0f)

@@ -9,6 +9,8 @@ public enum ShaderKind
     Unlit,
     /// <summary>Lit, alpha-blended, drawn after every opaque item from far to near without writing depth.</summary>
     Transparent,
+    /// <summary>Unlit and added onto what lies behind (flashes, tracers, glows), drawn with the transparent items.</summary>
+    Additive,
 }
 
 /// <summary>What a draw item looks like. Equal values are one material: their items may share a draw call.</summary>

@@ -56,7 +56,7 @@ internal sealed class MeshBatcher(GraphicsDevice device)
                 _materialIndex[item.Material] = material;
                 _materials.Add(item.Material);
             }
-            var transparent = item.Material.Kind == ShaderKind.Transparent;
+            var transparent = item.Material.Kind is ShaderKind.Transparent or ShaderKind.Additive;
             var depth = transparent ? Vector3.DistanceSquared(camera.Position, world.Center) : centre;
             _chunks[_count] = chunks;
             _fogPerVertex[_count] = FogPerVertex(device.Meshes.LongestEdge(item.Mesh, item.SubMesh) * LargestScale(item.World), distance, centre + world.Extents.Length(), fogStart, fogEnd);
@@ -165,9 +165,19 @@ internal sealed class MeshBatcher(GraphicsDevice device)
             return 0;
         var calls = 0;
         Rlgl.DisableDepthMask();
+        var additive = false;
         Raylib.BeginBlendMode(BlendMode.Alpha);
         for (var i = _firstTransparent; i < _count; i++)
+        {
+            var adds = _materials[_entries[i].Material].Kind == ShaderKind.Additive;
+            if (adds != additive)
+            {
+                additive = adds;
+                Raylib.EndBlendMode();
+                Raylib.BeginBlendMode(adds ? BlendMode.Additive : BlendMode.Alpha);
+            }
             calls += DrawRun(programs, i, 1);
+        }
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         return calls;

@@ -124,6 +124,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
     private MaterialData ToMaterialData(Material m)
     {
         var kind = m.Shader is Shaders.Unlit or Shaders.Reticle ? ShaderKind.Unlit
+            : m.Shader == Shaders.Additive ? ShaderKind.Additive
             : m.IsTransparent ? ShaderKind.Transparent
             : ShaderKind.Lit;
         var emission = m.Emission;

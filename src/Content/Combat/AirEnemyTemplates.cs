@@ -31,7 +31,7 @@ internal static class AirEnemyTemplates
     public static SceneObject HoverDrone(World world, EffectTemplates effects)
     {
         var drone = Root(world, "Hover Drone", new Vector3(1.1f, 1.1f, 1.1f));
-        GroundEnemyTemplates.Arm(effects, drone, Enemy.EnemyType.Drone, 40f, 25, effects.DroneWreck);
+        GroundEnemyTemplates.Arm(effects, drone, Enemy.EnemyType.Drone, 40f, 25, effects.HoverWreck);
         var hover = drone.AddComponent<FlyingDrone>();
         hover.moveSpeed = 6f;
         hover.detectionRange = 40f;
@@ -58,7 +58,7 @@ internal static class AirEnemyTemplates
     public static SceneObject Flyer(World world, EffectTemplates effects)
     {
         var flyer = Root(world, "Flyer", new Vector3(0.7f, 1.6f, 0.6f));
-        GroundEnemyTemplates.Arm(effects, flyer, Enemy.EnemyType.Zombie, 30f, 20, effects.ZombieWreck);
+        GroundEnemyTemplates.Arm(effects, flyer, Enemy.EnemyType.Zombie, 30f, 20, effects.FlyerWreck);
         var body = flyer.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.IsKinematic = true;

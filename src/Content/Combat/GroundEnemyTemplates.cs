@@ -37,7 +37,7 @@ public static class GroundEnemyTemplates
         head.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
         head.AddComponent<SphereCollider>().Radius = 0.24f;
         Carried(head);
-        Arm(effects, head, Enemy.EnemyType.Weakpoint, 20f, 25, null);
+        Arm(effects, head, Enemy.EnemyType.Weakpoint, 20f, 25, effects.HeadlessWreck);
         head.AddComponent<EnemyWeakPoint>();
         Part(head, "Skull", Ball, ZombieSkin, Vector3.Zero, new Vector3(0.42f, 0.46f, 0.42f));
         Part(head, "Eyes", Cube, RedEye, new Vector3(0f, 0.04f, 0.2f), new Vector3(0.26f, 0.05f, 0.04f));
@@ -47,7 +47,7 @@ public static class GroundEnemyTemplates
     public static SceneObject WalkingZombie(World world, EffectTemplates effects)
     {
         var zombie = Root(world, "Walking Zombie", new Vector3(0.9f, 2f, 0.7f));
-        Arm(effects, zombie, Enemy.EnemyType.Zombie, 60f, 15, effects.ZombieWreck);
+        Arm(effects, zombie, Enemy.EnemyType.Zombie, 60f, 15, effects.WalkerWreck);
         Carried(zombie);
         var walk = zombie.AddComponent<NavAgent>();
         walk.Speed = 1f;
@@ -65,7 +65,7 @@ public static class GroundEnemyTemplates
     {
         var jumper = Root(world, "Jumper", new Vector3(0.9f, 0.9f, 0.9f));
         jumper.GetComponent<BoxCollider>()!.Center = Vector3.Zero;
-        Arm(effects, jumper, Enemy.EnemyType.Zombie, 30f, 15, effects.ZombieWreck);
+        Arm(effects, jumper, Enemy.EnemyType.Zombie, 30f, 15, effects.JumperWreck);
         jumper.AddComponent<RigidBody>();
         jumper.AddComponent<Game.Player.DamagePlayer>(); // it bites only once it clings to the car, its body held still there
         var jump = jumper.AddComponent<JumpingEnemy>();
@@ -125,7 +125,7 @@ public static class GroundEnemyTemplates
     }
 
     /// <summary>Torso, hips and four limbs hung from joints, so a pose turns them at shoulder and hip.</summary>
-    private static ZombieLimbs Humanoid(SceneObject root, Material skin, Material rags, float scale)
+    internal static ZombieLimbs Humanoid(SceneObject root, Material skin, Material rags, float scale)
     {
         var s = scale;
         Part(root, "Torso", EnemyShapes.Torso, rags, new Vector3(0f, 0.05f * s, 0f), new Vector3(0.6f, 0.75f, 0.32f) * s);

@@ -64,7 +64,8 @@ public sealed class BloodVignette : Component
 
 /// <summary>
 /// What a hit looks like: a marker flicks out around the crosshair and the enemy struck flashes white, for a
-/// moment after every shot the gun lands.
+/// moment after every shot the gun lands. The marker spreads wider the harder the gun hits: a shot of the
+/// MAX DAMAGE power-up reads as heavier than a plain one.
 /// </summary>
 public sealed class HitFeedback : Component
 {
@@ -74,8 +75,16 @@ public sealed class HitFeedback : Component
     public float showFor = 0.12f; // seconds
     private float _lastShot = float.NegativeInfinity;
     private float _shownAt = float.NegativeInfinity;
+    private Vector3 _size;
 
-    protected override void OnStart() => _lastShot = gun?.TimeLastFired ?? 0f;
+    protected override void OnStart()
+    {
+        _lastShot = gun?.TimeLastFired ?? 0f;
+        _size = Transform.LocalScale;
+    }
+
+    /// <summary>The marker's size for a shot's damage: 1 at the gun's plain 10, growing as the square root, at most 2.</summary>
+    public static float MarkerScale(float damage) => Math.Clamp(MathF.Sqrt(MathF.Max(damage, 0f) / 10f), 1f, 2f);
 
     protected override void OnLateFrame()
     {
@@ -86,6 +95,7 @@ public sealed class HitFeedback : Component
         {
             _lastShot = gun.TimeLastFired;
             _shownAt = now;
+            Transform.LocalScale = _size * MarkerScale(gun.damage);
             FlashStruck();
         }
         var alpha = Math.Clamp(1f - ((now - _shownAt) / showFor), 0f, 1f);

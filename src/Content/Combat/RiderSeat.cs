@@ -18,7 +18,7 @@ public static class RiderSeat
 
         var gunObject = world.CreateObject("Gun", ride.FrontCar.Transform);
         gunObject.Transform.LocalPosition = new Vector3(0.38f, CombatRide.RiderHeight - 0.35f, 0.75f);
-        CombatArt.Part(gunObject, "Gun Body", GunArt.Mesh, GunArt.Finish, Vector3.Zero, Vector3.One);
+        var gunBody = CombatArt.Part(gunObject, "Gun Body", GunArt.Mesh, GunArt.Finish, Vector3.Zero, Vector3.One);
         var muzzle = world.CreateObject("Muzzle", gunObject.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 0.62f);
         var gun = gunObject.AddComponent<GunfireController>();
@@ -30,6 +30,7 @@ public static class RiderSeat
         gun.muzzlePrefab = templates.Effects.MuzzleFlash;
         gun.muzzlePosition = muzzle;
         gunObject.AddComponent<GunAim>().head = ride.Head.Transform;
+        EffectTemplates.EquipGun(world, gun, gunBody.GetComponent<MeshRenderer>()!);
         health.objectsToDisable.Add(gunObject);
 
         // The jumper's victim is scene data, not something it looks up: every copy, whoever places it, leaps at the rider.

@@ -10,12 +10,13 @@ namespace CoasterSiege.Content.Sound;
 /// </summary>
 public static class EnemySounds
 {
+    private const float VoiceReach = 9f; // metres at full volume
     public static void Arm(World world, CombatTemplates templates)
     {
         var mixer = world.Audio.Mixer;
         var effects = templates.Effects;
-        var fleshHit = Hit(world, "Flesh Hit", CombatSounds.HitFlesh, effects.HitEffect, 0.7f);
-        var metalHit = Hit(world, "Metal Hit", CombatSounds.HitMetal, effects.HitEffect, 0.55f);
+        var fleshHit = Hit(world, "Flesh Hit", CombatSounds.HitFlesh, 0.7f);
+        var metalHit = Hit(world, "Metal Hit", CombatSounds.HitMetal, 0.55f);
         var spawn = SoundKit.OneShot(world, "Appear Sound", CombatSounds.Spawn, mixer.Sfx, 0.35f, 3f, (0.8f, 1.2f));
         var zombieDeath = SoundKit.OneShot(world, "Zombie Death Sound", CombatSounds.ZombieDeath, mixer.Sfx, 0.9f, 4f, (0.85f, 1.15f));
         var machineDeath = SoundKit.OneShot(world, "Machine Death Sound", CombatSounds.MachineDeath, mixer.Sfx, 0.7f, 6f, (0.9f, 1.1f));
@@ -58,35 +59,37 @@ public static class EnemySounds
                 enemy.damageEffectPrefab = fleshHit; // straw in sacking: a dull thud
         }
 
-        SoundKit.Loop(templates.Drone, CombatSounds.DroneHum, mixer.Voice, 0.5f, 3f);
-        SoundKit.Loop(templates.HoverDrone, CombatSounds.DroneHum, mixer.Voice, 0.45f, 3f).Pitch = 1.25f;
-        SoundKit.Loop(templates.Turret, CombatSounds.TurretServo, mixer.Voice, 0.4f, 3f);
+        // Voices carry farther than the effects (VoiceReach): the enemies that make them are mostly 10 to 30 m out,
+        // and at an effect's reach they sat 13 dB under the shots and blasts.
+        SoundKit.Loop(templates.Drone, CombatSounds.DroneHum, mixer.Voice, 0.8f, VoiceReach);
+        SoundKit.Loop(templates.HoverDrone, CombatSounds.DroneHum, mixer.Voice, 0.75f, VoiceReach).Pitch = 1.25f;
+        SoundKit.Loop(templates.Turret, CombatSounds.TurretServo, mixer.Voice, 0.7f, VoiceReach);
         // The flyer plays its own source at start: its jet.
         var jet = templates.Flyer.GetComponent<AudioSource>() ?? templates.Flyer.AddComponent<AudioSource>();
         jet.Clip = CombatSounds.FlyerJet;
         jet.Loop = true;
-        jet.Volume = 0.55f;
+        jet.Volume = 0.8f;
         jet.SpatialBlend = 1f;
-        jet.MinDistance = 4f;
+        jet.MinDistance = VoiceReach;
         jet.OutputAudioMixerGroup = mixer.Voice;
     }
 
     private static void Groan(SceneObject template, AudioMixer mixer, float pitch)
     {
-        SoundKit.Source(template, null, mixer.Voice, 0.8f, 3f);
+        SoundKit.Source(template, null, mixer.Voice, 1f, VoiceReach);
         var groaner = template.AddComponent<Groaner>();
         groaner.clips = [.. CombatSounds.ZombieGroans];
         groaner.pitch = new(pitch * 0.9f, pitch * 1.1f);
     }
 
-    // The hit's sound with the shared particles under it; both go when the enemy removes the hit after a second.
-    private static SceneObject Hit(World world, string name, AudioClip clip, SceneObject particles, float volume)
+    // The hit's sound alone, gone when the enemy removes it after a second: the gun's ShotEffects show the hit
+    // where the shot struck, from a pool, rather than a burst made at the enemy's middle for every shot.
+    private static SceneObject Hit(World world, string name, AudioClip clip, float volume)
     {
         var template = world.CreateTemplate(name);
         var source = SoundKit.Source(template, clip, world.Audio.Mixer.Sfx, volume, 3f);
         source.PlayOnStart = true;
         template.AddComponent<RandomPitch>().range = new(0.85f, 1.2f);
-        template.AddComponent<SpawnChildOnStart>().prefab = particles;
         return template;
     }
 }

@@ -6,26 +6,20 @@ namespace CoasterSiege.Platform;
 /// only taken once per game frame; the cursor jumps to the model's position on a new voice id, or when it has
 /// drifted by more than <see cref="ResyncSeconds"/> (a seek). Nothing clicks: gains ramp across a block, a voice
 /// that leaves the snapshot (stopped, or dropped by the voice limit) fades out over one block, one that joins far
-/// into its clip fades in, and the sum passes a peak limiter instead of being cut at full scale.
+/// into its clip fades in. The sum is left as it is: <see cref="MasterBus"/> keeps it under full scale.
 /// Allocates nothing once its tables have grown.
 /// </summary>
 public sealed class VoiceMixer
 {
-    /// <summary>The limiter holds the mix this far below full scale (−1 dB).</summary>
-    public const float Ceiling = 0.891f;
-
     // A voice new to the mixer that is at most this far into its clip starts from the clip's start: the model moved
     // it on by the frame it was started in, and skipping that would cut the attack off every shot.
     private const double StartSlackSeconds = 1.0 / 30.0;
     // One that is further in than this joined late (a loop let back in by the voice limit): it fades in.
     private const double LateJoinSeconds = 0.25;
-    private const float LimiterReleaseSeconds = 0.15f;
 
     private readonly Dictionary<long, Cursor> _cursors = [];
     private readonly List<long> _gone = [];
-    private readonly float _release;
     private int _generation;
-    private float _limiterGain = 1f;
 
     private struct Cursor
     {
@@ -43,7 +37,6 @@ public sealed class VoiceMixer
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(outputRate);
         OutputRate = outputRate;
-        _release = 1f - MathF.Exp(-1f / (LimiterReleaseSeconds * outputRate));
     }
 
     public int OutputRate { get; }
@@ -97,7 +90,6 @@ public sealed class VoiceMixer
             _cursors.Remove(id);
         }
         _gone.Clear();
-        Limit(stereo);
     }
 
     private Cursor Join(in AudioVoice voice, float left, float right)
@@ -108,22 +100,6 @@ public sealed class VoiceMixer
         return seconds > LateJoinSeconds
             ? new Cursor { Position = voice.Position }
             : new Cursor { Position = voice.Position, Left = left, Right = right };
-    }
-
-    // Instant attack (no sample ever passes the ceiling), smooth release back to unity.
-    private void Limit(Span<float> stereo)
-    {
-        var gain = _limiterGain;
-        for (var i = 0; i + 1 < stereo.Length; i += 2)
-        {
-            var peak = MathF.Max(MathF.Abs(stereo[i]), MathF.Abs(stereo[i + 1]));
-            gain += (1f - gain) * _release;
-            if (peak * gain > Ceiling)
-                gain = Ceiling / peak;
-            stereo[i] *= gain;
-            stereo[i + 1] *= gain;
-        }
-        _limiterGain = gain;
     }
 
     private bool Drifted(in Cursor cursor, in AudioVoice voice)

@@ -15,6 +15,7 @@ public sealed class LitFeaturesTests
     [InlineData(ShaderKind.Lit, 0f, 7u, false, (int)(LitFeatures.Lighting | LitFeatures.Texture))]
     [InlineData(ShaderKind.Unlit, 0.5f, 0u, true, (int)(LitFeatures.VertexFog))]
     [InlineData(ShaderKind.Transparent, 0f, 0u, false, (int)(LitFeatures.Lighting))]
+    [InlineData(ShaderKind.Additive, 0.5f, 0u, true, (int)(LitFeatures.VertexFog))] // a flash glows: no light, no highlight
     public void A_material_gets_the_features_it_shows(ShaderKind kind, float specular, uint texture, bool fogPerVertex, int features)
     {
         var expected = (LitFeatures)features;

@@ -79,12 +79,12 @@ public class EnemyTemplateTests
 
     [Theory]
     [InlineData("Zombie", "Zombie Wreck")]
-    [InlineData("Walking Zombie", "Zombie Wreck")]
-    [InlineData("Jumper", "Zombie Wreck")]
+    [InlineData("Walking Zombie", "Walker Wreck")]
+    [InlineData("Jumper", "Jumper Wreck")]
     [InlineData("Bomber", null)]
     [InlineData("Drone", "Drone Wreck")]
-    [InlineData("Hover Drone", "Drone Wreck")]
-    [InlineData("Flyer", "Zombie Wreck")]
+    [InlineData("Hover Drone", "Hover Drone Wreck")]
+    [InlineData("Flyer", "Flyer Wreck")]
     [InlineData("Turret", "Turret Wreck")]
     public void Each_kind_dies_to_its_full_health_in_damage_and_leaves_its_wreck(string kind, string? wreck)
     {
@@ -100,5 +100,67 @@ public class EnemyTemplateTests
         Assert.True(enemy.SceneObject.IsDestroyed);
         Assert.Equal(1, arena.Count($"Killed a {kind}(Clone)"));
         Assert.Equal(wreck is null ? 0 : 1, arena.Named($"{wreck}(Clone)").Count);
+    }
+
+    // Half a second after the kill: what a player sees of each kind's death. Fallen: tipped past 60° from upright;
+    // down: lower than it died by half a metre or more; burst: a piece thrown a metre or more from the wreck.
+    [Theory]
+    [InlineData("Zombie", "Zombie Wreck", "fallen")]
+    [InlineData("Walking Zombie", "Walker Wreck", "fallen")]
+    [InlineData("Jumper", "Jumper Wreck", "fallen")]
+    [InlineData("Drone", "Drone Wreck", "down")]
+    [InlineData("Hover Drone", "Hover Drone Wreck", "down")]
+    [InlineData("Flyer", "Flyer Wreck", "down")]
+    [InlineData("Turret", "Turret Wreck", "burst")]
+    public void Each_kind_dies_its_own_way_and_its_wreck_is_gone_within_five_seconds(string kind, string wreckName, string death)
+    {
+        using var arena = new Arena();
+        var spawned = arena.Spawn(kind, 20f);
+        // Up in the air, as drones and flyers are met: 4 m over the ground.
+        if (death == "down")
+            spawned.Transform.Position += new Vector3(0f, 2.8f, 0f);
+        var enemy = spawned.GetComponent<Enemy>()!;
+        arena.Step();
+        var diedAt = spawned.Transform.Position;
+
+        enemy.GetDamage(enemy.maxHealth);
+        var wreck = Assert.Single(arena.Named(wreckName + "(Clone)"));
+        var turned = 1f; // the least the wreck's forward and up agreed with the living enemy's
+        arena.Run(0.5f, () => turned = MathF.Min(turned, MathF.Min(
+            Vector3.Dot(wreck.Transform.Forward, spawned.Transform.Forward), Vector3.Dot(wreck.Transform.Up, spawned.Transform.Up))));
+
+        switch (death)
+        {
+            case "fallen":
+                Assert.True(Vector3.Dot(wreck.Transform.Up, Vector3.UnitY) < 0.5f, $"still upright: {wreck.Transform.Up}");
+                break;
+            case "down":
+                Assert.True(wreck.Transform.Position.Y < diedAt.Y - 0.5f, $"still at {wreck.Transform.Position.Y} m");
+                Assert.True(turned < 0f, "not spinning");
+                break;
+            case "burst":
+                Assert.Contains(wreck.Transform.Children, c => Vector3.Distance(c.Position, wreck.Transform.Position) > 1f);
+                break;
+        }
+        arena.Run(5f);
+        Assert.Empty(arena.Named(wreckName + "(Clone)"));
+        Assert.Empty(arena.Errors);
+    }
+
+    [Fact]
+    public void A_head_shot_zombie_drops_headless_and_is_gone_in_two_seconds()
+    {
+        using var arena = new Arena();
+        var zombie = arena.Spawn("Zombie", 20f);
+        arena.Step();
+
+        var head = zombie.GetComponentsInChildren<Enemy>().Single(e => e.enemyType == Enemy.EnemyType.Weakpoint);
+        head.GetDamage(head.maxHealth);
+        arena.Run(0.6f);
+
+        var body = Assert.Single(arena.Named("Headless Wreck(Clone)"));
+        Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) < 0.5f);
+        arena.Run(1.6f);
+        Assert.Empty(arena.Named("Headless Wreck(Clone)"));
     }
 }

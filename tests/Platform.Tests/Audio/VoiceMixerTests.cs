@@ -28,14 +28,14 @@ public class VoiceMixerTests
     }
 
     [Fact]
-    public void Voices_add_up_and_a_sum_past_full_scale_is_held_at_the_limiter_ceiling()
+    public void Voices_add_up_and_a_sum_past_full_scale_is_left_for_the_master_bus()
     {
         var mixer = new VoiceMixer(100);
         var block = new float[8];
         mixer.Mix([new AudioVoice(1, Constant(0.3f, 50), 0, 1f, 1f, 0f, true), new AudioVoice(2, Constant(0.2f, 50), 0, 1f, 1f, 0f, true)], block);
         Assert.All(block, s => Assert.Equal(0.5f, s, 5));
-        mixer.Mix([new AudioVoice(3, Constant(0.9f, 50), 0, 1f, 1f, 0f, true), new AudioVoice(4, Constant(0.9f, 50), 0, 1f, 1f, 0f, true)], block);
-        Assert.All(block, s => Assert.Equal(VoiceMixer.Ceiling, s, 4));
+        new VoiceMixer(100).Mix([new AudioVoice(3, Constant(0.9f, 50), 0, 1f, 1f, 0f, true), new AudioVoice(4, Constant(0.9f, 50), 0, 1f, 1f, 0f, true)], block);
+        Assert.All(block, s => Assert.Equal(1.8f, s, 4));
     }
 
     [Fact]

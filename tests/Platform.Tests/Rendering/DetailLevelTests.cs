@@ -11,7 +11,10 @@ public sealed class DetailLevelTests
     [InlineData(30f, 1f, 1f, 0, DetailLevels.Coarse)]
     [InlineData(12f, 1f, 1f, 0, DetailLevels.Fine)]
     [InlineData(12f, 1f, 0.33f, 0, DetailLevels.Coarse)] // a low bias switches nearer
-    [InlineData(2f, 1f, 1f, 1, DetailLevels.Coarse)]     // maximum level 1 skips the fine model even up close
+    [InlineData(8f, 1f, 1f, 1, DetailLevels.Coarse)]     // maximum level 1 skips the fine model while it is still big in view
+    [InlineData(0f, 2f, 1f, 1, DetailLevels.Fine)]       // the car the rider sits in, at LOW
+    [InlineData(0.6f, 0.3f, 0.01f, 1, DetailLevels.Fine)] // the gun by the rider's hand, whatever the bias
+    [InlineData(3.5f, 0.2f, 1f, 1, DetailLevels.Fine)]   // a small thing within the car's length
     public void Far_or_small_models_draw_coarse(float distance, float radius, float bias, int maximumLevel, int level) =>
         Assert.Equal(level, DetailLevels.Choose(distance, radius, TanHalf60, bias, maximumLevel));
 
