@@ -77,9 +77,13 @@ public sealed class GameManager : Component
 
     public void IncreaseDronesKilled() => World.Store.setInt(CounterKeys.DronesDestroyed, ++dronesDestroyed);
 
+    /// <summary>
+    /// Opens the level after this one. Never lower: meeting Training's objectives again after Siege's must not
+    /// lock Gauntlet again, so the stored unlock is kept when it is further on.
+    /// </summary>
     public void UnlockNextLevel()
     {
-        unlockedSceneTill = World.Scene.BuildIndex + 1;
+        unlockedSceneTill = Math.Max(World.Scene.BuildIndex + 1, World.Store.getInt(CounterKeys.LastUnlockedScene, 0));
         World.Log.Info("Saved index : " + unlockedSceneTill);
         World.Store.setInt(CounterKeys.LastUnlockedScene, unlockedSceneTill);
     }

@@ -93,7 +93,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void Unlocking_stores_the_next_build_index_even_when_lower()
+    public void Unlocking_stores_the_next_build_index_but_never_locks_a_level_opened_before()
     {
         var w = new CombatWorld([new("MainMenu", _ => { }), new("Level1", world =>
         {
@@ -104,7 +104,13 @@ public sealed class GameManagerTests
         w.World.Store.setInt("LastUnlockedScene", 3);
         w.World.Scenes.LoadNow("Level1");
         w.Step();
-        w.World.Scene.FindWithTag(Tags.GameManager)!.GetComponent<GameManager>()!.UnlockNextLevel();
+        var manager = w.World.Scene.FindWithTag(Tags.GameManager)!.GetComponent<GameManager>()!;
+        manager.UnlockNextLevel();
+        Assert.Equal(3, w.World.Store.getInt("LastUnlockedScene")); // the first level again: the second stays open
+        Assert.True(w.Log.Contains("Saved index : 3"));
+
+        w.World.Store.deleteKey("LastUnlockedScene");
+        manager.UnlockNextLevel();
         Assert.Equal(2, w.World.Store.getInt("LastUnlockedScene"));
         Assert.True(w.Log.Contains("Saved index : 2"));
     }
