@@ -31,6 +31,15 @@ public sealed class ReplayRunTests() : IsolatedRunTests("replay")
         Assert.Equal(hash, Replay(headless: false).Hash);
     }
 
+    [WindowFact]
+    public void A_bots_run_in_the_viewer_replays_headless_to_its_hash()
+    {
+        // The heads-up display is laid out by the eye's aspect, which the renderer once set: headless it stayed the window's.
+        var (hash, _) = Record(["--vr", "--autoplay", "--scene", "Siege", "--frames", "600", "--frame-step", "33", "--frame-jitter", "8"], window: true);
+
+        Assert.Equal(hash, Replay(headless: true).Hash);
+    }
+
     [LargeScreenFact]
     public void A_players_mouse_in_a_window_replays_headless_to_its_hash()
     {
@@ -83,9 +92,9 @@ public sealed class ReplayRunTests() : IsolatedRunTests("replay")
         return other;
     }
 
-    private (string Hash, List<string> Log) Record(string[] args)
+    private (string Hash, List<string> Log) Record(string[] args, bool window = false)
     {
-        var (exitCode, output, error) = AppRunner.Run(useXvfb: false, null, [.. Isolated, .. args, "--record", Recorded]);
+        var (exitCode, output, error) = AppRunner.Run(useXvfb: window, null, [.. Isolated, .. args, "--record", Recorded]);
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
         return (HashLine(output), LogLines("game.log"));
     }
