@@ -42,7 +42,8 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var profileScreen = new ViewerProfileScreen();
         var statsOverlay = new StatsOverlay(options.Stats);
         var phases = new PhaseTotals();
-        world.Application.UrlOpener = OpenInBrowser;
+        if (options.Replay is null)
+            world.Application.UrlOpener = OpenInBrowser; // a replay does not open again the pages its player opened
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
         Content.Sound.SoundBank.ComposeAllInBackground().ContinueWith(_ => reclaim.BurstDone(), TaskScheduler.Default);

@@ -27,7 +27,7 @@ public static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed step (--frame-step), then exit" };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed step (--frame-step), then exit with the run hash line" };
         var frameStep = new Option<float?>("--frame-step") { Description = "Milliseconds of each frame of --frames, --headless and --soak runs (default 16.667, a 60 Hz display)" };
         var frameJitter = new Option<float?>("--frame-jitter") { Description = "Make those frames up to this many milliseconds longer or shorter, seeded by --seed" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)" };
@@ -48,7 +48,7 @@ public static class Program
         var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3 shows and hides them)" };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
         var soak = new Option<int?>("--soak") { Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
-        var record = new Option<string?>("--record") { Description = "Write this run's replay to this file (every run's is kept anyway: the last ten, in $XDG_STATE_HOME/coaster-siege/replays)" };
+        var record = new Option<string?>("--record") { Description = "Write this run's replay to this file, instead of among the last ten runs' in $XDG_STATE_HOME/coaster-siege/replays (every run but a soak keeps one)" };
         var replay = new Option<string?>("--replay")
         {
             Description = "Play a recorded run back exactly, at its own frame times (--frame-step and --frame-jitter do not change it), windowed or --headless; it ends with the run hash line",

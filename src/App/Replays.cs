@@ -111,7 +111,7 @@ internal static class Replays
     }
 
     /// <summary>Names sort by time, so the oldest go first.</summary>
-    private static void KeepLast(string folder)
+    internal static void KeepLast(string folder)
     {
         var runs = Directory.GetFiles(folder, "run-*" + Extension).Order(StringComparer.Ordinal).ToList();
         foreach (var old in runs.Take(Math.Max(0, runs.Count - Kept)))

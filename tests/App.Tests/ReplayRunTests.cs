@@ -58,6 +58,20 @@ public sealed class ReplayRunTests() : IsolatedRunTests("replay")
         Assert.Equal(HashLine(output), Replay(headless: true).Hash);
     }
 
+    [Fact]
+    public void The_last_ten_runs_are_kept_and_nothing_else_is_touched()
+    {
+        var runs = Enumerable.Range(0, 12).Select(i => Path.Combine(Folder, $"run-20270102-1200{i:00}-000.csrun")).ToList();
+        foreach (var run in runs)
+            File.WriteAllText(run, "");
+        File.WriteAllText(Recorded, "");
+
+        Replays.KeepLast(Folder);
+
+        Assert.Equal(runs[2..], Directory.GetFiles(Folder, "run-*").Order(StringComparer.Ordinal));
+        Assert.True(File.Exists(Recorded));
+    }
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("a byte changed")]
