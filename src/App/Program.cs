@@ -80,7 +80,7 @@ public static class Program
         rules.Requires(soakVisit, soak);
         rules.OneWordOf(logLevel, LogLevelNames);
         rules.OutputFile(record, "the replay");
-        foreach (var recorded in (Option[])[scene, seed, frames, autoplay, vr, failXr, failAds, width, height, fullscreen, soak, record, screenshot])
+        foreach (var recorded in (Option[])[scene, seed, prefs, frames, autoplay, vr, failXr, failAds, width, height, fullscreen, soak, record, screenshot])
             rules.Excludes(replay, recorded);
 
         AppOptions? chosen = null;
