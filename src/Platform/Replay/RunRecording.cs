@@ -7,7 +7,7 @@ namespace CoasterSiege.Platform;
 /// <summary>
 /// A run as a file: the game's version, the seed, the scene and options it started with, the store as it stood,
 /// then each frame's time and input and the frames the advert network's answers were let in on. The frames are
-/// written as changes from the frame before and compressed, so an hour's ride is a few hundred kilobytes.
+/// written as changes from the frame before and compressed, so an hour's ride is a megabyte or so with the bot, a few with a restless mouse.
 /// </summary>
 public sealed class RunRecording
 {
