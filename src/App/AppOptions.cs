@@ -54,6 +54,15 @@ public sealed record AppOptions
     /// <summary>The least level the log file gets; the console shows warnings and errors, or only errors from "error" up.</summary>
     public Platform.LogLevel LogLevel { get; init; } = Platform.LogLevel.Info;
 
+    /// <summary>Where the run's replay goes, instead of the kept ones' folder.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>The file of a recorded run to play back.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The recorded run this run plays back, read before the run starts.</summary>
+    public Platform.RunRecording? Replay { get; init; }
+
     /// <summary>Show the frame statistics overlay from the start; F3 toggles it either way.</summary>
     public bool Stats { get; init; }
 }

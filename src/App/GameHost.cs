@@ -42,17 +42,21 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var profileScreen = new ViewerProfileScreen();
         var statsOverlay = new StatsOverlay(options.Stats);
         var phases = new PhaseTotals();
-        world.Application.UrlOpener = OpenInBrowser;
+        if (options.Replay is null)
+            world.Application.UrlOpener = OpenInBrowser; // a replay does not open again the pages its player opened
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
         Content.Sound.SoundBank.ComposeAllInBackground().ContinueWith(_ => reclaim.BurstDone(), TaskScheduler.Default);
-        world.Scenes.LoadNow(WorldFactory.StartScene(options));
+        var scene = WorldFactory.StartScene(options);
+        Replays.Begin(world, options, scene);
+        world.Scenes.LoadNow(scene);
         XrHost.StartAtLaunch(world, options);
 
         var frameTimes = FrameTimes.For(options); // with --frames every run of N frames shows the same picture
         var measured = Stopwatch.StartNew();
         var measuredFrames = 0;
-        for (var n = 0; options.Frames is not { } total || n < total; n++)
+        var n = 0;
+        for (; options.Frames is not { } total || n < total; n++)
         {
             if (device.CloseRequested || world.Application.QuitRequested || ExitSignals.Received is not null)
                 break;
@@ -103,6 +107,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 $"per eye {stats.DrawCallsPerEye} draw calls and {stats.TrianglesPerEye} triangles; {phases.Summary(measuredFrames)}.");
         }
         probe?.Finish();
+        Replays.Finish(world, options, n);
         return WorldFactory.ExitCode(world, logFile);
     }
 

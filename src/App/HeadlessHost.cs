@@ -13,13 +13,18 @@ internal sealed class HeadlessHost(AppOptions options)
         if (!Audio.AudioRecorder.TryOpen(options.AudioOutPath, world.Log, out var recording))
             return Program.ExitBadArguments;
         using var recorder = recording;
+        Xr.XrHost.Configure(world, options);
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
-        world.Scenes.LoadNow(WorldFactory.StartScene(options));
+        var scene = WorldFactory.StartScene(options);
+        Replays.Begin(world, options, scene);
+        world.Scenes.LoadNow(scene);
+        Xr.XrHost.StartAtLaunch(world, options);
         var frames = options.Frames ?? 600;
         var frameTimes = FrameTimes.For(options);
         var clock = Stopwatch.StartNew();
-        for (var n = 0; n < frames && !world.Application.QuitRequested && ExitSignals.Received is null; n++)
+        var n = 0;
+        for (; n < frames && !world.Application.QuitRequested && ExitSignals.Received is null; n++)
         {
             world.Update(frameTimes.Next());
             recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
@@ -27,6 +32,7 @@ internal sealed class HeadlessHost(AppOptions options)
         }
         var ms = clock.Elapsed.TotalMilliseconds;
         Console.WriteLine($"Ran {frames} frames of '{world.Scene.Name}' headless: {ms / Math.Max(frames, 1):F3} ms per frame.");
+        Replays.Finish(world, options, n);
         return WorldFactory.ExitCode(world, logFile);
     }
 }

@@ -27,7 +27,7 @@ public static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed step (--frame-step), then exit" };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed step (--frame-step), then exit with the run hash line" };
         var frameStep = new Option<float?>("--frame-step") { Description = "Milliseconds of each frame of --frames, --headless and --soak runs (default 16.667, a 60 Hz display)" };
         var frameJitter = new Option<float?>("--frame-jitter") { Description = "Make those frames up to this many milliseconds longer or shorter, seeded by --seed" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)" };
@@ -48,11 +48,16 @@ public static class Program
         var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3 shows and hides them)" };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
         var soak = new Option<int?>("--soak") { Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
+        var record = new Option<string?>("--record") { Description = "Write this run's replay to this file, instead of among the last ten runs' in $XDG_STATE_HOME/coaster-siege/replays (every run but a soak keeps one)" };
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play a recorded run back exactly, at its own frame times (--frame-step and --frame-jitter do not change it), windowed or --headless; it ends with the run hash line",
+        };
         var soakVisit = new Option<int>("--soak-visit") { Description = "The longest the soak lets the game stay in one scene before it moves on itself", DefaultValueFactory = _ => 5 };
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {
-            scene, seed, prefs, log, frames, frameStep, frameJitter, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit, stats,
+            scene, seed, prefs, log, frames, frameStep, frameJitter, screenshot, headless, width, height, fullscreen, vr, noDistortion, autoplay, failXr, failAds, renderScale, audioOut, logLevel, soak, soakVisit, stats, record, replay,
         };
         var rules = new CommandLineRules();
         rules.OneOf(scene, [.. BuildList.Scenes.Select(s => s.Name)], "a scene");
@@ -74,6 +79,9 @@ public static class Program
         rules.Range(soakVisit, 1, 24 * 60);
         rules.Requires(soakVisit, soak);
         rules.OneWordOf(logLevel, LogLevelNames);
+        rules.OutputFile(record, "the replay");
+        foreach (var recorded in (Option[])[scene, seed, prefs, frames, autoplay, vr, failXr, failAds, width, height, fullscreen, soak, record, screenshot])
+            rules.Excludes(replay, recorded);
 
         AppOptions? chosen = null;
         root.SetAction(result =>
@@ -102,6 +110,8 @@ public static class Program
                 SoakMinutes = result.GetValue(soak),
                 SoakVisitMinutes = result.GetValue(soakVisit),
                 Stats = result.GetValue(stats),
+                RecordPath = result.GetValue(record),
+                ReplayPath = result.GetValue(replay),
                 LogLevel = Enum.Parse<Platform.LogLevel>(result.GetValue(logLevel) ?? "info", ignoreCase: true),
             };
         });
@@ -121,6 +131,12 @@ public static class Program
 
     private static int Run(AppOptions options)
     {
+        if (options.ReplayPath is { } path)
+        {
+            if (Replays.Read(path, Console.Error, out var refused) is not { } recording)
+                return refused;
+            options = Replays.Apply(options, recording);
+        }
         using var signals = ExitSignals.Catch();
         var exitCode = RunHost(options);
         return ExitSignals.ExitCode is > 0 and var code ? code : exitCode;

@@ -24,7 +24,9 @@ internal static class WorldFactory
         {
             log.Warning($"The log file '{logPath}' could not be opened: {e.Message}");
         }
-        var store = PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log, Game.Progression.CounterKeys.OnlyGrows);
+        // A replay starts on the store its run started on, in memory: it never changes the player's file.
+        var store = options.Replay?.CreateStore()
+            ?? PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log, Game.Progression.CounterKeys.OnlyGrows);
         var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Store = store, BuildList = BuildList.Scenes });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
@@ -64,11 +66,14 @@ internal static class WorldFactory
     }
 
     /// <summary><c>$XDG_STATE_HOME/coaster-siege/game.log</c>, else under <c>~/.local/state</c>.</summary>
-    private static string DefaultLogPath()
+    private static string DefaultLogPath() => Path.Combine(StateFolder(), "game.log");
+
+    /// <summary><c>$XDG_STATE_HOME/coaster-siege</c>, else under <c>~/.local/state</c>.</summary>
+    public static string StateFolder()
     {
         var state = System.Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         if (string.IsNullOrEmpty(state) || !Path.IsPathRooted(state))
             state = Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile), ".local", "state");
-        return Path.Combine(state, "coaster-siege", "game.log");
+        return Path.Combine(state, "coaster-siege");
     }
 }

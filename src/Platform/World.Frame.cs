@@ -31,6 +31,7 @@ public sealed partial class World
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         Enter();
+        realDelta = RunLog.BeginFrame(realDelta);
         Clock.Advance(realDelta);
         Input.BeginFrameStep();
         RunHeadSteps();

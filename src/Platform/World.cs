@@ -34,6 +34,7 @@ public sealed partial class World
         Dispatcher = new MainThreadDispatcher(Log);
         Ads = new AdNetwork(this, options.Seed);
         Scene = new Scene(this, "Untitled", -1);
+        RunLog = new RunLog(this);
         Enter();
     }
 
@@ -71,6 +72,9 @@ public sealed partial class World
     public MainThreadDispatcher Dispatcher { get; }
 
     public AdNetwork Ads { get; }
+
+    /// <summary>Records the run's frames, or plays a recorded run back.</summary>
+    public RunLog RunLog { get; }
 
     public XrSystem Xr => field ??= new XrSystem(this);
 

@@ -13,6 +13,9 @@ internal static class AppRunner
 
     public static string? Xdotool { get; } = FindOnPath("xdotool");
 
+    /// <summary>Every run keeps its replay under the state folder: the tests' go to one of their own, not the player's.</summary>
+    private static readonly string StateFolder = TemporaryStateFolder();
+
     public static (int ExitCode, string Output, string Error) Run(bool useXvfb, IDictionary<string, string?>? environment, params string[] args) =>
         Start(useXvfb ? "1280x720x24" : null, null, environment, args);
 
@@ -43,6 +46,7 @@ internal static class AppRunner
         }
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
+        start.Environment["XDG_STATE_HOME"] = StateFolder;
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
             start.Environment[key] = value;
         using var process = Process.Start(start)!;
@@ -54,6 +58,13 @@ internal static class AppRunner
             throw new TimeoutException("The game did not exit within three minutes.");
         }
         return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string TemporaryStateFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("coaster-siege-test-state-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
+        return folder;
     }
 
     private static string? FindOnPath(string name) =>

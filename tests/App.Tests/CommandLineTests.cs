@@ -48,6 +48,17 @@ public sealed class CommandLineTests() : IsolatedRunTests("cli")
     }
 
     [Fact]
+    public void A_replay_brings_its_own_scene_seed_and_store()
+    {
+        var (exitCode, options, _, error) = Parse("--replay", "run.csrun", "--scene", "Siege", "--seed", "2", "--prefs", "p.json", "--frame-step", "40");
+
+        Assert.Equal(64, exitCode);
+        Assert.Null(options);
+        Assert.Equal(["--replay cannot be used together with --scene.", "--replay cannot be used together with --seed.", "--replay cannot be used together with --prefs."],
+            error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void An_unknown_scene_lists_the_known_ones()
     {
         var (exitCode, _, _, error) = Parse(IsolatedAnd("--scene", "NoSuchScene"));

@@ -23,10 +23,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
         var camera = rendering.MainCamera;
         var mask = camera?.CullingMask ?? Layers.Everything;
         if (camera is not null)
-        {
-            camera.Aspect = (float)camera.PixelWidth / Math.Max(camera.PixelHeight, 1);
             frame.Camera = new CameraView(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, camera.NearClip, camera.FarClip);
-        }
         frame.Lighting = Lighting(rendering, camera);
         AddMeshes(frame, rendering, mask);
         AddParticles(frame, rendering, mask);

@@ -6,7 +6,7 @@ namespace CoasterSiege.Game.Coaster;
 /// A train riding a track: a point at <see cref="t_global"/> moving at <see cref="velocity"/>, with its axles
 /// placed behind it by arc length. Switching the component off stops it where it stands.
 /// </summary>
-public sealed class CoasterTrain : Component
+public sealed class CoasterTrain : Component, IRunHashed
 {
     // The longest step the speed is integrated over. The model is one explicit Euler step, and its error grows with
     // the step: at 20 frames a second a train lost enough on the way up a loop to fail it, roll back and stall. A
@@ -148,4 +148,10 @@ public sealed class CoasterTrain : Component
 
     // C's fmod: the remainder keeps the sign of the dividend (C#'s % on floats is the same).
     private static float CMod(float x, float y) => x % y;
+
+    public void AddTo(RunHasher hash)
+    {
+        hash.Add(t_global, 10000f);
+        hash.Add(velocity, 1000f);
+    }
 }

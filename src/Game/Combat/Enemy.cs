@@ -8,7 +8,7 @@ namespace CoasterSiege.Game.Combat;
 /// Every shootable target: its kind, health and score value. <see cref="GetDamage"/> is the only way to hurt it;
 /// at zero health it pays its score into the level's <see cref="GameManager"/> and leaves its effects and wreck.
 /// </summary>
-public sealed class Enemy : Component
+public sealed class Enemy : Component, IRunHashed
 {
     public enum EnemyType
     {
@@ -149,4 +149,6 @@ public sealed class Enemy : Component
         if (droneHP is not null)
             droneHP.FillAmount = currentHealth / maxHealth;
     }
+
+    public void AddTo(RunHasher hash) => hash.Add(currentHealth, 100f);
 }

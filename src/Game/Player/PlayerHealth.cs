@@ -8,7 +8,7 @@ namespace CoasterSiege.Game.Player;
 /// The player's health: shown as text, bar, heartbeat and blood overlay, regenerating after a quiet spell.
 /// At zero the play ends: play objects hidden, enemies removed, game-over board up, train stopped.
 /// </summary>
-public sealed class PlayerHealth : Component
+public sealed class PlayerHealth : Component, IRunHashed
 {
     public ClickEvent onGameOverEvent = new();
     public float maxHealth = 100f;
@@ -89,4 +89,6 @@ public sealed class PlayerHealth : Component
         if (train is not null)
             train.Enabled = false;
     }
+
+    public void AddTo(RunHasher hash) => hash.Add(currentHealth, 100f);
 }

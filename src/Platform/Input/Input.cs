@@ -77,6 +77,29 @@ public sealed class Input
         _ => 0f,
     };
 
+    /// <summary>The keys set for the coming frame, one bit each: what a recording keeps and a replay puts back.</summary>
+    internal ulong NextKeys
+    {
+        get
+        {
+            var bits = 0UL;
+            for (var i = 0; i < KeyCount; i++)
+                bits |= _next[i] ? 1UL << i : 0UL;
+            return bits;
+        }
+        set
+        {
+            for (var i = 0; i < KeyCount; i++)
+                _next[i] = (value & (1UL << i)) != 0;
+        }
+    }
+
+    internal Vector2 PendingMouseDelta
+    {
+        get => _pendingMouseDelta;
+        set => _pendingMouseDelta = value;
+    }
+
     internal void BeginFrameStep()
     {
         Array.Copy(_held, _heldBefore, KeyCount);

@@ -18,8 +18,9 @@ public sealed class Camera : Component
     /// <summary>Higher draws later; the main view is the highest enabled camera tagged "MainCamera".</summary>
     public int Depth { get; set; }
 
-    /// <summary>Width over height of the view; the app keeps it current.</summary>
-    public float Aspect { get; set; } = 16f / 9f;
+    /// <summary>Width over height of the view (an eye's in stereo). Worked out from the world, not left to the renderer
+    /// to set: the heads-up display is laid out by it, and a headless run or replay has no renderer.</summary>
+    public float Aspect => (float)PixelWidth / Math.Max(PixelHeight, 1);
 
     public int PixelWidth => World.Xr.EyeTextureWidth;
 

@@ -87,6 +87,19 @@ public sealed class PrefsStore : IDisposable
         Set(key, PrefsValue.Of(value));
     }
 
+    /// <summary>Every entry, in the ordinal order of the keys (a replay's start and the run hash).</summary>
+    internal IEnumerable<(string Key, PrefsValue Value)> Entries =>
+        _values.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => (e.Key, e.Value));
+
+    /// <summary>A replay's store: what the recorded run started with, kept in memory only.</summary>
+    internal static PrefsStore InMemory(IEnumerable<(string Key, PrefsValue Value)> entries)
+    {
+        var store = InMemory();
+        foreach (var (key, value) in entries)
+            store._values[key] = value;
+        return store;
+    }
+
     public void deleteKey(string key)
     {
         if (_values.Remove(key))

@@ -9,16 +9,36 @@ public sealed class GameRandom
 
     public GameRandom(int seed) => _random = new Random(seed);
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    /// <summary>Numbers drawn since the seed was set: with the seed, where the source stands (the run hash has it).</summary>
+    public long Draws { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        _random = new Random(seed);
+        Draws = 0;
+    }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public float Value => _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+    public float Value
+    {
+        get
+        {
+            Draws++;
+            return _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+        }
+    }
 
     /// <summary>Uniform in the closed range [min, max].</summary>
     public float Range(float min, float max) => min + ((max - min) * Value);
 
     /// <summary>Uniform in the half-open range [min, max); min when the range is empty.</summary>
-    public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
+    public int Range(int min, int max)
+    {
+        if (max <= min)
+            return min;
+        Draws++;
+        return _random.Next(min, max);
+    }
 
     public Vector2 InsideUnitCircle()
     {
