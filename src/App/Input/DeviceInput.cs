@@ -4,11 +4,13 @@ using Raylib_cs;
 
 namespace CoasterSiege.App.Input;
 
-/// <summary>Reads keyboard and mouse from raylib into the world's input, once before each frame.</summary>
-internal sealed class DeviceInput
+/// <summary>Reads keyboard, mouse and controller from raylib into the world's input, once before each frame.</summary>
+internal sealed class DeviceInput(IGamepadSource? gamepads = null)
 {
     private static readonly (KeyCode Key, KeyboardKey Device)[] Keys = BuildKeyMap();
     private readonly LookSettle _settle = new();
+    private readonly IGamepadSource _gamepads = gamepads ?? new RaylibGamepads();
+    private readonly GamepadMapping _pad = new();
     private bool _cursorLocked;
 
     public void Feed(World world)
@@ -26,6 +28,9 @@ internal sealed class DeviceInput
             input.AddMouseDelta(new Vector2(delta.X, -delta.Y)); // raylib's y grows downwards; the game's axes have +Y up
         var position = Raylib.GetMousePosition();
         input.MousePosition = new Vector2(position.X, window.Height - position.Y);
+        var deskUsed = delta.LengthSquared() > 4f || Raylib.GetKeyPressed() != 0
+            || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
+        _pad.Feed(world, _gamepads.Read(), Raylib.GetFrameTime(), deskUsed);
         ApplyCursor(input);
     }
 

@@ -37,7 +37,10 @@ public static class MainMenuScene
         BoardUi.Backdrop(canvas, BoardSize, BoardUi.Panel);
         var t = canvas.Transform;
         BoardUi.Label(t, "Title", new Vector2(0f, 240f), "COASTER SIEGE", 96, BoardUi.Gold, 900f);
-        BoardUi.Label(t, "Hint", new Vector2(0f, 170f), "Look at a level, then at PLAY. Click to press at once.", 28, BoardUi.Dim, 900f);
+        var hint = BoardUi.Label(t, "Hint", new Vector2(0f, 170f), DeviceHint.MouseMenuHint, 28, BoardUi.Dim, 900f);
+        var hintDevice = hint.SceneObject.AddComponent<DeviceHint>();
+        hintDevice.mouse = DeviceHint.MouseMenuHint;
+        hintDevice.gamepad = DeviceHint.GamepadMenuHint;
 
         var root = world.CreateObject("Menu");
         var energy = root.AddComponent<EnergySystem>();
