@@ -38,7 +38,8 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
         var reclaim = new LoadReclaim(device.Meshes);
         world.Scenes.SceneLoaded += _ => reclaim.SceneLoaded();
-        var displayChoices = new DisplayChoices();
+        // A size on the command line, or a fixed-step run that must look the same each time, opens as asked.
+        var displayChoices = new DisplayChoices(options.SizeGiven || options.Frames is not null ? null : world.Store);
         var profileScreen = new ViewerProfileScreen();
         var statsOverlay = new StatsOverlay(options.Stats);
         var phases = new PhaseTotals();
@@ -65,6 +66,8 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             var frameStart = Stopwatch.GetTimestamp();
             if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3))
                 statsOverlay.Visible = !statsOverlay.Visible;
+            if (FullScreenKeyPressed())
+                Game.Settings.ComfortSettings.ToggleFullScreen(world);
             input.Feed(world);
             world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
@@ -105,6 +108,11 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         probe?.Finish();
         return WorldFactory.ExitCode(world, logFile);
     }
+
+    private static bool FullScreenKeyPressed() =>
+        Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)
+        || (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.Enter)
+            && (Raylib_cs.Raylib.IsKeyDown(Raylib_cs.KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(Raylib_cs.KeyboardKey.RightAlt)));
 
     private static void SyncScreen(World world, GraphicsDevice device)
     {

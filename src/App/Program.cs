@@ -91,6 +91,7 @@ public static class Program
                 Headless = result.GetValue(headless),
                 Width = result.GetValue(width),
                 Height = result.GetValue(height),
+                SizeGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false },
                 Fullscreen = result.GetValue(fullscreen),
                 Vr = result.GetValue(vr),
                 NoDistortion = result.GetValue(noDistortion),

@@ -90,6 +90,32 @@ public sealed class ComfortSettings : Component
         World.Rendering.Settings.VSync = vsyncIndex == 1;
     }
 
+    /// <summary>
+    /// Alt+Enter and F11: full screen from windowed or borderless, windowed from full screen, kept as the window
+    /// mode the settings page shows.
+    /// </summary>
+    public static void ToggleFullScreen(World world)
+    {
+        var screen = world.Screen;
+        screen.WindowMode = screen.WindowMode == WindowMode.FullScreen ? WindowMode.Windowed : WindowMode.FullScreen;
+        screen.FullScreen = screen.WindowMode == WindowMode.FullScreen;
+        world.Store.setInt(WINDOW_MODE_PREF_KEY, (int)screen.WindowMode);
+    }
+
+    /// <summary>A mode changed by a key while the page is up: the page shows it, so its next change does not undo it.</summary>
+    protected override void OnFrame()
+    {
+        var mode = (int)World.Screen.WindowMode;
+        if (mode == windowModeIndex || mode >= windowModeOptions.Length)
+            return;
+        windowModeIndex = mode;
+        if (windowModeSelector is not null)
+        {
+            windowModeSelector.currentlySelectedOption = mode;
+            windowModeSelector.UpdateOptions();
+        }
+    }
+
     public void Save()
     {
         var store = World.Store;

@@ -82,4 +82,27 @@ public sealed class ComfortTests
         Assert.True(_w.Graphics.VSync);
         Assert.Equal(2, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
     }
+    [Fact]
+    public void The_full_screen_key_toggles_the_stored_mode_and_the_open_page_follows_so_its_next_change_keeps_it()
+    {
+        var root = _w.World.CreateObject("Page");
+        var page = root.AddComponent<ComfortSettings>();
+        page.windowModeSelector = _w.Selector("Window");
+        page.vsyncSelector = _w.Selector("VSync");
+        _w.Step();
+
+        ComfortSettings.ToggleFullScreen(_w.World);
+        _w.Step();
+        Assert.Equal(WindowMode.FullScreen, _w.World.Screen.WindowMode);
+        Assert.Equal((int)WindowMode.FullScreen, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+        Assert.Equal("FULLSCREEN", page.windowModeSelector.optionText!.Content);
+
+        page.vsyncSelector.SelectNextOption(); // another choice on the page stores the whole page
+        Assert.Equal(WindowMode.FullScreen, _w.World.Screen.WindowMode);
+        Assert.Equal((int)WindowMode.FullScreen, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+
+        ComfortSettings.ToggleFullScreen(_w.World);
+        Assert.Equal(WindowMode.Windowed, _w.World.Screen.WindowMode);
+        Assert.Equal((int)WindowMode.Windowed, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+    }
 }
