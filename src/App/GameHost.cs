@@ -43,6 +43,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var profileScreen = new ViewerProfileScreen();
         var statsOverlay = new StatsOverlay(options.Stats);
         var phases = new PhaseTotals();
+        var screenshots = PlayerScreenshots.ForThisUser();
         world.Application.UrlOpener = OpenInBrowser;
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
@@ -88,10 +89,23 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             var fillMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
+            else if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+            {
+                screenshots.DropRaylibCopies(DateTime.UtcNow.AddSeconds(-2));
+                renderer.RequestScreenshot(screenshots.NextPath(DateTime.Now), playerShot: true);
+            }
             probe?.BeforeRender();
             renderer.Render(frame);
             var renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);
+            if (renderer.ScreenshotSaved is var (shot, problem))
+            {
+                renderer.ScreenshotSaved = null;
+                if (problem is null)
+                    world.Log.Info($"Screenshot saved: {shot}");
+                else
+                    world.Log.Warning($"The screenshot could not be saved to '{shot}': {problem}");
+            }
             reclaim.AfterFrame();
             world.EndFrame();
             statsOverlay.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
