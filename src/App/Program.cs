@@ -107,6 +107,13 @@ public static class Program
             };
         });
         var parsed = root.Parse(args);
+        // Asked beside other options (a run's command line with --version added), the version is still the answer.
+        if (root.Options.OfType<VersionOption>().FirstOrDefault() is { } version && parsed.GetResult(version) is { Implicit: false })
+        {
+            output.WriteLine(AppVersion.Line);
+            options = null;
+            return 0;
+        }
         var problems = rules.Problems(parsed);
         if (problems.Count > 0)
         {
