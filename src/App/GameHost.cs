@@ -28,6 +28,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, world.Rendering.Settings.MsaaSamples > 1));
         display.Dispose(); // the window holds its own connection now
+        world.Log.Info($"Renderer: {GlFunctions.String(GlFunctions.Renderer)}, OpenGL {GlFunctions.String(GlFunctions.Version)}; window {device.Width}x{device.Height}");
         using var renderer = new FrameRenderer(device) { FinishEachPhase = options.Frames is not null };
         using var audio = new Audio.RaylibAudioOutput(world.Log);
         var textures = new TextureCache(device);

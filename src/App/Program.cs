@@ -159,7 +159,7 @@ public static class Program
         catch (Exception e)
         {
             // The player gets one line; the trace goes to the log, where a bug report finds it.
-            Console.Error.WriteLine($"Coaster Siege stopped on an internal error: {e.Message}");
+            Console.Error.WriteLine($"Coaster Siege stopped on an internal error: {e.Message} The details are in {WorldFactory.LogPath(options)}");
             WorldFactory.AppendToLog(options, e.ToString());
             return ExitInternalError;
         }

@@ -20,7 +20,7 @@ public sealed class GraphicsDevice : IDisposable
     public GraphicsDevice(WindowOptions options)
     {
         // Callers connect first (DisplayCheck); without a DISPLAY at all the window creation would crash natively.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException(DisplayCheck.NoDisplayVariable);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa4x)
