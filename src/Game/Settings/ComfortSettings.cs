@@ -70,7 +70,7 @@ public sealed class ComfortSettings : Component
     {
         var store = World.Store;
         var log = World.Log;
-        fieldOfViewIndex = StoredChoice.ReadIndex(store, log, FIELD_OF_VIEW_PREF_KEY, 1, fieldsOfView.Length);
+        fieldOfViewIndex = ReadFieldOfView(store, log);
         mouseSensitivity = StoredChoice.ReadVolume(store, log, MOUSE_SENSITIVITY_PREF_KEY, 1f,
             mouseSensitivitySlider?.MinValue ?? 0.25f, mouseSensitivitySlider?.MaxValue ?? 4f);
         invertYIndex = StoredChoice.ReadIndex(store, log, INVERT_Y_PREF_KEY, 0, offOnOptions.Length);
@@ -116,10 +116,26 @@ public sealed class ComfortSettings : Component
         }
     }
 
+    /// <summary>
+    /// The field of view is stored in degrees, so a player can read it; older stores hold the option's place
+    /// (0 to 4), which no field of view shares, so both read. Degrees between the options take the nearest.
+    /// </summary>
+    private int ReadFieldOfView(PrefsStore store, Log log)
+    {
+        var stored = store.getInt(FIELD_OF_VIEW_PREF_KEY, int.MinValue);
+        var whole = stored != int.MinValue || store.getInt(FIELD_OF_VIEW_PREF_KEY, int.MaxValue) != int.MaxValue;
+        if (!store.hasKey(FIELD_OF_VIEW_PREF_KEY) || !whole || (stored >= 0 && stored < fieldsOfView.Length))
+            return StoredChoice.ReadIndex(store, log, FIELD_OF_VIEW_PREF_KEY, 1, fieldsOfView.Length);
+        var nearest = Enumerable.Range(0, fieldsOfView.Length).MinBy(i => Math.Abs((long)fieldsOfView[i] - stored));
+        if (fieldsOfView[nearest] != stored)
+            log.Warning($"The stored setting \"{FIELD_OF_VIEW_PREF_KEY}\" is {stored}°, not one of {string.Join(", ", fieldsOfView)}; using {fieldsOfView[nearest]}.");
+        return nearest;
+    }
+
     public void Save()
     {
         var store = World.Store;
-        store.setInt(FIELD_OF_VIEW_PREF_KEY, fieldOfViewIndex);
+        store.setInt(FIELD_OF_VIEW_PREF_KEY, FieldOfView);
         store.setFloat(MOUSE_SENSITIVITY_PREF_KEY, mouseSensitivity);
         store.setInt(INVERT_Y_PREF_KEY, invertYIndex);
         store.setInt(WINDOW_MODE_PREF_KEY, windowModeIndex);
