@@ -32,7 +32,7 @@ public static class Program
         var frameJitter = new Option<float?>("--frame-jitter") { Description = "Make those frames up to this many milliseconds longer or shorter, seeded by --seed" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)" };
         var headless = new Option<bool>("--headless") { Description = "No window: the simulation alone" };
-        var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 1280 };
+        var width = new Option<int>("--width") { Description = "Window width (without --width and --height the window takes the size and place it last had)", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
         var vr = new Option<bool>("--vr") { Description = "Start the scene in the stereo viewer mode (the main menu is always flat)" };
