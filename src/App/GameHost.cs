@@ -39,6 +39,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
         var reclaim = new LoadReclaim(device.Meshes);
         world.Scenes.SceneLoaded += _ => reclaim.SceneLoaded();
+        GamepadMapping.Install(world);
         // A size on the command line, or a fixed-step run that must look the same each time, opens as asked.
         var displayChoices = new DisplayChoices(options.SizeGiven || options.Frames is not null ? null : world.Store);
         var profileScreen = new ViewerProfileScreen();

@@ -86,6 +86,10 @@ internal sealed class GamepadMapping
 
     private bool _connected;
 
+    /// <summary>What the d-pad needs in every scene: the turn from button to button.</summary>
+    public static void Install(World world) =>
+        world.Scenes.SceneLoaded += _ => world.CreateObject("Pad Focus").AddComponent<Game.Player.PadFocus>();
+
     /// <summary>True while A is held: the app adds it to the left mouse button.</summary>
     public bool PressHeld { get; private set; }
 

@@ -117,4 +117,30 @@ public class GamepadTests
         pad.Play(GamepadState.None, 2);
         Assert.Equal(1, world.Count("Controller disconnected"));
     }
+    [Fact]
+    public void The_d_pad_turns_the_gaze_from_button_to_button_on_the_menu()
+    {
+        using var world = new TestWorld(buildList: BuildList.Scenes);
+        GamepadMapping.Install(world.World);
+        world.LoadScene(MainMenuScene.Name);
+        var pad = new Session(world);
+        var eye = world.World.Scene.FindOfType<EyeRaycaster>()!;
+        string? Resting() => eye.m_currentSelectable?.SceneObject.Name;
+        pad.Play(Idle, 5);
+        Assert.Null(Resting()); // the menu comes up on no button
+
+        pad.Play(Idle with { Held = PadButtons.Down });
+        pad.Play(Idle, 10);
+        var row = Resting();
+        Assert.NotNull(row);
+        pad.Play(Idle with { Held = PadButtons.Right });
+        pad.Play(Idle, 10);
+        var right = Resting();
+        Assert.NotNull(right);
+        Assert.NotEqual(row, right);
+        pad.Play(Idle with { Held = PadButtons.Left });
+        pad.Play(Idle, 10);
+        Assert.Equal(row, Resting());
+        Assert.Empty(world.Problems);
+    }
 }
