@@ -59,6 +59,12 @@ internal static class CombatHud
         manager.scoreText = Label(canvas, "Score Text", new Vector2(460f, 300f), 34, new Color(1f, 0.88f, 0.3f));
         manager.loopsText = Label(canvas, "Loops Text", new Vector2(460f, 262f), 30, new Color(0.85f, 0.93f, 1f));
 
+        // Captions low in the middle, clear of the corner plates in both views.
+        var caption = Label(canvas, "Captions", new Vector2(0f, -250f), 30, new Color(1f, 0.97f, 0.85f));
+        caption.RectTransform.Size = new Vector2(860f, 40f);
+        caption.Alignment = TextAnchor.MiddleCenter;
+        canvas.AddComponent<Captions>().line = caption;
+
         // Insets from the view's edge as laid out for the flat 16:9 window (half width ≈ 711 units at 70°).
         var fit = canvas.AddComponent<HudFit>();
         fit.head = head;

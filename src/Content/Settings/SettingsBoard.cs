@@ -45,6 +45,7 @@ public static class SettingsBoard
         var audio = root.AddComponent<AudioSettings>();
         var audioPanel = SettingsControls.Rect(b, "Audio Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
         BuildAudio(audioPanel.Transform, audio);
+        root.AddComponent<CaptionsChoice>().selector = SettingsControls.Selector(audioPanel.Transform, "Captions", 118f - (4 * RowStep), dot);
         var comfort = root.AddComponent<ComfortSettings>();
         root.AddComponent<ComfortView>().settings = comfort;
         var comfortPanel = SettingsControls.Rect(b, "Comfort Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
