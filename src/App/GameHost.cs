@@ -67,7 +67,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 phases = new PhaseTotals();
             }
             var frameStart = Stopwatch.GetTimestamp();
-            if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3))
+            if (Raylib_cs.Raylib.IsKeyPressed(DeviceInput.Device(Game.Settings.KeyBindings.Bound(world.Store, Game.Settings.KeyBindings.Stats))))
                 statsOverlay.Visible = !statsOverlay.Visible;
             if (FullScreenKeyPressed())
                 Game.Settings.ComfortSettings.ToggleFullScreen(world);

@@ -18,6 +18,7 @@ internal sealed class DeviceInput(IGamepadSource? gamepads = null)
         var input = world.Input;
         foreach (var (key, device) in Keys)
             input.SetKey(key, Raylib.IsKeyDown(device));
+        Game.Settings.KeyBindings.Apply(world.Store, input, key => Raylib.IsKeyDown(Device(key)));
         input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
@@ -32,6 +33,17 @@ internal sealed class DeviceInput(IGamepadSource? gamepads = null)
             || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
         _pad.Feed(world, _gamepads.Read(), Raylib.GetFrameTime(), deskUsed);
         ApplyCursor(input);
+    }
+
+    /// <summary>raylib's code for one of the game's keys (Null for none).</summary>
+    public static KeyboardKey Device(KeyCode key)
+    {
+        foreach (var (code, device) in Keys)
+        {
+            if (code == key)
+                return device;
+        }
+        return KeyboardKey.Null;
     }
 
     private void ApplyCursor(Platform.Input input)
