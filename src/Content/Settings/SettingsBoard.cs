@@ -51,17 +51,18 @@ public static class SettingsBoard
         var comfortPanel = SettingsControls.Rect(b, "Comfort Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
         BuildComfort(comfortPanel.Transform, comfort, dot);
 
-        var keysPanel = SettingsControls.Rect(b, "Keys Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
+        var keysPanel = SettingsControls.Rect(b, "Input Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
+        root.AddComponent<GazeDwellChoice>().selector = SettingsControls.Selector(keysPanel.Transform, "Gaze dwell", 118f, dot);
         var keys = root.AddComponent<KeyBindingsPage>();
         for (var i = 0; i < KeyBindings.All.Length; i++)
-            keys.selectors.Add(SettingsControls.Selector(keysPanel.Transform, KeyBindings.All[i].Name, 118f - (i * RowStep), dot));
+            keys.selectors.Add(SettingsControls.Selector(keysPanel.Transform, KeyBindings.All[i].Name + " key", 118f - ((i + 1) * RowStep), dot));
 
         var tabs = SettingsControls.Rect(b, "Tabs", new Vector2(0f, 178f), new Vector2(500f, 40f));
         var tabSystem = tabs.AddComponent<TabSystem>();
         tabSystem.defaultSelectedTab = Tab(tabs.Transform, "Video", -195f, 100f, videoPanel);
         Tab(tabs.Transform, "Audio", -85f, 100f, audioPanel);
         Tab(tabs.Transform, "Comfort & Controls", 55f, 160f, comfortPanel);
-        Tab(tabs.Transform, "Keys", 195f, 100f, keysPanel);
+        Tab(tabs.Transform, "Input", 195f, 100f, keysPanel);
 
         var back = SettingsControls.Button(b, "Back", new Vector2(0f, -222f), new Vector2(160f, 36f), "Back");
         back.onClick.AddListener(page.Close);

@@ -49,7 +49,7 @@ public sealed class GazeSounds : Component
     private (object? Target, float Progress) Current()
     {
         if (eye?.m_currentSelectable is { IsDestroyed: false } control && control.Interactable)
-            return (control, eye.m_loadingTime > 0f ? eye.m_elapsedTime / eye.m_loadingTime : 1f);
+            return (control, eye.Dwell > 0f ? eye.m_elapsedTime / eye.Dwell : 1f);
         if (dash?.Gazed is { IsDestroyed: false } dashButton)
             return (dashButton, dash.Progress);
         if (gaze is { isGazing: true, currentlyGazedObject: { IsDestroyed: false } button } && GazeRests(gaze, button))
