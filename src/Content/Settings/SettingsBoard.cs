@@ -42,6 +42,7 @@ public static class SettingsBoard
         var video = root.AddComponent<VideoSettings>();
         var videoPanel = SettingsControls.Rect(b, "Video Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
         BuildVideo(videoPanel.Transform, video, dot);
+        root.AddComponent<HudSizeChoice>().selector = SettingsControls.Selector(videoPanel.Transform, "HUD size", 118f - (6 * RowStep), dot);
         var audio = root.AddComponent<AudioSettings>();
         var audioPanel = SettingsControls.Rect(b, "Audio Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
         BuildAudio(audioPanel.Transform, audio);
@@ -88,7 +89,8 @@ public static class SettingsBoard
         video.antiAliasingSelecter = Row("Anti-aliasing");
         video.shadowQualitySelector = Row("Shadows");
         video.postProcessingSelector = Row("Post-processing");
-        video.driverNotice = SettingsControls.Label(panel, "Driver Notice", new Vector2(0f, y + 10f), new Vector2(500f, 22f), "", 14, SettingsControls.Accent);
+        // Under the HUD size row, which follows the video page's own rows.
+        video.driverNotice = SettingsControls.Label(panel, "Driver Notice", new Vector2(0f, y + 10f - RowStep), new Vector2(500f, 22f), "", 14, SettingsControls.Accent);
     }
 
     private static void BuildAudio(Transform panel, AudioSettings audio)
