@@ -23,7 +23,7 @@ public static class Program
     /// shown, or every problem was written to <paramref name="error"/> one line each (exit 64).</summary>
     internal static int Parse(string[] args, TextWriter output, TextWriter error, out AppOptions? options)
     {
-        var scene = new Option<string?>("--scene") { Description = "Scene to start in, by name or build number (default: the main menu)" };
+        var scene = new Option<string?>("--scene") { HelpName = "NAME|INDEX", Description = "Scene to start in, by name or build number (default: the main menu)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
@@ -43,6 +43,7 @@ public static class Program
         var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
         var logLevel = new Option<string?>("--log-level")
         {
+            HelpName = string.Join('|', LogLevelNames),
             Description = "Least level of the lines the log file gets: debug (every shot and frame), info (the default), warning or error; the console shows warnings and errors",
         };
         var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3 shows and hides them)" };
