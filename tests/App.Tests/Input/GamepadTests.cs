@@ -143,4 +143,47 @@ public class GamepadTests
         Assert.Equal(row, Resting());
         Assert.Empty(world.Problems);
     }
+    /// <summary>
+    /// A thumb on the right stick: the autoplay bot, turned into a shadow of the head that only says where to look
+    /// (it turns itself, not the head), is followed by deflecting the stick toward it; A is tapped once the
+    /// crosshair rests on the control the bot wants pressed.
+    /// </summary>
+    [Fact]
+    public void A_controller_alone_plays_Training_to_its_end()
+    {
+        using var world = TestWorld.InScene(BuildList.Scenes, TrainingScene.Name, seed: 3);
+        var pad = new Session(world);
+        var head = world.World.Rendering.MainCamera!.Transform;
+        var shadow = world.World.CreateObject("Bot's Eyes", head.Parent?.Parent ?? head.Parent);
+        shadow.Transform.Position = head.Position;
+        shadow.Transform.Rotation = head.Rotation;
+        var bot = shadow.AddComponent<Content.Autoplay.AutoplayGaze>();
+        shadow.AddComponent<Content.Autoplay.AutoplayLoop>().gaze = bot;
+        var eye = world.World.Scene.FindOfType<EyeRaycaster>()!;
+        var lastTap = -1f;
+
+        for (var frame = 0; frame < 200 * 60; frame++)
+        {
+            if (world.World.Store.getInt(Game.Progression.CounterKeys.LoopsCompleted) >= 1
+                && world.World.Store.getInt(Game.Progression.CounterKeys.LastUnlockedScene) >= 2)
+                break;
+            shadow.Transform.Position = head.Position;
+            var wanted = shadow.Transform.Forward;
+            var x = Vector3.Dot(wanted, head.Right);
+            var y = Vector3.Dot(wanted, head.Up);
+            var z = Vector3.Dot(wanted, head.Forward);
+            var off = new Vector2(MathF.Atan2(x, z), MathF.Atan2(y, MathF.Sqrt((x * x) + (z * z)))) * (180f / MathF.PI);
+            // Out of the dead zone and along the stick's curve, a deflection that turns about five times the error a second.
+            var stick = off.Length() < 0.3f ? Vector2.Zero
+                : Vector2.Normalize(off) * MathF.Min(1f, GamepadMapping.DeadZone + ((1f - GamepadMapping.DeadZone) * MathF.Sqrt(off.Length() / 36f)));
+            var tap = bot.lookAtPoint is not null && eye.m_currentSelectable is not null && world.Time - lastTap > 0.5f;
+            if (tap)
+                lastTap = world.Time;
+            pad.Play(Idle with { RightStick = stick, Held = tap ? PadButtons.A : PadButtons.None });
+        }
+
+        Assert.Equal(2, world.World.Store.getInt(Game.Progression.CounterKeys.LastUnlockedScene));
+        Assert.True(world.World.Store.getInt(Game.Progression.CounterKeys.LoopsCompleted) >= 1);
+        Assert.Empty(world.Errors);
+    }
 }
