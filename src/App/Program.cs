@@ -46,7 +46,7 @@ public static class Program
             HelpName = string.Join('|', LogLevelNames),
             Description = "Least level of the lines the log file gets: debug (every shot and frame), info (the default), warning or error; the console shows warnings and errors",
         };
-        var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3 shows and hides them)" };
+        var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3, or the key chosen in the settings, shows and hides them)" };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
         var soak = new Option<int?>("--soak") { Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
         var soakVisit = new Option<int>("--soak-visit") { Description = "The longest the soak lets the game stay in one scene before it moves on itself", DefaultValueFactory = _ => 5 };
