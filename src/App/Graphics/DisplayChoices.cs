@@ -32,7 +32,8 @@ internal sealed class DisplayChoices
     /// last ran windowed, and keeps them there as they change.</summary>
     public DisplayChoices(PrefsStore? store = null)
     {
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // A smaller size asked for on the command line is the floor instead: the window never drags below it.
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, Raylib.GetScreenWidth()), Math.Min(MinHeight, Raylib.GetScreenHeight()));
         _store = store;
         if (store is not null && Stored(store) is { } last)
         {
