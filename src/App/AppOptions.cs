@@ -28,6 +28,9 @@ public sealed record AppOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>The size came from the command line, not its defaults: the window's remembered size gives way to it.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public bool Vr { get; init; }

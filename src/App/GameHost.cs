@@ -28,6 +28,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         using var device = new GraphicsDevice(new WindowOptions(options.Width, options.Height, world.Rendering.Settings.MsaaSamples > 1));
         display.Dispose(); // the window holds its own connection now
+        world.Log.Info($"Renderer: {GlFunctions.String(GlFunctions.Renderer)}, OpenGL {GlFunctions.String(GlFunctions.Version)}; window {device.Width}x{device.Height}");
         using var renderer = new FrameRenderer(device) { FinishEachPhase = options.Frames is not null };
         using var audio = new Audio.RaylibAudioOutput(world.Log);
         var textures = new TextureCache(device);
@@ -38,10 +39,13 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
         var reclaim = new LoadReclaim(device.Meshes);
         world.Scenes.SceneLoaded += _ => reclaim.SceneLoaded();
-        var displayChoices = new DisplayChoices();
+        GamepadMapping.Install(world);
+        // A size on the command line, or a fixed-step run that must look the same each time, opens as asked.
+        var displayChoices = new DisplayChoices(options.SizeGiven || options.Frames is not null ? null : world.Store);
         var profileScreen = new ViewerProfileScreen();
         var statsOverlay = new StatsOverlay(options.Stats);
         var phases = new PhaseTotals();
+        var screenshots = PlayerScreenshots.ForThisUser();
         if (options.Replay is null)
             world.Application.UrlOpener = OpenInBrowser; // a replay does not open again the pages its player opened
         if (options.Autoplay)
@@ -67,8 +71,10 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 phases = new PhaseTotals();
             }
             var frameStart = Stopwatch.GetTimestamp();
-            if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F3))
+            if (Raylib_cs.Raylib.IsKeyPressed(DeviceInput.Device(Game.Settings.KeyBindings.Bound(world.Store, Game.Settings.KeyBindings.Stats))))
                 statsOverlay.Visible = !statsOverlay.Visible;
+            if (FullScreenKeyPressed())
+                Game.Settings.ComfortSettings.ToggleFullScreen(world);
             input.Feed(world);
             world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
@@ -89,10 +95,23 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             var fillMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
+            else if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
+            {
+                screenshots.DropRaylibCopies(DateTime.UtcNow.AddSeconds(-2));
+                renderer.RequestScreenshot(screenshots.NextPath(DateTime.Now), playerShot: true);
+            }
             probe?.BeforeRender();
             renderer.Render(frame);
             var renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);
+            if (renderer.ScreenshotSaved is var (shot, problem))
+            {
+                renderer.ScreenshotSaved = null;
+                if (problem is null)
+                    world.Log.Info($"Screenshot saved: {shot}");
+                else
+                    world.Log.Warning($"The screenshot could not be saved to '{shot}': {problem}");
+            }
             reclaim.AfterFrame();
             world.EndFrame();
             statsOverlay.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
@@ -110,6 +129,11 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         Replays.Finish(world, options, n);
         return WorldFactory.ExitCode(world, logFile);
     }
+
+    private static bool FullScreenKeyPressed() =>
+        Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F11)
+        || (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.Enter)
+            && (Raylib_cs.Raylib.IsKeyDown(Raylib_cs.KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(Raylib_cs.KeyboardKey.RightAlt)));
 
     private static void SyncScreen(World world, GraphicsDevice device)
     {

@@ -23,7 +23,7 @@ public static class Program
     /// shown, or every problem was written to <paramref name="error"/> one line each (exit 64).</summary>
     internal static int Parse(string[] args, TextWriter output, TextWriter error, out AppOptions? options)
     {
-        var scene = new Option<string?>("--scene") { Description = "Scene to start in, by name or build number (default: the main menu)" };
+        var scene = new Option<string?>("--scene") { HelpName = "NAME|INDEX", Description = "Scene to start in, by name or build number (default: the main menu)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
@@ -32,7 +32,7 @@ public static class Program
         var frameJitter = new Option<float?>("--frame-jitter") { Description = "Make those frames up to this many milliseconds longer or shorter, seeded by --seed" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)" };
         var headless = new Option<bool>("--headless") { Description = "No window: the simulation alone" };
-        var width = new Option<int>("--width") { Description = "Window width", DefaultValueFactory = _ => 1280 };
+        var width = new Option<int>("--width") { Description = "Window width (without --width and --height the window takes the size and place it last had)", DefaultValueFactory = _ => 1280 };
         var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
         var vr = new Option<bool>("--vr") { Description = "Start the scene in the stereo viewer mode (the main menu is always flat)" };
@@ -43,9 +43,10 @@ public static class Program
         var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
         var logLevel = new Option<string?>("--log-level")
         {
+            HelpName = string.Join('|', LogLevelNames),
             Description = "Least level of the lines the log file gets: debug (every shot and frame), info (the default), warning or error; the console shows warnings and errors",
         };
-        var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3 shows and hides them)" };
+        var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3, or the key chosen in the settings, shows and hides them)" };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
         var soak = new Option<int?>("--soak") { Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
         var record = new Option<string?>("--record") { Description = "Write this run's replay to this file, instead of among the last ten runs' in $XDG_STATE_HOME/coaster-siege/replays (every run but a soak keeps one)" };
@@ -99,6 +100,7 @@ public static class Program
                 Headless = result.GetValue(headless),
                 Width = result.GetValue(width),
                 Height = result.GetValue(height),
+                SizeGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false },
                 Fullscreen = result.GetValue(fullscreen),
                 Vr = result.GetValue(vr),
                 NoDistortion = result.GetValue(noDistortion),
@@ -116,6 +118,13 @@ public static class Program
             };
         });
         var parsed = root.Parse(args);
+        // Asked beside other options (a run's command line with --version added), the version is still the answer.
+        if (root.Options.OfType<VersionOption>().FirstOrDefault() is { } version && parsed.GetResult(version) is { Implicit: false })
+        {
+            output.WriteLine(AppVersion.Line);
+            options = null;
+            return 0;
+        }
         var problems = rules.Problems(parsed);
         if (problems.Count > 0)
         {
@@ -167,7 +176,7 @@ public static class Program
         catch (Exception e)
         {
             // The player gets one line; the trace goes to the log, where a bug report finds it.
-            Console.Error.WriteLine($"Coaster Siege stopped on an internal error: {e.Message}");
+            Console.Error.WriteLine($"Coaster Siege stopped on an internal error: {e.Message} The details are in {WorldFactory.LogPath(options)}");
             WorldFactory.AppendToLog(options, e.ToString());
             return ExitInternalError;
         }

@@ -14,11 +14,13 @@ internal static class WorldFactory
         if (console)
             log.AddSink(new ConsoleLogSink(), options.LogLevel > LogLevel.Warning ? options.LogLevel : LogLevel.Warning);
         FileLogSink? file = null;
-        var logPath = options.LogPath ?? DefaultLogPath();
+        var logPath = LogPath(options);
         try
         {
+            LogRotation.Rotate(logPath);
             file = new FileLogSink(logPath);
             log.AddSink(file, options.LogLevel);
+            log.Info($"{AppVersion.Line}: seed {options.Seed}, scene {StartScene(options)}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, .NET {System.Environment.Version}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,13 +59,16 @@ internal static class WorldFactory
     {
         try
         {
-            File.AppendAllText(options.LogPath ?? DefaultLogPath(), $"{DateTime.UtcNow:O} Error   {text}{System.Environment.NewLine}");
+            File.AppendAllText(LogPath(options), $"{DateTime.UtcNow:O} Error   {text}{System.Environment.NewLine}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Nowhere left to tell it.
         }
     }
+
+    /// <summary>Where this run's log goes, for the player to find: the command line's path, else the default.</summary>
+    public static string LogPath(AppOptions options) => Path.GetFullPath(options.LogPath ?? DefaultLogPath());
 
     /// <summary><c>$XDG_STATE_HOME/coaster-siege/game.log</c>, else under <c>~/.local/state</c>.</summary>
     private static string DefaultLogPath() => Path.Combine(StateFolder(), "game.log");

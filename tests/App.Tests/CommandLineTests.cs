@@ -47,6 +47,22 @@ public sealed class CommandLineTests() : IsolatedRunTests("cli")
         Assert.Equal(line + Environment.NewLine, error);
     }
 
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--version", "--scene", "Siege", "--vr")]
+    [InlineData("--frames", "30", "--version")]
+    [InlineData("--width", "3", "--version")] // the question is answered, whatever else is wrong
+    public void Version_is_answered_alone_or_beside_other_options(params string[] args)
+    {
+        var (exitCode, options, output, error) = Parse(args);
+
+        Assert.Equal(0, exitCode);
+        Assert.Null(options);
+        Assert.Equal($"Coaster Siege {AppVersion.Number}", output.Trim().Split(" (")[0]);
+        Assert.DoesNotContain("1.0.0", output, StringComparison.Ordinal);
+        Assert.Equal("", error);
+    }
+
     [Fact]
     public void A_replay_brings_its_own_scene_seed_and_store()
     {

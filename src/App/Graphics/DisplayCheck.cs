@@ -4,10 +4,11 @@ namespace CoasterSiege.App.Graphics;
 
 /// <summary>
 /// Whether a window can open, asked before raylib is entered: without a display server its window creation
-/// kills the process natively (SIGSEGV), before .NET can report anything. Our raylib draws through X11 only,
-/// so under Wayland it needs XWayland's DISPLAY too; the only sure test is to connect, as the window will.
-/// The connection is held until the window is up: an X server left without clients resets (Xvfb does, as
-/// xvfb-run starts it), and would refuse the window's own connection in the moment after ours closed.
+/// kills the process natively (SIGSEGV), before .NET can report anything. On Linux our raylib draws through X11
+/// only, so under Wayland it needs XWayland's DISPLAY too; the only sure test is to connect, as the window will.
+/// (Windows and macOS have no X to ask.) The connection is held until the window is up: an X server left
+/// without clients resets (Xvfb does, as xvfb-run starts it), and would refuse the window's own connection in
+/// the moment after ours closed.
 /// </summary>
 public sealed partial class DisplayCheck : IDisposable
 {
@@ -23,6 +24,9 @@ public sealed partial class DisplayCheck : IDisposable
     /// can open.</summary>
     public static DisplayCheck? Connect(out string problem)
     {
+        problem = "";
+        if (!OperatingSystem.IsLinux())
+            return new DisplayCheck(IntPtr.Zero); // raylib opens its windows there without X, and fails without crashing
         problem = Problem(out var connection) ?? "";
         return connection == IntPtr.Zero ? null : new DisplayCheck(connection);
     }

@@ -18,12 +18,41 @@ internal sealed class DisplayChoices
     private (int Width, int Height, WindowMode Mode) _reported, _seen;
     private int _seenFrames;
 
-    public DisplayChoices()
+    public const string XKey = "window.x";
+    public const string YKey = "window.y";
+    public const string WidthKey = "window.width";
+    public const string HeightKey = "window.height";
+    public const int MinWidth = 480;
+    public const int MinHeight = 270;
+
+    private readonly PrefsStore? _store;
+    private WindowRect? _stored;
+
+    /// <summary>With a <paramref name="store"/>, the window comes back to the size and place it had when the game
+    /// last ran windowed, and keeps them there as they change.</summary>
+    public DisplayChoices(PrefsStore? store = null)
     {
+        // A smaller size asked for on the command line is the floor instead: the window never drags below it.
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, Raylib.GetScreenWidth()), Math.Min(MinHeight, Raylib.GetScreenHeight()));
+        _store = store;
+        if (store is not null && Stored(store) is { } last)
+        {
+            var back = new WindowPlacement();
+            back.Remember(last);
+            var fit = back.ReturnTo(Monitor(), last); // a monitor since unplugged must not leave the window out of sight
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+            Raylib.SetWindowPosition(fit.X, fit.Y);
+            _stored = last;
+        }
         var at = Raylib.GetWindowPosition();
         _opened = new WindowRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _reported = _seen = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _mode);
     }
+
+    internal static WindowRect? Stored(PrefsStore store) =>
+        store.hasKey(WidthKey) && store.hasKey(HeightKey) && store.getInt(WidthKey) >= MinWidth && store.getInt(HeightKey) >= MinHeight
+            ? new WindowRect(store.getInt(XKey), store.getInt(YKey), store.getInt(WidthKey), store.getInt(HeightKey))
+            : null;
 
     public void Follow(World world, bool fixedStep)
     {
@@ -91,6 +120,14 @@ internal sealed class DisplayChoices
         if (now == _reported || _seenFrames < SettledFrames)
             return;
         _reported = now;
+        if (_mode == WindowMode.Windowed && _store is not null && CurrentWindow() is var window && window != _stored)
+        {
+            _store.setInt(XKey, window.X);
+            _store.setInt(YKey, window.Y);
+            _store.setInt(WidthKey, window.Width);
+            _store.setInt(HeightKey, window.Height);
+            _stored = window;
+        }
         var mode = _mode switch { WindowMode.FullScreen => "full screen", WindowMode.Borderless => "borderless", _ => "windowed" };
         var at = Raylib.GetWindowPosition();
         log.Info($"Window: {mode}, {now.Item1}x{now.Item2} at {(int)at.X},{(int)at.Y}");

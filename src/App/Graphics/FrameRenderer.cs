@@ -26,6 +26,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly EyeEffects _effects;
     private RenderTexture2D _target;
     private string? _screenshotPath;
+    private bool _playerShot;
     private int _drawCalls;
     private int _eyeDrawCalls;
 
@@ -56,8 +57,16 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Multisampling, shadows and post-processing as the player chose them.</summary>
     internal EyeEffects Effects => _effects;
 
-    /// <summary>Saves the next composed frame (overlay included) as a PNG.</summary>
-    public void RequestScreenshot(string path) => _screenshotPath = path;
+    /// <summary>Saves the next composed frame (overlay included) as a PNG. A <paramref name="playerShot"/> that
+    /// fails does not stop the game: <see cref="ScreenshotSaved"/> says how it went.</summary>
+    public void RequestScreenshot(string path, bool playerShot = false)
+    {
+        _screenshotPath = path;
+        _playerShot = playerShot;
+    }
+
+    /// <summary>The last player's picture: its path and, when it could not be saved, why.</summary>
+    public (string Path, string? Problem)? ScreenshotSaved { get; set; }
 
     public void Render(RenderFrame frame)
     {
@@ -114,7 +123,7 @@ public sealed class FrameRenderer : IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            SaveScreenshot(path);
+            SaveScreenshot(path, _playerShot);
         }
         Raylib.EndDrawing();
         Stats = new RenderStats(_drawCalls + _immediate.DrawCalls, _batcher.Visible, _batcher.Culled, eyes)
@@ -136,7 +145,7 @@ public sealed class FrameRenderer : IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            SaveScreenshot(path);
+            SaveScreenshot(path, _playerShot);
         }
         Raylib.EndDrawing();
         Stats = new RenderStats(0, 0, 0, eyes);
@@ -274,6 +283,24 @@ public sealed class FrameRenderer : IDisposable
             Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp); // an edge pixel repeats instead of wrapping round to the far side
         }
         return _target;
+    }
+
+    private void SaveScreenshot(string path, bool playerShot)
+    {
+        if (!playerShot)
+        {
+            SaveScreenshot(path);
+            return;
+        }
+        try
+        {
+            SaveScreenshot(path);
+            ScreenshotSaved = (path, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotSaved = (path, e.Message);
+        }
     }
 
     private static void SaveScreenshot(string path)

@@ -1,12 +1,13 @@
-using System.Runtime.InteropServices;
-
 namespace CoasterSiege.App.Graphics;
 
 /// <summary>Waits until the driver has drawn everything queued, so a stopwatch around a phase times its pixels, not its calls.</summary>
-internal static partial class GlFinish
+internal static unsafe class GlFinish
 {
-    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
-    private static partial void Native();
+    private static readonly delegate* unmanaged<void> Native = (delegate* unmanaged<void>)GlFunctions.Get("glFinish");
 
-    public static void Wait() => Native();
+    public static void Wait()
+    {
+        if (Native != null)
+            Native();
+    }
 }

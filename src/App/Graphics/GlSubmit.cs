@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CoasterSiege.App.Graphics;
@@ -19,9 +18,6 @@ internal static unsafe class GlSubmit
             Flush();
     }
 
-    // Looked up rather than imported: where there is no libGL.so.1 a submit is simply not made.
-    private static delegate* unmanaged<void> Find() =>
-        NativeLibrary.TryLoad("libGL.so.1", out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var flush)
-            ? (delegate* unmanaged<void>)flush
-            : null;
+    // Looked up rather than imported: where there is no GL library a submit is simply not made.
+    private static delegate* unmanaged<void> Find() => (delegate* unmanaged<void>)GlFunctions.Get("glFlush");
 }

@@ -20,7 +20,7 @@ public sealed class GraphicsDevice : IDisposable
     public GraphicsDevice(WindowOptions options)
     {
         // Callers connect first (DisplayCheck); without a DISPLAY at all the window creation would crash natively.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException(DisplayCheck.NoDisplayVariable);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa4x)
@@ -118,7 +118,7 @@ public sealed class GraphicsDevice : IDisposable
             return (Raylib.GetFontDefault(), false);
         }
         // ASCII, Latin-1 and the few typographic marks our texts use.
-        int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192];
+        int[] codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96), 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193];
         var font = Raylib.LoadFontEx(FontPath, FontBaseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
             return (Raylib.GetFontDefault(), false);

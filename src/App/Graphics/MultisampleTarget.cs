@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CoasterSiege.App.Graphics;
@@ -8,15 +7,12 @@ namespace CoasterSiege.App.Graphics;
 /// multisampling covers only the window's back buffer, never a render texture). The eyes draw into it; the
 /// samples are then resolved into the plain render texture the frame is composed from.
 /// </summary>
-internal sealed partial class MultisampleTarget : IDisposable
+internal sealed unsafe class MultisampleTarget : IDisposable
 {
     private const int GL_FRAMEBUFFER = 0x8D40;
     private const int GL_READ_FRAMEBUFFER = 0x8CA8;
     private const int GL_DRAW_FRAMEBUFFER = 0x8CA9;
     private const int GL_RENDERBUFFER = 0x8D41;
-    private const int GL_COLOR_ATTACHMENT0 = 0x8CE0;
-    private const int GL_DEPTH_ATTACHMENT = 0x8D00;
-    private const int GL_FRAMEBUFFER_COMPLETE = 0x8CD5;
     private const int GL_RGBA8 = 0x8058;
     private const int GL_DEPTH_COMPONENT24 = 0x81A6;
     private const int GL_MAX_SAMPLES = 0x8D57;
@@ -41,6 +37,8 @@ internal sealed partial class MultisampleTarget : IDisposable
     /// <summary>The most samples a framebuffer may have on this driver.</summary>
     public static int MaxSamples()
     {
+        if (!Loaded)
+            return 0;
         var max = 0;
         GetIntegerv(GL_MAX_SAMPLES, ref max);
         return max;
@@ -54,7 +52,7 @@ internal sealed partial class MultisampleTarget : IDisposable
         Release();
         if (samples > MaxSamples())
             return false;
-        GenFramebuffers(1, out _framebuffer);
+        _framebuffer = Rlgl.LoadFramebuffer();
         GenRenderbuffers(1, out _color);
         GenRenderbuffers(1, out _depth);
         BindRenderbuffer(GL_RENDERBUFFER, _color);
@@ -64,11 +62,9 @@ internal sealed partial class MultisampleTarget : IDisposable
         BindRenderbuffer(GL_RENDERBUFFER, _depth);
         RenderbufferStorageMultisample(GL_RENDERBUFFER, samples, GL_DEPTH_COMPONENT24, width, height);
         BindRenderbuffer(GL_RENDERBUFFER, 0);
-        BindFramebuffer(GL_FRAMEBUFFER, _framebuffer);
-        FramebufferRenderbuffer(GL_FRAMEBUFFER, GL_COLOR_ATTACHMENT0, GL_RENDERBUFFER, _color);
-        FramebufferRenderbuffer(GL_FRAMEBUFFER, GL_DEPTH_ATTACHMENT, GL_RENDERBUFFER, _depth);
-        var complete = CheckFramebufferStatus(GL_FRAMEBUFFER) == GL_FRAMEBUFFER_COMPLETE;
-        BindFramebuffer(GL_FRAMEBUFFER, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        var complete = Rlgl.FramebufferComplete(_framebuffer);
         if (!complete || given < 2)
         {
             Release();
@@ -90,59 +86,73 @@ internal sealed partial class MultisampleTarget : IDisposable
     public void ResolveInto(RenderTexture2D target)
     {
         Rlgl.DrawRenderBatchActive();
-        BindFramebuffer(GL_READ_FRAMEBUFFER, _framebuffer);
-        BindFramebuffer(GL_DRAW_FRAMEBUFFER, target.Id);
-        BlitFramebuffer(0, 0, Width, Height, 0, 0, target.Texture.Width, target.Texture.Height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
-        BindFramebuffer(GL_FRAMEBUFFER, 0);
+        Rlgl.BindFramebuffer(GL_READ_FRAMEBUFFER, _framebuffer);
+        Rlgl.BindFramebuffer(GL_DRAW_FRAMEBUFFER, target.Id);
+        BlitFramebufferGl(0, 0, Width, Height, 0, 0, target.Texture.Width, target.Texture.Height, GL_COLOR_BUFFER_BIT, GL_NEAREST);
+        Rlgl.BindFramebuffer(GL_FRAMEBUFFER, 0);
     }
 
     public void Dispose() => Release();
 
     private void Release()
     {
-        if (_framebuffer != 0)
-            DeleteFramebuffers(1, ref _framebuffer);
+        // Renderbuffers first: raylib's unload frees a depth renderbuffer it finds attached, and GL ignores a
+        // name deleted twice.
         if (_depth != 0)
             DeleteRenderbuffers(1, ref _depth);
         if (_color != 0)
             DeleteRenderbuffers(1, ref _color);
+        if (_framebuffer != 0)
+            Rlgl.UnloadFramebuffer(_framebuffer);
         _framebuffer = _color = _depth = 0;
         Width = Height = Samples = _asked = 0;
     }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
-    private static partial void GetIntegerv(int name, ref int value);
+    // What raylib does not wrap: renderbuffers (it makes textures only), the integer queries, and a blit with
+    // its rectangles (Raylib-cs's takes no arguments).
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebufferGl =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GlFunctions.Get("glBlitFramebuffer");
+    private static readonly delegate* unmanaged<int, int*, void> GetIntegervGl = (delegate* unmanaged<int, int*, void>)GlFunctions.Get("glGetIntegerv");
+    private static readonly delegate* unmanaged<int, uint*, void> GenRenderbuffersGl = (delegate* unmanaged<int, uint*, void>)GlFunctions.Get("glGenRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint, void> BindRenderbufferGl = (delegate* unmanaged<int, uint, void>)GlFunctions.Get("glBindRenderbuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, void> RenderbufferStorageMultisampleGl =
+        (delegate* unmanaged<int, int, int, int, int, void>)GlFunctions.Get("glRenderbufferStorageMultisample");
+    private static readonly delegate* unmanaged<int, int, int*, void> GetRenderbufferParameterivGl =
+        (delegate* unmanaged<int, int, int*, void>)GlFunctions.Get("glGetRenderbufferParameteriv");
+    private static readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffersGl = (delegate* unmanaged<int, uint*, void>)GlFunctions.Get("glDeleteRenderbuffers");
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glGenFramebuffers")]
-    private static partial void GenFramebuffers(int count, out uint framebuffer);
+    private static bool Loaded => BlitFramebufferGl != null && GetIntegervGl != null && GenRenderbuffersGl != null && BindRenderbufferGl != null
+        && RenderbufferStorageMultisampleGl != null && GetRenderbufferParameterivGl != null && DeleteRenderbuffersGl != null;
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glGenRenderbuffers")]
-    private static partial void GenRenderbuffers(int count, out uint renderbuffer);
+    private static void GetIntegerv(int name, ref int value)
+    {
+        int v = value;
+        GetIntegervGl(name, &v);
+        value = v;
+    }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glBindFramebuffer")]
-    private static partial void BindFramebuffer(int target, uint framebuffer);
+    private static void GenRenderbuffers(int count, out uint renderbuffer)
+    {
+        uint id = 0;
+        GenRenderbuffersGl(count, &id);
+        renderbuffer = id;
+    }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glBindRenderbuffer")]
-    private static partial void BindRenderbuffer(int target, uint renderbuffer);
+    private static void BindRenderbuffer(int target, uint renderbuffer) => BindRenderbufferGl(target, renderbuffer);
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glRenderbufferStorageMultisample")]
-    private static partial void RenderbufferStorageMultisample(int target, int samples, int format, int width, int height);
+    private static void RenderbufferStorageMultisample(int target, int samples, int format, int width, int height) =>
+        RenderbufferStorageMultisampleGl(target, samples, format, width, height);
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetRenderbufferParameteriv")]
-    private static partial void GetRenderbufferParameteriv(int target, int name, ref int value);
+    private static void GetRenderbufferParameteriv(int target, int name, ref int value)
+    {
+        int v = value;
+        GetRenderbufferParameterivGl(target, name, &v);
+        value = v;
+    }
 
-    [LibraryImport("libGL.so.1", EntryPoint = "glFramebufferRenderbuffer")]
-    private static partial void FramebufferRenderbuffer(int target, int attachment, int renderbufferTarget, uint renderbuffer);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glCheckFramebufferStatus")]
-    private static partial int CheckFramebufferStatus(int target);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glDeleteFramebuffers")]
-    private static partial void DeleteFramebuffers(int count, ref uint framebuffer);
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glDeleteRenderbuffers")]
-    private static partial void DeleteRenderbuffers(int count, ref uint renderbuffer);
+    private static void DeleteRenderbuffers(int count, ref uint renderbuffer)
+    {
+        uint id = renderbuffer;
+        DeleteRenderbuffersGl(count, &id);
+    }
 }

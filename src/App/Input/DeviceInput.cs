@@ -4,11 +4,13 @@ using Raylib_cs;
 
 namespace CoasterSiege.App.Input;
 
-/// <summary>Reads keyboard and mouse from raylib into the world's input, once before each frame.</summary>
-internal sealed class DeviceInput
+/// <summary>Reads keyboard, mouse and controller from raylib into the world's input, once before each frame.</summary>
+internal sealed class DeviceInput(IGamepadSource? gamepads = null)
 {
     private static readonly (KeyCode Key, KeyboardKey Device)[] Keys = BuildKeyMap();
     private readonly LookSettle _settle = new();
+    private readonly IGamepadSource _gamepads = gamepads ?? new RaylibGamepads();
+    private readonly GamepadMapping _pad = new();
     private bool _cursorLocked;
 
     public void Feed(World world)
@@ -16,6 +18,7 @@ internal sealed class DeviceInput
         var input = world.Input;
         foreach (var (key, device) in Keys)
             input.SetKey(key, Raylib.IsKeyDown(device));
+        Game.Settings.KeyBindings.Apply(world.Store, input, key => Raylib.IsKeyDown(Device(key)));
         input.SetKey(KeyCode.Mouse0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetKey(KeyCode.Mouse1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetKey(KeyCode.Mouse2, Raylib.IsMouseButtonDown(MouseButton.Middle));
@@ -26,7 +29,21 @@ internal sealed class DeviceInput
             input.AddMouseDelta(new Vector2(delta.X, -delta.Y)); // raylib's y grows downwards; the game's axes have +Y up
         var position = Raylib.GetMousePosition();
         input.MousePosition = new Vector2(position.X, window.Height - position.Y);
+        var deskUsed = delta.LengthSquared() > 4f || Raylib.GetKeyPressed() != 0
+            || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right);
+        _pad.Feed(world, _gamepads.Read(), Raylib.GetFrameTime(), deskUsed);
         ApplyCursor(input);
+    }
+
+    /// <summary>raylib's code for one of the game's keys (Null for none).</summary>
+    public static KeyboardKey Device(KeyCode key)
+    {
+        foreach (var (code, device) in Keys)
+        {
+            if (code == key)
+                return device;
+        }
+        return KeyboardKey.Null;
     }
 
     private void ApplyCursor(Platform.Input input)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoasterSiege.App.Graphics;
+using CoasterSiege.Game.Settings;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.App.Xr;
@@ -32,7 +33,7 @@ internal sealed class ViewerProfileScreen
         if (!viewer.ProfileScreenOpen)
             return;
         var input = world.Input;
-        if (input.GetKeyDown(KeyCode.Escape))
+        if (input.GetKeyDown(KeyCode.Escape) || input.GetKeyDown(KeyCode.GamepadB))
         {
             viewer.ChooseProfile(null);
             return;
@@ -68,6 +69,14 @@ internal sealed class ViewerProfileScreen
             frame.WorldUiOverScene.AddText(_lines[i], Matrix4x4.CreateTranslation(0f, top - ((i + 1.5f) * LineStep), 0f) * facing, LineHeight, colour);
         }
         var hint = Matrix4x4.CreateTranslation(0f, top - ((rows - 1) * LineStep), 0f) * facing;
-        frame.WorldUiOverScene.AddText("Number key: choose    Esc: keep", hint, LineHeight * 0.7f, Hint);
+        frame.WorldUiOverScene.AddText(HintLine(world), hint, LineHeight * 0.7f, Hint);
+    }
+
+    /// <summary>Names the keys that do it now: the pause key may have moved, and a controller's B keeps too.</summary>
+    internal static string HintLine(World world)
+    {
+        var keep = KeyBindings.Bound(world.Store, KeyBindings.Pause);
+        var keepName = keep == KeyCode.Escape ? "Esc" : KeyBindings.Label(keep);
+        return world.Input.GamepadInUse ? $"Number key: choose    B or {keepName}: keep" : $"Number key: choose    {keepName}: keep";
     }
 }

@@ -17,6 +17,11 @@ public static class MainMenuScene
 
     private const float Unit = 0.004f;                       // metres per canvas unit: the 96-unit title is 38 cm tall
     private static readonly Vector2 BoardSize = new(1000f, 620f);
+
+    /// <summary>The game's version, for the board's corner: every part of the game is built with the same one.</summary>
+    public static string Version { get; } = (typeof(MainMenuScene).Assembly
+        .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+        .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "").Split('+')[0];
     private static readonly Vector3 Lookout = new(78f, 7f, -62f); // east of the station, the lift and the loop in view
     private static readonly string[] Captions = ["Training", "Siege", "Gauntlet"];
     private const string ChooseFirst = "Choose a level first, then PLAY";
@@ -38,7 +43,12 @@ public static class MainMenuScene
         BoardUi.Backdrop(canvas, BoardSize, BoardUi.Panel);
         var t = canvas.Transform;
         BoardUi.Label(t, "Title", new Vector2(0f, 240f), "COASTER SIEGE", 96, BoardUi.Gold, 900f);
-        BoardUi.Label(t, "Hint", new Vector2(0f, 170f), "Look at a level, then at PLAY. Click to press at once.", 28, BoardUi.Dim, 900f);
+        var version = BoardUi.Label(t, "Version", new Vector2(400f, -290f), "v" + Version, 20, BoardUi.Dim, 180f);
+        version.Alignment = TextAnchor.MiddleRight;
+        var hint = BoardUi.Label(t, "Hint", new Vector2(0f, 170f), DeviceHint.MouseMenuHint, 28, BoardUi.Dim, 900f);
+        var hintDevice = hint.SceneObject.AddComponent<DeviceHint>();
+        hintDevice.mouse = DeviceHint.MouseMenuHint;
+        hintDevice.gamepad = DeviceHint.GamepadMenuHint;
 
         var root = world.CreateObject("Menu");
         var energy = root.AddComponent<EnergySystem>();

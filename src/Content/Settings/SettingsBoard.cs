@@ -42,19 +42,28 @@ public static class SettingsBoard
         var video = root.AddComponent<VideoSettings>();
         var videoPanel = SettingsControls.Rect(b, "Video Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
         BuildVideo(videoPanel.Transform, video, dot);
+        root.AddComponent<HudSizeChoice>().selector = SettingsControls.Selector(videoPanel.Transform, "HUD size", 118f - (6 * RowStep), dot);
         var audio = root.AddComponent<AudioSettings>();
         var audioPanel = SettingsControls.Rect(b, "Audio Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
         BuildAudio(audioPanel.Transform, audio);
+        root.AddComponent<CaptionsChoice>().selector = SettingsControls.Selector(audioPanel.Transform, "Captions", 118f - (4 * RowStep), dot);
         var comfort = root.AddComponent<ComfortSettings>();
         root.AddComponent<ComfortView>().settings = comfort;
         var comfortPanel = SettingsControls.Rect(b, "Comfort Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
         BuildComfort(comfortPanel.Transform, comfort, dot);
 
+        var keysPanel = SettingsControls.Rect(b, "Input Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
+        root.AddComponent<GazeDwellChoice>().selector = SettingsControls.Selector(keysPanel.Transform, "Gaze dwell", 118f, dot);
+        var keys = root.AddComponent<KeyBindingsPage>();
+        for (var i = 0; i < KeyBindings.All.Length; i++)
+            keys.selectors.Add(SettingsControls.Selector(keysPanel.Transform, KeyBindings.All[i].Name + " key", 118f - ((i + 1) * RowStep), dot));
+
         var tabs = SettingsControls.Rect(b, "Tabs", new Vector2(0f, 178f), new Vector2(500f, 40f));
         var tabSystem = tabs.AddComponent<TabSystem>();
-        tabSystem.defaultSelectedTab = Tab(tabs.Transform, "Video", -170f, 150f, videoPanel);
-        Tab(tabs.Transform, "Audio", -10f, 150f, audioPanel);
-        Tab(tabs.Transform, "Comfort & Controls", 170f, 190f, comfortPanel);
+        tabSystem.defaultSelectedTab = Tab(tabs.Transform, "Video", -195f, 100f, videoPanel);
+        Tab(tabs.Transform, "Audio", -85f, 100f, audioPanel);
+        Tab(tabs.Transform, "Comfort & Controls", 55f, 160f, comfortPanel);
+        Tab(tabs.Transform, "Input", 195f, 100f, keysPanel);
 
         var back = SettingsControls.Button(b, "Back", new Vector2(0f, -222f), new Vector2(160f, 36f), "Back");
         back.onClick.AddListener(page.Close);
@@ -80,7 +89,8 @@ public static class SettingsBoard
         video.antiAliasingSelecter = Row("Anti-aliasing");
         video.shadowQualitySelector = Row("Shadows");
         video.postProcessingSelector = Row("Post-processing");
-        video.driverNotice = SettingsControls.Label(panel, "Driver Notice", new Vector2(0f, y + 10f), new Vector2(500f, 22f), "", 14, SettingsControls.Accent);
+        // Under the HUD size row, which follows the video page's own rows.
+        video.driverNotice = SettingsControls.Label(panel, "Driver Notice", new Vector2(0f, y + 10f - RowStep), new Vector2(500f, 22f), "", 14, SettingsControls.Accent);
     }
 
     private static void BuildAudio(Transform panel, AudioSettings audio)

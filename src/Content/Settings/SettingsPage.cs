@@ -73,6 +73,13 @@ public sealed class SettingsPage : Component
         onClosed.Invoke();
     }
 
+    /// <summary>A controller's B backs out, as the Back button does; late, so the board beneath does not take it too.</summary>
+    protected override void OnLateFrame()
+    {
+        if (IsOpen && World.Input.GetKeyDown(KeyCode.GamepadB))
+            Close();
+    }
+
     private void Place(Transform boardTransform)
     {
         if (anchor is not null)

@@ -48,7 +48,7 @@ public sealed class GazeSounds : Component
     private (object? Target, float Progress) Current()
     {
         if (eye?.m_currentSelectable is { IsDestroyed: false } control && control.Interactable)
-            return (control, eye.m_loadingTime > 0f ? eye.m_elapsedTime / eye.m_loadingTime : 1f);
+            return (control, eye.Dwell > 0f ? eye.m_elapsedTime / eye.Dwell : 1f);
         if (gaze is { isGazing: true, currentlyGazedObject: { IsDestroyed: false } button } && GazeRests(gaze, button))
             return (button, gaze.triggerTime > 0f ? (World.Clock.RealTime - gaze.gazeStartTime) / gaze.triggerTime : 1f);
         return (null, 0f);

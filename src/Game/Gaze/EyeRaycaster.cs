@@ -12,6 +12,9 @@ public sealed class EyeRaycaster : Component
 {
     public Transform? cameraTransform;
     public float m_loadingTime;
+
+    /// <summary>The dwell as the player paces it: <see cref="m_loadingTime"/> at the chosen gaze dwell.</summary>
+    public float Dwell => m_loadingTime * Settings.GazeDwell.Scale(World);
     public FloatEvent m_onLoad = new();
     public float m_elapsedTime;
     public Selectable? m_excluded;
@@ -105,8 +108,9 @@ public sealed class EyeRaycaster : Component
         }
 
         m_elapsedTime += World.Clock.DeltaTime;
-        m_onLoad.Invoke(m_elapsedTime / m_loadingTime);
-        if (m_elapsedTime > m_loadingTime)
+        var dwell = Dwell;
+        m_onLoad.Invoke(m_elapsedTime / dwell);
+        if (m_elapsedTime > dwell)
         {
             if (m_clickHandler is not null)
             {

@@ -70,7 +70,7 @@ public sealed class ComfortSettings : Component
     {
         var store = World.Store;
         var log = World.Log;
-        fieldOfViewIndex = StoredChoice.ReadIndex(store, log, FIELD_OF_VIEW_PREF_KEY, 1, fieldsOfView.Length);
+        fieldOfViewIndex = ReadFieldOfView(store, log);
         mouseSensitivity = StoredChoice.ReadVolume(store, log, MOUSE_SENSITIVITY_PREF_KEY, 1f,
             mouseSensitivitySlider?.MinValue ?? 0.25f, mouseSensitivitySlider?.MaxValue ?? 4f);
         invertYIndex = StoredChoice.ReadIndex(store, log, INVERT_Y_PREF_KEY, 0, offOnOptions.Length);
@@ -90,10 +90,52 @@ public sealed class ComfortSettings : Component
         World.Rendering.Settings.VSync = vsyncIndex == 1;
     }
 
+    /// <summary>
+    /// Alt+Enter and F11: full screen from windowed or borderless, windowed from full screen, kept as the window
+    /// mode the settings page shows.
+    /// </summary>
+    public static void ToggleFullScreen(World world)
+    {
+        var screen = world.Screen;
+        screen.WindowMode = screen.WindowMode == WindowMode.FullScreen ? WindowMode.Windowed : WindowMode.FullScreen;
+        screen.FullScreen = screen.WindowMode == WindowMode.FullScreen;
+        world.Store.setInt(WINDOW_MODE_PREF_KEY, (int)screen.WindowMode);
+    }
+
+    /// <summary>A mode changed by a key while the page is up: the page shows it, so its next change does not undo it.</summary>
+    protected override void OnFrame()
+    {
+        var mode = (int)World.Screen.WindowMode;
+        if (mode == windowModeIndex || mode >= windowModeOptions.Length)
+            return;
+        windowModeIndex = mode;
+        if (windowModeSelector is not null)
+        {
+            windowModeSelector.currentlySelectedOption = mode;
+            windowModeSelector.UpdateOptions();
+        }
+    }
+
+    /// <summary>
+    /// The field of view is stored in degrees, so a player can read it; older stores hold the option's place
+    /// (0 to 4), which no field of view shares, so both read. Degrees between the options take the nearest.
+    /// </summary>
+    private int ReadFieldOfView(PrefsStore store, Log log)
+    {
+        var stored = store.getInt(FIELD_OF_VIEW_PREF_KEY, int.MinValue);
+        var whole = stored != int.MinValue || store.getInt(FIELD_OF_VIEW_PREF_KEY, int.MaxValue) != int.MaxValue;
+        if (!store.hasKey(FIELD_OF_VIEW_PREF_KEY) || !whole || (stored >= 0 && stored < fieldsOfView.Length))
+            return StoredChoice.ReadIndex(store, log, FIELD_OF_VIEW_PREF_KEY, 1, fieldsOfView.Length);
+        var nearest = Enumerable.Range(0, fieldsOfView.Length).MinBy(i => Math.Abs((long)fieldsOfView[i] - stored));
+        if (fieldsOfView[nearest] != stored)
+            log.Warning($"The stored setting \"{FIELD_OF_VIEW_PREF_KEY}\" is {stored}°, not one of {string.Join(", ", fieldsOfView)}; using {fieldsOfView[nearest]}.");
+        return nearest;
+    }
+
     public void Save()
     {
         var store = World.Store;
-        store.setInt(FIELD_OF_VIEW_PREF_KEY, fieldOfViewIndex);
+        store.setInt(FIELD_OF_VIEW_PREF_KEY, FieldOfView);
         store.setFloat(MOUSE_SENSITIVITY_PREF_KEY, mouseSensitivity);
         store.setInt(INVERT_Y_PREF_KEY, invertYIndex);
         store.setInt(WINDOW_MODE_PREF_KEY, windowModeIndex);

@@ -112,6 +112,7 @@ public sealed class AudioSource : Component
         _playing = true;
         _paused = false;
         _voiceId = World.Audio.NextVoiceId();
+        World.Audio.OnStarted(this, Clip);
     }
 
     /// <summary>Plays another clip over whatever this source plays, scaled by <paramref name="volumeScale"/>; it ends by itself.</summary>
@@ -120,6 +121,7 @@ public sealed class AudioSource : Component
         if (!CanPlay() || clip.FrameCount == 0)
             return;
         _oneShots.Add(new OneShot { Id = World.Audio.NextVoiceId(), Clip = clip, VolumeScale = MathF.Max(0f, volumeScale) });
+        World.Audio.OnStarted(this, clip);
     }
 
     /// <summary>Stops the clip and every one-shot and rewinds.</summary>

@@ -69,6 +69,11 @@ public sealed class AudioSystem
             _kept.Add(_voices[i].Id);
     }
 
+    /// <summary>A source began a clip (played or as a one-shot): for captions, which name what is heard.</summary>
+    public event Action<AudioSource, AudioClip>? Started;
+
+    internal void OnStarted(AudioSource source, AudioClip clip) => Started?.Invoke(source, clip);
+
     internal long NextVoiceId() => ++_lastVoiceId;
 
     internal void Append(in AudioVoice voice)

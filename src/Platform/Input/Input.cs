@@ -8,7 +8,7 @@ namespace CoasterSiege.Platform;
 /// </summary>
 public sealed class Input
 {
-    private const int KeyCount = (int)KeyCode.Mouse2 + 1;
+    private const int KeyCount = (int)KeyCode.GamepadRight + 1;
 
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _heldBefore = new bool[KeyCount];
@@ -27,6 +27,9 @@ public sealed class Input
     public float AxisSmoothing { get; set; } = 0.5f;
 
     public Vector2 MousePosition { get; set; }
+
+    /// <summary>The player's last input came from a controller (set by the app): hints name its buttons.</summary>
+    public bool GamepadInUse { get; set; }
 
     public CursorLockMode CursorLockState { get; set; }
 

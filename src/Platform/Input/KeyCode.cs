@@ -59,6 +59,15 @@ public enum KeyCode
     Mouse0,
     Mouse1,
     Mouse2,
+
+    // A controller's buttons, as the app reads them: the face buttons by their place (A is the bottom one).
+    GamepadA,
+    GamepadB,
+    GamepadStart,
+    GamepadUp,
+    GamepadDown,
+    GamepadLeft,
+    GamepadRight,
 }
 
 public enum CursorLockMode

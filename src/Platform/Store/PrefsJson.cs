@@ -11,14 +11,16 @@ internal enum PrefsJsonStatus
 
 /// <summary>
 /// The file's shape:
-/// <c>{"version":1,"values":{"Score":{"int":3},"masterVolume":{"floatBits":1061997773},"name":{"string":"x"}}}</c>.
-/// A float is written as its IEEE-754 bits (an int) because a JSON number cannot carry NaN, infinities
-/// or NaN payloads, and the same bits must come back. Reading is strict: anything this version does not
-/// know makes the whole file unreadable rather than being dropped on the next save.
+/// <c>{"version":2,"values":{"Score":{"int":3},"masterVolume":{"float":0.8},"name":{"string":"x"}}}</c>.
+/// A finite float is written as a number a player can read and edit, in the shortest form that gives back the
+/// same bits; NaN and the infinities, which a JSON number cannot carry, as their IEEE-754 bits (an int,
+/// <c>"floatBits"</c>), the only form version 1 knew, which is still read. Reading is strict: anything this
+/// version does not know makes the whole file unreadable rather than being dropped on the next save.
 /// </summary>
 internal static class PrefsJson
 {
-    public const int Version = 1;
+    public const int Version = 2;
+    private const int FirstVersion = 1; // floats only as bits
 
     private static readonly JsonDocumentOptions Strict = new()
     {
@@ -38,6 +40,9 @@ internal static class PrefsJson
             {
                 case PrefsKind.Int:
                     writer.WriteNumber("int", value.Number);
+                    break;
+                case PrefsKind.Float when float.IsFinite(value.Float):
+                    writer.WriteNumber("float", value.Float);
                     break;
                 case PrefsKind.Float:
                     writer.WriteNumber("floatBits", value.Number);
@@ -66,7 +71,7 @@ internal static class PrefsJson
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var versionElement)
                 || versionElement.ValueKind != JsonValueKind.Number)
                 return PrefsJsonStatus.Corrupt;
-            if (!versionElement.TryGetInt32(out var number) || number != Version)
+            if (!versionElement.TryGetInt32(out var number) || number is not (Version or FirstVersion))
             {
                 version = versionElement.GetRawText();
                 return PrefsJsonStatus.UnknownVersion;
@@ -123,6 +128,8 @@ internal static class PrefsJson
         var data = field.Value;
         if (field.NameEquals("int") && data.ValueKind == JsonValueKind.Number && data.TryGetInt32(out var number))
             value = PrefsValue.Of(number);
+        else if (field.NameEquals("float") && data.ValueKind == JsonValueKind.Number && data.TryGetSingle(out var single) && float.IsFinite(single))
+            value = PrefsValue.Of(single);
         else if (field.NameEquals("floatBits") && data.ValueKind == JsonValueKind.Number && data.TryGetInt32(out var bits))
             value = new PrefsValue(PrefsKind.Float, bits, null);
         else if (field.NameEquals("string") && data.ValueKind == JsonValueKind.String)

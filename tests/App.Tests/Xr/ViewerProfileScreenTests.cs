@@ -12,6 +12,7 @@ public class ViewerProfileScreenTests
     [InlineData(KeyCode.Alpha2, 1)]
     [InlineData(KeyCode.Alpha4, 3)]
     [InlineData(KeyCode.Escape, 0)] // keeps the current viewer
+    [InlineData(KeyCode.GamepadB, 0)]
     public void The_gear_screen_choice_sets_the_eye_separation_and_lens_warp_the_renderer_uses(KeyCode key, int chosen)
     {
         using var t = TestWorld.InScene(BuildList.Scenes, "GazeTest");
@@ -44,5 +45,16 @@ public class ViewerProfileScreenTests
         frame.WorldUiOverScene.Clear();
         screen.Fill(frame, world);
         Assert.Equal(0, frame.WorldUiOverScene.Count);
+    }
+    [Fact]
+    public void The_screens_hint_names_the_key_that_keeps_the_viewer_now()
+    {
+        using var t = TestWorld.InScene(BuildList.Scenes, "GazeTest");
+        var world = t.World;
+        Assert.Equal("Number key: choose    Esc: keep", ViewerProfileScreen.HintLine(world));
+        world.Store.setString(Game.Settings.KeyBindings.Pause.PrefKey, "Q");
+        Assert.Equal("Number key: choose    Q: keep", ViewerProfileScreen.HintLine(world));
+        world.Input.GamepadInUse = true;
+        Assert.Equal("Number key: choose    B or Q: keep", ViewerProfileScreen.HintLine(world));
     }
 }

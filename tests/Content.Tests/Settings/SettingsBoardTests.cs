@@ -45,7 +45,7 @@ public sealed class SettingsBoardTests
         Assert.Equal(CursorLockMode.None, world.Input.CursorLockState);
         var video = page.SceneObject.GetComponent<VideoSettings>()!;
         var tabs = page.board!.GetComponentInChildren<TabSystem>()!;
-        Assert.Equal([true, false, false], tabs.tabItems.Select(t => t.tabPanel!.ActiveSelf));
+        Assert.Equal([true, false, false, false], tabs.tabItems.Select(t => t.tabPanel!.ActiveSelf));
 
         video.graphicsQualitySelecter!.nextItemButton!.onClick.Invoke();
         Assert.Equal(1, world.Store.getInt(VideoSettings.GRAPHICS_PREF_KEY));
@@ -53,7 +53,7 @@ public sealed class SettingsBoardTests
         Assert.Equal("LOW", video.graphicsQualitySelecter.optionText!.Content);
 
         tabs.tabItems[2].OnButtonPressed();
-        Assert.Equal([false, false, true], tabs.tabItems.Select(t => t.tabPanel!.ActiveSelf));
+        Assert.Equal([false, false, true, false], tabs.tabItems.Select(t => t.tabPanel!.ActiveSelf));
         var comfort = page.SceneObject.GetComponent<ComfortSettings>()!;
         world.Step(1f / 60f);
         comfort.horizonSelector!.nextItemButton!.onClick.Invoke();

@@ -199,4 +199,25 @@ public sealed class EyeRaycasterTests
 
         Assert.Null(eye.m_currentSelectable);
     }
+    [Fact]
+    public void The_players_gaze_dwell_paces_the_click_and_a_change_holds_at_once()
+    {
+        var button = Add<Button>("Play", Vector2.Zero, new Vector2(100f, 40f));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        _w.World.Store.setFloat(Game.Settings.GazeDwell.DWELL_PREF_KEY, 3f); // twice the standard 1.5 s
+
+        Step(64); // 1 s: the standard 0.5 s twice over, not yet
+        Assert.Equal(0, clicks);
+        Assert.Equal(1f, _progress[^1]);
+        Step(1);
+        Assert.Equal(1, clicks);
+
+        _w.World.Store.setFloat(Game.Settings.GazeDwell.DWELL_PREF_KEY, float.NaN); // a hand-edited store: the standard
+        LookAway();
+        Step(1);
+        LookAhead();
+        Step(33);
+        Assert.Equal(2, clicks);
+    }
 }

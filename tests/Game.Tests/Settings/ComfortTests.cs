@@ -82,4 +82,42 @@ public sealed class ComfortTests
         Assert.True(_w.Graphics.VSync);
         Assert.Equal(2, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
     }
+    [Fact]
+    public void The_full_screen_key_toggles_the_stored_mode_and_the_open_page_follows_so_its_next_change_keeps_it()
+    {
+        var root = _w.World.CreateObject("Page");
+        var page = root.AddComponent<ComfortSettings>();
+        page.windowModeSelector = _w.Selector("Window");
+        page.vsyncSelector = _w.Selector("VSync");
+        _w.Step();
+
+        ComfortSettings.ToggleFullScreen(_w.World);
+        _w.Step();
+        Assert.Equal(WindowMode.FullScreen, _w.World.Screen.WindowMode);
+        Assert.Equal((int)WindowMode.FullScreen, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+        Assert.Equal("FULLSCREEN", page.windowModeSelector.optionText!.Content);
+
+        page.vsyncSelector.SelectNextOption(); // another choice on the page stores the whole page
+        Assert.Equal(WindowMode.FullScreen, _w.World.Screen.WindowMode);
+        Assert.Equal((int)WindowMode.FullScreen, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+
+        ComfortSettings.ToggleFullScreen(_w.World);
+        Assert.Equal(WindowMode.Windowed, _w.World.Screen.WindowMode);
+        Assert.Equal((int)WindowMode.Windowed, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+    }
+    [Theory]
+    [InlineData(3, 90, false)]   // an older store: the option's place
+    [InlineData(90, 90, false)]  // degrees, as stored now
+    [InlineData(84, 80, true)]   // hand-edited between the options: the nearest
+    [InlineData(-5, 60, true)]
+    public void The_field_of_view_is_stored_in_degrees_and_an_older_stores_place_still_reads(int stored, int degrees, bool warned)
+    {
+        var comfort = Comfort(s => s.setInt(ComfortSettings.FIELD_OF_VIEW_PREF_KEY, stored));
+        Assert.Equal(degrees, comfort.FieldOfView);
+        Assert.Equal(degrees, _head.FieldOfView);
+        Assert.Equal(warned, _w.Problems.Any(p => p.Text.Contains(ComfortSettings.FIELD_OF_VIEW_PREF_KEY, StringComparison.Ordinal)));
+
+        comfort.Save();
+        Assert.Equal(degrees, _w.Store.getInt(ComfortSettings.FIELD_OF_VIEW_PREF_KEY));
+    }
 }

@@ -32,6 +32,34 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Floats_are_written_as_numbers_a_person_can_read_with_the_same_bits_and_a_file_of_float_bits_still_reads()
+    {
+        float[] floats = [0.8f, 0.1f, -0f, float.Epsilon, float.MaxValue, 1f / 3f];
+        var store = _prefs.Open();
+        for (var i = 0; i < floats.Length; i++)
+            store.setFloat($"f{i}", floats[i]);
+        store.setFloat("nan", BitConverter.Int32BitsToSingle(0x7FC00123));
+        store.setFloat("inf", float.NegativeInfinity);
+        store.Flush();
+
+        var text = File.ReadAllText(_prefs.Path);
+        Assert.Contains("\"f0\":{\"float\":0.8}", text, StringComparison.Ordinal);
+        Assert.Contains("\"nan\":{\"floatBits\":2143289635}", text, StringComparison.Ordinal);
+        var reopened = _prefs.Open();
+        for (var i = 0; i < floats.Length; i++)
+            Assert.Equal(BitConverter.SingleToInt32Bits(floats[i]), BitConverter.SingleToInt32Bits(reopened.getFloat($"f{i}")));
+        Assert.Equal(0x7FC00123, BitConverter.SingleToInt32Bits(reopened.getFloat("nan")));
+        Assert.Equal(float.NegativeInfinity, reopened.getFloat("inf"));
+
+        // What players' files hold from before.
+        File.WriteAllText(_prefs.Path, "{\"version\":1,\"values\":{\"audio.master\":{\"floatBits\":1061997773},\"Score\":{\"int\":3}}}");
+        var old = _prefs.Open();
+        Assert.Equal(0.8f, old.getFloat("audio.master"));
+        Assert.Equal(3, old.getInt("Score"));
+        Assert.Empty(_prefs.Lines.Entries);
+    }
+
+    [Fact]
     public void Keys_are_typed_and_missing_ones_read_as_the_default()
     {
         var store = PrefsStore.InMemory();
@@ -245,7 +273,7 @@ public sealed class PrefsStoreTests : IDisposable
     [Fact]
     public void A_file_of_an_unknown_version_is_copied_aside_before_the_first_write()
     {
-        const string newer = "{\"version\":2,\"values\":{\"Score\":{\"long\":3}}}";
+        const string newer = "{\"version\":3,\"values\":{\"Score\":{\"long\":3}}}";
         File.WriteAllText(_prefs.Path, newer);
 
         var store = _prefs.Open();

@@ -1,0 +1,148 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+using Raylib_cs;
+
+namespace CoasterSiege.App.Input;
+
+[Flags]
+internal enum PadButtons
+{
+    None = 0,
+    A = 1,
+    B = 2,
+    Start = 4,
+    Up = 8,
+    Down = 16,
+    Left = 32,
+    Right = 64,
+}
+
+/// <summary>One poll of a controller: sticks from -1 to 1 with +Y up, and the buttons held.</summary>
+internal readonly record struct GamepadState(bool Connected, string Name, Vector2 LeftStick, Vector2 RightStick, PadButtons Held)
+{
+    public static readonly GamepadState None = new(false, "", Vector2.Zero, Vector2.Zero, PadButtons.None);
+}
+
+/// <summary>Where controller states come from: raylib in the game, a recording in a test.</summary>
+internal interface IGamepadSource
+{
+    GamepadState Read();
+}
+
+/// <summary>The first controller raylib sees, asked afresh each frame, so one plugged in mid-game works at once.</summary>
+internal sealed class RaylibGamepads : IGamepadSource
+{
+    private const int Slots = 4;
+
+    public GamepadState Read()
+    {
+        for (var pad = 0; pad < Slots; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad))
+                continue;
+            var held = PadButtons.None;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown))
+                held |= PadButtons.A;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight))
+                held |= PadButtons.B;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight))
+                held |= PadButtons.Start;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp))
+                held |= PadButtons.Up;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown))
+                held |= PadButtons.Down;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft))
+                held |= PadButtons.Left;
+            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight))
+                held |= PadButtons.Right;
+            // raylib's stick Y grows downwards.
+            var left = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            var right = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+            return new GamepadState(true, Raylib.GetGamepadName_(pad), left, right, held);
+        }
+        return GamepadState.None;
+    }
+}
+
+/// <summary>
+/// Turns a controller into the game's input. Either stick looks (the ride steers itself, so the left one has
+/// nothing else to do), as mouse travel at the player's own sensitivity; A is the left button, which presses what
+/// the crosshair rests on (the viewer's trigger in stereo); B, Start and the d-pad are keys of their own.
+/// </summary>
+internal sealed class GamepadMapping
+{
+    public const float DeadZone = 0.2f;
+    public const float FullTurnPixelsPerSecond = 900f; // 180°/s at the default sensitivity
+
+    private static readonly (PadButtons Button, KeyCode Key)[] Keys =
+    [
+        (PadButtons.B, KeyCode.GamepadB),
+        (PadButtons.Start, KeyCode.GamepadStart),
+        (PadButtons.Up, KeyCode.GamepadUp),
+        (PadButtons.Down, KeyCode.GamepadDown),
+        (PadButtons.Left, KeyCode.GamepadLeft),
+        (PadButtons.Right, KeyCode.GamepadRight),
+    ];
+
+    private bool _connected;
+
+    /// <summary>What the d-pad needs in every scene: the turn from button to button.</summary>
+    public static void Install(World world) =>
+        world.Scenes.SceneLoaded += _ => world.CreateObject("Pad Focus").AddComponent<Game.Player.PadFocus>();
+
+    /// <summary>True while A is held: the app adds it to the left mouse button.</summary>
+    public bool PressHeld { get; private set; }
+
+    /// <summary>Mouse pixels the sticks turned the view by this frame (+Y up).</summary>
+    public Vector2 Look { get; private set; }
+
+    /// <summary>The controller did something this frame: a button held or a stick off its rest.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>
+    /// After the keyboard and mouse are in: <paramref name="deskUsed"/> says they were used this frame, which hands
+    /// the hints back to them.
+    /// </summary>
+    public void Feed(World world, in GamepadState pad, float seconds, bool deskUsed)
+    {
+        var input = world.Input;
+        Apply(pad, input, seconds, world.Log);
+        if (PressHeld)
+            input.SetKey(KeyCode.Mouse0, true);
+        input.AddMouseDelta(Look);
+        if (Active)
+            input.GamepadInUse = true;
+        else if (deskUsed)
+            input.GamepadInUse = false;
+        // A free cursor clicks where it points: with the controller in hand that is the crosshair, the view's centre.
+        if (input.GamepadInUse && input.CursorLockState != CursorLockMode.Locked)
+            input.MousePosition = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
+    }
+
+    private void Apply(in GamepadState pad, Platform.Input input, float seconds, Log log)
+    {
+        if (pad.Connected != _connected)
+        {
+            log.Info(pad.Connected ? $"Controller connected: {pad.Name}" : "Controller disconnected");
+            _connected = pad.Connected;
+        }
+        foreach (var (button, key) in Keys)
+            input.SetKey(key, (pad.Held & button) != 0);
+        PressHeld = (pad.Held & PadButtons.A) != 0;
+        var stick = Shape(pad.LeftStick) + Shape(pad.RightStick);
+        if (stick.LengthSquared() > 1f)
+            stick = Vector2.Normalize(stick);
+        Look = stick * FullTurnPixelsPerSecond * Math.Clamp(seconds, 0f, 0.1f);
+        Active = pad.Held != PadButtons.None || stick != Vector2.Zero;
+    }
+
+    /// <summary>Nothing inside the dead zone (a worn stick drifts there); past it a curve, fine near the middle.</summary>
+    private static Vector2 Shape(Vector2 stick)
+    {
+        var length = stick.Length();
+        if (length <= DeadZone)
+            return Vector2.Zero;
+        var scaled = Math.Min(1f, (length - DeadZone) / (1f - DeadZone));
+        return stick / length * scaled * scaled;
+    }
+}
