@@ -14,6 +14,7 @@ internal sealed class HeadlessHost(AppOptions options)
             return Program.ExitBadArguments;
         using var recorder = recording;
         Xr.XrHost.Configure(world, options);
+        Input.GamepadMapping.Install(world); // as in a window, so a windowed run's d-pad replays here
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
         var scene = WorldFactory.StartScene(options);

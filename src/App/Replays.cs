@@ -82,7 +82,7 @@ internal static class Replays
         if (options.Frames is not null || options.Headless)
         {
             var score = world.Store.getInt(Game.Progression.CounterKeys.Score, 0);
-            Console.WriteLine($"Run hash: {RunHash.Of(world)} score: {score} frames: {frames}");
+            Console.WriteLine($"Run hash: {RunHash.Of(world, Graphics.DisplayChoices.IsPlay)} score: {score} frames: {frames}");
         }
         if (world.RunLog is { IsPlaying: false, Recording: { } recording })
             Save(world.Log, recording, options.RecordPath);

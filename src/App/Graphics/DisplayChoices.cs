@@ -22,6 +22,9 @@ internal sealed class DisplayChoices
     public const string YKey = "window.y";
     public const string WidthKey = "window.width";
     public const string HeightKey = "window.height";
+
+    /// <summary>Whether a stored key belongs to the game rather than to the window's place on the desktop.</summary>
+    public static bool IsPlay(string key) => key is not (XKey or YKey or WidthKey or HeightKey);
     public const int MinWidth = 480;
     public const int MinHeight = 270;
 

@@ -3,7 +3,9 @@ namespace CoasterSiege.Platform;
 /// <summary>The state of a world at the end of a run, as one number: equal for a run and its replay.</summary>
 public static class RunHash
 {
-    public static RunHasher Of(World world)
+    /// <param name="isPlay">Whether a stored key is part of the run; the app leaves out where the desktop put
+    /// its window, which a windowed run stores and a headless one never does.</param>
+    public static RunHasher Of(World world, Func<string, bool>? isPlay = null)
     {
         var hash = new RunHasher();
         hash.Add(world.Scene.Name);
@@ -26,6 +28,8 @@ public static class RunHash
         }
         foreach (var (key, value) in world.Store.Entries)
         {
+            if (isPlay is not null && !isPlay(key))
+                continue;
             hash.Add(key);
             hash.Add((int)value.Kind);
             hash.Add(value.Number);
