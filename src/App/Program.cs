@@ -28,8 +28,8 @@ public static class Program
         var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
         var log = new Option<string?>("--log") { Description = "Path of the log file" };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed step (--frame-step), then exit with the run hash line" };
-        var frameStep = new Option<float?>("--frame-step") { Description = "Milliseconds of each frame of --frames, --headless and --soak runs (default 16.667, a 60 Hz display)" };
-        var frameJitter = new Option<float?>("--frame-jitter") { Description = "Make those frames up to this many milliseconds longer or shorter, seeded by --seed" };
+        var frameStep = new Option<float?>("--frame-step") { HelpName = "MS", Description = "Milliseconds of each frame of --frames, --headless and --soak runs (default 16.667, a 60 Hz display)" };
+        var frameJitter = new Option<float?>("--frame-jitter") { HelpName = "MS", Description = "Make those frames up to this many milliseconds longer or shorter, seeded by --seed" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)" };
         var headless = new Option<bool>("--headless") { Description = "No window: the simulation alone" };
         var width = new Option<int>("--width") { Description = "Window width (without --width and --height the window takes the size and place it last had)", DefaultValueFactory = _ => 1280 };
