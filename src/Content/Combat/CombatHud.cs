@@ -41,7 +41,7 @@ internal static class CombatHud
         // Dark plates behind the corner texts: they read over sky, snow and the car's paint alike, in both eyes.
         var healthPlate = Plate(canvas, "Health Plate", new Vector2(-480f, -300f), new Vector2(320f, 80f));
         var scorePlate = Plate(canvas, "Score Plate", new Vector2(425f, 282f), new Vector2(290f, 86f));
-        health.healthText = Label(canvas, "Health Text", new Vector2(-470f, -282f), 32, new Color(1f, 1f, 1f));
+        health.healthText = Label(canvas, "Health Text", new Vector2(-470f, -284f), 32, new Color(1f, 1f, 1f));
         // The heartbeat beside the health: a red pulse, quick to rise and slow to fade, once a beat.
         var heart = Graphic(canvas, "Heart Veins", new Vector2(-348f, -282f), new Vector2(26f, 26f)).AddComponent<Image>();
         heart.Color = new Color(0.95f, 0.15f, 0.15f, 0f);

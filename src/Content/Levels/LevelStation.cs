@@ -14,7 +14,8 @@ namespace CoasterSiege.Content.Levels;
 internal static class LevelStation
 {
     private const float BoardUnit = 0.004f; // metres per canvas unit: 34-unit captions are 14 cm tall
-    private const float CountdownUnit = 0.006f; // read from five metres: the seconds are 60 cm tall
+    private const float CountdownUnit = 0.0055f; // read from five metres: the seconds are 55 cm tall
+    private static readonly Vector2 CountdownSize = new(520f, 220f); // wide enough for the hint on one line
 
     /// <summary>The start board, the countdown trigger over the second half of the station and its board.</summary>
     public static void Build(CombatLevel level, int stationSection)
@@ -65,12 +66,12 @@ internal static class LevelStation
     private static SceneObject CountdownBoard(CombatLevel level)
     {
         var world = level.World;
-        var canvas = BoardUi.Board(world, "Countdown Board", null, Vector3.Zero, Quaternion.Identity, CountdownUnit, new Vector2(420f, 220f));
-        BoardUi.Backdrop(canvas, new Vector2(420f, 220f), BoardUi.Panel);
+        var canvas = BoardUi.Board(world, "Countdown Board", null, Vector3.Zero, Quaternion.Identity, CountdownUnit, CountdownSize);
+        BoardUi.Backdrop(canvas, CountdownSize, BoardUi.Panel);
         BoardUi.Label(canvas.Transform, "Title", new Vector2(0f, 60f), "Ride starts in", 38, BoardUi.Ink);
         var number = BoardUi.Label(canvas.Transform, "Seconds", new Vector2(0f, -30f), "6", 100, BoardUi.Gold);
         // The one thing to know before the first enemy, read while the seconds run down.
-        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, -95f), "Look at an enemy and the gun shoots it", 24, BoardUi.Dim, 400f);
+        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, -90f), "Look at an enemy and the gun shoots it", 22, BoardUi.Dim, CountdownSize.X - 20f);
         var display = canvas.SceneObject.AddComponent<CountdownDisplay>();
         display.seconds = number;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
@@ -95,7 +96,7 @@ internal static class LevelStation
             start.OnPointerClick();
             canvas.SceneObject.SetActive(false);
         }, fontSize: 56);
-        var flat = BoardUi.Label(canvas.Transform, "Flat Ride", new Vector2(0f, 116f), FlatRideNotice.Message, 20, BoardUi.Alarm, 350f); // above the hint: the dash hides the board's foot
+        var flat = BoardUi.Label(canvas.Transform, "Flat Ride", new Vector2(0f, 112f), FlatRideNotice.Message, 19, BoardUi.Alarm, 350f); // above the hint: the dash hides the board's foot
         canvas.SceneObject.AddComponent<FlatRideNotice>().text = flat;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;
