@@ -177,14 +177,17 @@ internal static class LevelBoards
         return manager;
     }
 
-    /// <summary>Shown when a start or a retry lacks energy: it says why, and the menu and the levels add the advert that refills it.</summary>
+    /// <summary>
+    /// Shown when a start or a retry lacks energy: it says why, and the menu and the levels add the advert that refills it.
+    /// Make it the board's last child: a board draws its children in order, so what comes after would show on top.
+    /// </summary>
     internal static SceneObject RefillWindow(Transform board)
     {
         var world = board.SceneObject.World;
         var window = world.CreateObject("Refill Window", board);
         window.Layer = Layers.UI;
         window.AddComponent<RectTransform>().Size = new Vector2(560f, 330f);
-        BoardUi.Backdrop(window.Transform, Vector2.Zero, new Vector2(560f, 330f), new Color(0.12f, 0.05f, 0.05f, 0.97f)).RaycastTarget = true;
+        BoardUi.Backdrop(window.Transform, Vector2.Zero, new Vector2(560f, 330f), new Color(0.12f, 0.05f, 0.05f)).RaycastTarget = true;
         var t = window.Transform;
         BoardUi.Label(t, "Title", new Vector2(0f, 110f), "Not enough energy", 40, BoardUi.Alarm, 540f);
         BoardUi.Label(t, "Why", new Vector2(0f, 50f), "A level costs " + EnergySystem.LevelCost + " energy.", 28, BoardUi.Ink, 540f);
