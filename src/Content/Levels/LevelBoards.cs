@@ -19,6 +19,7 @@ internal static class LevelBoards
     private const float BoardUnit = 0.0035f;  // a 34-unit line is 12 cm tall, about 21 pixels at 2.6 m
     private const float BoardDistance = 2.6f; // the whole board inside one eye of the viewer
     private static readonly Vector2 BoardSize = new(600f, 640f);
+    private static readonly Vector2 CarButtonSize = new(130f, 60f);
 
     /// <summary>Pause board and its buttons, the car's pause/resume button, and the keys and focus that pause too.</summary>
     public static PauseMenu Pause(CombatLevel level)
@@ -202,8 +203,8 @@ internal static class LevelBoards
     {
         var world = level.World;
         var seat = new Vector3(0f, CombatRide.RiderHeight, 0.1f);
-        var at = new Vector3(0.02f, CombatRide.RiderHeight - 0.5f, 1.0f); // between the health bar and the gun, in either eye
-        var canvas = BoardUi.Board(world, "Car Buttons", level.Ride.FrontCar.Transform, at, Rotations.LookRotation(at - seat, Vector3.UnitY), 0.0018f, new Vector2(150f, 70f));
+        var at = new Vector3(0.15f, CombatRide.RiderHeight - 0.5f, 1.0f); // right of the health corner and left of the gun, in either eye
+        var canvas = BoardUi.Board(world, "Car Buttons", level.Ride.FrontCar.Transform, at, Rotations.LookRotation(at - seat, Vector3.UnitY), 0.0018f, CarButtonSize);
         canvas.DrawOverScene = true; // the car's own nose stands in front of it from some angles
         var pause = ToggleButton(canvas.Transform, "PAUSE", BoardUi.ButtonFace, PauseMenuButtons.ButtonType.Pause);
         var resume = ToggleButton(canvas.Transform, "RESUME", BoardUi.GoFace, PauseMenuButtons.ButtonType.Resume);
@@ -225,7 +226,7 @@ internal static class LevelBoards
     private static SceneObject ToggleButton(Transform canvas, string caption, Color face, PauseMenuButtons.ButtonType type)
     {
         PauseMenuButtons? handler = null;
-        var button = BoardUi.Button(canvas, caption, Vector2.Zero, new Vector2(150f, 70f), face, () => handler?.OnPointerClick(), fontSize: 30);
+        var button = BoardUi.Button(canvas, caption, Vector2.Zero, CarButtonSize, face, () => handler?.OnPointerClick(), fontSize: 26);
         handler = button.SceneObject.AddComponent<PauseMenuButtons>();
         handler.buttonType = type;
         return button.SceneObject;

@@ -76,7 +76,7 @@ internal static class LevelStation
         display.seconds = number;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;
-        anchor.offset = new Vector3(0f, 0.8f, 5f);
+        anchor.offset = new Vector3(-1f, -0.35f, 5f); // where the start board was, between the dash and the signs up the climb
         anchor.placeOnEnable = true;
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
@@ -85,22 +85,22 @@ internal static class LevelStation
     private static void StartBoard(CombatLevel level, SceneObject countdownTrigger)
     {
         var world = level.World;
-        var canvas = BoardUi.Board(world, "Start Board", null, Vector3.Zero, Quaternion.Identity, BoardUnit, new Vector2(360f, 260f));
-        BoardUi.Backdrop(canvas, new Vector2(360f, 260f), BoardUi.Panel);
-        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, 85f), "Look at START to ride", 26, BoardUi.Dim, 340f);
+        var canvas = BoardUi.Board(world, "Start Board", null, Vector3.Zero, Quaternion.Identity, BoardUnit, new Vector2(360f, 186f));
+        BoardUi.Backdrop(canvas, new Vector2(360f, 186f), BoardUi.Panel);
+        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, 46f), "Look at START to ride", 26, BoardUi.Dim, 340f);
         var start = canvas.SceneObject.AddComponent<StartButton>();
         start.train = level.Ride.Train;
         start.objectsToEnable = [countdownTrigger];
-        BoardUi.Button(canvas.Transform, "START", new Vector2(0f, -20f), new Vector2(260f, 110f), BoardUi.GoFace, () =>
+        BoardUi.Button(canvas.Transform, "START", new Vector2(0f, -38f), new Vector2(260f, 84f), BoardUi.GoFace, () =>
         {
             start.OnPointerClick();
             canvas.SceneObject.SetActive(false);
-        }, fontSize: 56);
-        var flat = BoardUi.Label(canvas.Transform, "Flat Ride", new Vector2(0f, 112f), FlatRideNotice.Message, 19, BoardUi.Alarm, 350f); // above the hint: the dash hides the board's foot
+        }, fontSize: 50);
+        var flat = BoardUi.Label(canvas.Transform, "Flat Ride", new Vector2(0f, 74f), FlatRideNotice.Message, 19, BoardUi.Alarm, 350f);
         canvas.SceneObject.AddComponent<FlatRideNotice>().text = flat;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;
-        anchor.offset = new Vector3(-0.55f, -0.2f, 2.4f);
+        anchor.offset = new Vector3(-0.48f, -0.09f, 2.4f); // low enough for the signs up the climb, above the dash's labels
         level.Health.objectsToDisable.Add(canvas.SceneObject); // a dead rider does not set off
     }
 }
