@@ -1,4 +1,7 @@
 using System.Numerics;
+using CoasterSiege.Game.Coaster;
+using CoasterSiege.Game.Combat;
+using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Tests.Layout;
@@ -28,7 +31,42 @@ public class BoardOverlapTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    internal static List<string> Overlaps(World world)
+    [Fact]
+    public void No_board_hides_another_at_a_training_stop()
+    {
+        using var game = TestWorld.InScene(BuildList.Scenes, "Training");
+        var world = game.World;
+        world.Scene.FindAllOfType<LookModeSwitch>().ForEach(c => c.Enabled = false);
+        world.Scene.FindAllOfType<PlayerLook>().ForEach(c => c.Enabled = false);
+        world.Scene.FindOfType<HeadPoseDriver>()!.Enabled = false;
+        var train = world.Scene.FindWithTag(Tags.Train)!.GetComponent<CoasterTrain>()!;
+        world.Scene.FindOfType<GunfireController>()!.autoFire = false; // the rider only looks: no pop-ups or hit markers
+        game.Step();
+        world.Scene.FindOfType<StartButton>()!.OnPointerClick();
+        var problems = new List<string>();
+        for (var stop = 1; stop <= 5; stop++)
+        {
+            Assert.True(game.StepUntil(() => !train.Enabled, 120f), $"the train never stopped at stop {stop}");
+            game.Step(2);
+            var head = world.Rendering.MainCamera!.Transform;
+            var ahead = head.LocalRotation;
+            problems.AddRange(Overlaps(world).Select(p => $"stop {stop}, looking ahead: {p}"));
+            var set = Assert.Single(game.Named($"Stop {stop} Targets(Clone)"));
+            var enemies = set.GetComponentsInChildren<Enemy>();
+            // Reading the stop's sign: it rises in the view as the head tips up to it, towards the score corner.
+            var sign = set.Transform.Children.First(c => c.SceneObject.Name == "Sign");
+            head.Rotation = Rotations.LookRotation(sign.Position - head.Position, Vector3.UnitY);
+            problems.AddRange(Overlaps(world, worldOnly: true).Select(p => $"stop {stop}, reading its sign: {p}"));
+            head.LocalRotation = ahead;
+            foreach (var enemy in enemies)
+                enemy.GetDamage(999f);
+            Assert.True(game.StepUntil(() => train.Enabled, 2f), $"stop {stop} did not let the train go");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>The overlaps in each view; with <paramref name="worldOnly"/> those of the car's boards with the HUD's are left out (a turned head slides one past the other).</summary>
+    internal static List<string> Overlaps(World world, bool worldOnly = false)
     {
         const float tolerance = 0.004f; // tangent units: about a pixel and a half of a 720-pixel view
         var head = world.Rendering.MainCamera!;
@@ -47,6 +85,8 @@ public class BoardOverlapTests
             {
                 for (var j = i + 1; j < placed.Count; j++)
                 {
+                    if (worldOnly && OnTheTrain(placed[i].Name) && OnTheTrain(placed[j].Name))
+                        continue;
                     if (ScreenLayout.Overlap(placed[i].Area!.Value, placed[j].Area!.Value, tolerance))
                         found.Add($"{view.Name}: {placed[i].Name} {Show(placed[i].Area!.Value)} and {placed[j].Name} {Show(placed[j].Area!.Value)}");
                 }
@@ -64,6 +104,8 @@ public class BoardOverlapTests
         var pixelsPerTangent = 360f / (view.Frame.Height * 0.5f);
         return texts.Count == 0 || texts.Any(t => view.Bounds(t.Corners) is { } r && r.Height / t.Lines * pixelsPerTangent >= 12f);
     }
+
+    private static bool OnTheTrain(string board) => board.StartsWith("Coaster/Train/", StringComparison.Ordinal);
 
     private static string Show(Rect r) => FormattableString.Invariant($"[{r.XMin:0.00}..{r.XMax:0.00} x {r.YMin:0.00}..{r.YMax:0.00}]");
 
