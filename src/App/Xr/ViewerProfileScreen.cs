@@ -15,7 +15,7 @@ internal sealed class ViewerProfileScreen
     private static readonly Color Title = new(1f, 0.85f, 0.3f);
     private static readonly Color Entry = new(0.92f, 0.94f, 1f);
     private static readonly Color Current = new(0.45f, 1f, 0.55f);
-    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.09f, 0.88f);
+    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.09f); // opaque: no board behind reads through it
 
     // Metres at 1.5 m: a line is about 25 pixels high in a 720-pixel eye image, and the panel stays inside
     // the middle of each eye, where the lens warp is mild.

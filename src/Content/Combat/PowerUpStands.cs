@@ -89,9 +89,9 @@ public static class PowerUpStands
         var canvas = WorldUi.Canvas(world, "Label", pad.Transform, new Vector3(0f, 0f, 0.55f), 0.01f, new Vector2(110f, 110f), raycast: false);
         canvas.Transform.LocalScale = new Vector3(0.01f / 1.1f, 0.01f / 1.1f, 0.05f);
         canvas.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
-        WorldUi.Label(world, "Name", canvas.Transform, new Vector2(0f, 22f), label, 18, Ink).Bold = true;
+        WorldUi.Label(world, "Name", canvas.Transform, new Vector2(0f, 22f), label, 16, Ink).Bold = true;
         WorldUi.Label(world, "Hint", canvas.Transform, new Vector2(0f, -8f), hint, 13, Ink);
-        WorldUi.Label(world, "How", canvas.Transform, new Vector2(0f, -30f), "look to press", 11, Ink.WithAlpha(0.7f));
+        WorldUi.Label(world, "How", canvas.Transform, new Vector2(0f, -30f), "look to press", 11, Ink); // full ink: faded, the dark turns to a muddy yellow on the yellow pad
         var bar = WorldUi.Image(world, "Stare Bar", canvas.Transform, new Vector2(0f, -46f), new Vector2(90f, 8f), Ink);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;

@@ -10,7 +10,7 @@ namespace CoasterSiege.Content.Levels;
 internal static class BoardUi
 {
     public static readonly Color Panel = new(0.06f, 0.07f, 0.1f, 0.94f);
-    public static readonly Color Modal = new(0.05f, 0.06f, 0.09f, 0.985f); // pause and game over: nothing behind shows through
+    public static readonly Color Modal = new(0.05f, 0.06f, 0.09f); // pause, game over, refill: nothing behind shows through
     public static readonly Color Ink = new(0.95f, 0.96f, 1f);
     public static readonly Color Dim = new(0.7f, 0.74f, 0.82f);
     public static readonly Color Gold = new(1f, 0.82f, 0.3f);

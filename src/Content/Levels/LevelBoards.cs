@@ -19,6 +19,7 @@ internal static class LevelBoards
     private const float BoardUnit = 0.0035f;  // a 34-unit line is 12 cm tall, about 21 pixels at 2.6 m
     private const float BoardDistance = 2.6f; // the whole board inside one eye of the viewer
     private static readonly Vector2 BoardSize = new(600f, 640f);
+    private static readonly Vector2 CarButtonSize = new(130f, 60f);
 
     /// <summary>Pause board and its buttons, the car's pause/resume button, and the keys and focus that pause too.</summary>
     public static PauseMenu Pause(CombatLevel level)
@@ -177,14 +178,17 @@ internal static class LevelBoards
         return manager;
     }
 
-    /// <summary>Shown when a start or a retry lacks energy: it says why, and the menu and the levels add the advert that refills it.</summary>
+    /// <summary>
+    /// Shown when a start or a retry lacks energy: it says why, and the menu and the levels add the advert that refills it.
+    /// Make it the board's last child: a board draws its children in order, so what comes after would show on top.
+    /// </summary>
     internal static SceneObject RefillWindow(Transform board)
     {
         var world = board.SceneObject.World;
         var window = world.CreateObject("Refill Window", board);
         window.Layer = Layers.UI;
         window.AddComponent<RectTransform>().Size = new Vector2(560f, 330f);
-        BoardUi.Backdrop(window.Transform, Vector2.Zero, new Vector2(560f, 330f), new Color(0.12f, 0.05f, 0.05f, 0.97f)).RaycastTarget = true;
+        BoardUi.Backdrop(window.Transform, Vector2.Zero, new Vector2(560f, 330f), new Color(0.12f, 0.05f, 0.05f)).RaycastTarget = true;
         var t = window.Transform;
         BoardUi.Label(t, "Title", new Vector2(0f, 110f), "Not enough energy", 40, BoardUi.Alarm, 540f);
         BoardUi.Label(t, "Why", new Vector2(0f, 50f), "A level costs " + EnergySystem.LevelCost + " energy.", 28, BoardUi.Ink, 540f);
@@ -199,8 +203,8 @@ internal static class LevelBoards
     {
         var world = level.World;
         var seat = new Vector3(0f, CombatRide.RiderHeight, 0.1f);
-        var at = new Vector3(0.02f, CombatRide.RiderHeight - 0.5f, 1.0f); // between the health bar and the gun, in either eye
-        var canvas = BoardUi.Board(world, "Car Buttons", level.Ride.FrontCar.Transform, at, Rotations.LookRotation(at - seat, Vector3.UnitY), 0.0018f, new Vector2(150f, 70f));
+        var at = new Vector3(0.15f, CombatRide.RiderHeight - 0.5f, 1.0f); // right of the health corner and left of the gun, in either eye
+        var canvas = BoardUi.Board(world, "Car Buttons", level.Ride.FrontCar.Transform, at, Rotations.LookRotation(at - seat, Vector3.UnitY), 0.0018f, CarButtonSize);
         canvas.DrawOverScene = true; // the car's own nose stands in front of it from some angles
         var pause = ToggleButton(canvas.Transform, "PAUSE", BoardUi.ButtonFace, PauseMenuButtons.ButtonType.Pause);
         var resume = ToggleButton(canvas.Transform, "RESUME", BoardUi.GoFace, PauseMenuButtons.ButtonType.Resume);
@@ -222,7 +226,7 @@ internal static class LevelBoards
     private static SceneObject ToggleButton(Transform canvas, string caption, Color face, PauseMenuButtons.ButtonType type)
     {
         PauseMenuButtons? handler = null;
-        var button = BoardUi.Button(canvas, caption, Vector2.Zero, new Vector2(150f, 70f), face, () => handler?.OnPointerClick(), fontSize: 30);
+        var button = BoardUi.Button(canvas, caption, Vector2.Zero, CarButtonSize, face, () => handler?.OnPointerClick(), fontSize: 26);
         handler = button.SceneObject.AddComponent<PauseMenuButtons>();
         handler.buttonType = type;
         return button.SceneObject;

@@ -14,7 +14,8 @@ namespace CoasterSiege.Content.Levels;
 internal static class LevelStation
 {
     private const float BoardUnit = 0.004f; // metres per canvas unit: 34-unit captions are 14 cm tall
-    private const float CountdownUnit = 0.006f; // read from five metres: the seconds are 60 cm tall
+    private const float CountdownUnit = 0.0055f; // read from five metres: the seconds are 55 cm tall
+    private static readonly Vector2 CountdownSize = new(520f, 220f); // wide enough for the hint on one line
 
     /// <summary>The start board, the countdown trigger over the second half of the station and its board.</summary>
     public static void Build(CombatLevel level, int stationSection)
@@ -65,17 +66,17 @@ internal static class LevelStation
     private static SceneObject CountdownBoard(CombatLevel level)
     {
         var world = level.World;
-        var canvas = BoardUi.Board(world, "Countdown Board", null, Vector3.Zero, Quaternion.Identity, CountdownUnit, new Vector2(420f, 220f));
-        BoardUi.Backdrop(canvas, new Vector2(420f, 220f), BoardUi.Panel);
+        var canvas = BoardUi.Board(world, "Countdown Board", null, Vector3.Zero, Quaternion.Identity, CountdownUnit, CountdownSize);
+        BoardUi.Backdrop(canvas, CountdownSize, BoardUi.Panel);
         BoardUi.Label(canvas.Transform, "Title", new Vector2(0f, 60f), "Ride starts in", 38, BoardUi.Ink);
         var number = BoardUi.Label(canvas.Transform, "Seconds", new Vector2(0f, -30f), "6", 100, BoardUi.Gold);
         // The one thing to know before the first enemy, read while the seconds run down.
-        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, -95f), "Look at an enemy and the gun shoots it", 24, BoardUi.Dim, 400f);
+        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, -90f), "Look at an enemy and the gun shoots it", 22, BoardUi.Dim, CountdownSize.X - 20f);
         var display = canvas.SceneObject.AddComponent<CountdownDisplay>();
         display.seconds = number;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;
-        anchor.offset = new Vector3(0f, 0.8f, 5f);
+        anchor.offset = new Vector3(-1f, -0.35f, 5f); // where the start board was, between the dash and the signs up the climb
         anchor.placeOnEnable = true;
         canvas.SceneObject.SetActive(false);
         return canvas.SceneObject;
@@ -84,22 +85,22 @@ internal static class LevelStation
     private static void StartBoard(CombatLevel level, SceneObject countdownTrigger)
     {
         var world = level.World;
-        var canvas = BoardUi.Board(world, "Start Board", null, Vector3.Zero, Quaternion.Identity, BoardUnit, new Vector2(360f, 260f));
-        BoardUi.Backdrop(canvas, new Vector2(360f, 260f), BoardUi.Panel);
-        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, 85f), "Look at START to ride", 26, BoardUi.Dim, 340f);
+        var canvas = BoardUi.Board(world, "Start Board", null, Vector3.Zero, Quaternion.Identity, BoardUnit, new Vector2(360f, 186f));
+        BoardUi.Backdrop(canvas, new Vector2(360f, 186f), BoardUi.Panel);
+        BoardUi.Label(canvas.Transform, "Hint", new Vector2(0f, 46f), "Look at START to ride", 26, BoardUi.Dim, 340f);
         var start = canvas.SceneObject.AddComponent<StartButton>();
         start.train = level.Ride.Train;
         start.objectsToEnable = [countdownTrigger];
-        BoardUi.Button(canvas.Transform, "START", new Vector2(0f, -20f), new Vector2(260f, 110f), BoardUi.GoFace, () =>
+        BoardUi.Button(canvas.Transform, "START", new Vector2(0f, -38f), new Vector2(260f, 84f), BoardUi.GoFace, () =>
         {
             start.OnPointerClick();
             canvas.SceneObject.SetActive(false);
-        }, fontSize: 56);
-        var flat = BoardUi.Label(canvas.Transform, "Flat Ride", new Vector2(0f, 116f), FlatRideNotice.Message, 20, BoardUi.Alarm, 350f); // above the hint: the dash hides the board's foot
+        }, fontSize: 50);
+        var flat = BoardUi.Label(canvas.Transform, "Flat Ride", new Vector2(0f, 74f), FlatRideNotice.Message, 19, BoardUi.Alarm, 350f);
         canvas.SceneObject.AddComponent<FlatRideNotice>().text = flat;
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;
-        anchor.offset = new Vector3(-0.55f, -0.2f, 2.4f);
+        anchor.offset = new Vector3(-0.48f, -0.09f, 2.4f); // low enough for the signs up the climb, above the dash's labels
         level.Health.objectsToDisable.Add(canvas.SceneObject); // a dead rider does not set off
     }
 }

@@ -25,6 +25,7 @@ public static class MainMenuScene
     private static readonly Vector3 Lookout = new(78f, 7f, -62f); // east of the station, the lift and the loop in view
     private static readonly string[] Captions = ["Training", "Siege", "Gauntlet"];
     private const string ChooseFirst = "Choose a level first, then PLAY";
+    private static readonly Color LockFace = new(0.1f, 0.1f, 0.13f);
 
     public static void Build(World world)
     {
@@ -74,9 +75,9 @@ public static class MainMenuScene
         manager.playVR.onClick.AddListener(() => refusal.Say(ChooseFirst));
         BoardUi.Button(t, "Quit", new Vector2(400f, -210f), new Vector2(140f, 80f), BoardUi.QuitFace, scenes.QuitGame, fontSize: 30);
         Settings.SettingsBoard.Build(world).HangOn(t, new Vector2(-400f, -210f), new Vector2(140f, 80f));
-        manager.refillWindow = LevelBoards.RefillWindow(t);
-        MenuAdverts.Hang(world, manager.refillWindow, energy);
         SavingNotice.Add(t, new Vector2(0f, -285f), 26);
+        manager.refillWindow = LevelBoards.RefillWindow(t); // last: over everything else on the board
+        MenuAdverts.Hang(world, manager.refillWindow, energy);
         Sound.GameAudio.Menu(world, head);
     }
 
@@ -142,10 +143,12 @@ public static class MainMenuScene
             BoardUi.Label(board, caption + " Best", at + new Vector2(0f, -65f), best > 0 ? BestScore.Label(best) : "No score yet", 26, BoardUi.Dim, 280f);
 
             // The lock is a control of its own, over the button: resting on it says what opens the level.
-            var overlay = WorldUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), new Color(0.02f, 0.02f, 0.03f, 0.82f));
+            // Opaque, and naming the level itself: the button's own caption under it would show through as a ghost.
+            var overlay = WorldUi.Image(world, caption + " Lock", board, at + new Vector2(0f, 15f), new Vector2(260f, 120f), LockFace);
             var why = i == 0 ? caption + " is locked" : $"{caption} is locked: meet {Captions[i - 1]}'s objectives to open it";
             overlay.SceneObject.AddComponent<Button>().onClick.AddListener(() => refusal.Say(why));
-            BoardUi.Label(overlay.Transform, "Locked", Vector2.Zero, "LOCKED", 34, BoardUi.Dim, 260f);
+            BoardUi.Label(overlay.Transform, "Level", new Vector2(0f, 22f), caption, 34, BoardUi.Dim, 240f);
+            BoardUi.Label(overlay.Transform, "Locked", new Vector2(0f, -25f), "LOCKED", 26, BoardUi.Alarm, 240f);
             locks[i] = overlay.SceneObject;
         }
         selection.lvlButtons = buttons;
