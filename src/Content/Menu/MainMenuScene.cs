@@ -44,7 +44,7 @@ public static class MainMenuScene
         BoardUi.Backdrop(canvas, BoardSize, BoardUi.Panel);
         var t = canvas.Transform;
         BoardUi.Label(t, "Title", new Vector2(0f, 240f), "COASTER SIEGE", 96, BoardUi.Gold, 900f);
-        var version = BoardUi.Label(t, "Version", new Vector2(400f, -290f), "v" + Version, 20, BoardUi.Dim, 180f);
+        var version = BoardUi.Label(t, "Version", new Vector2(385f, -280f), "v" + Version, 20, BoardUi.Dim, 180f);
         version.Alignment = TextAnchor.MiddleRight;
         var hint = BoardUi.Label(t, "Hint", new Vector2(0f, 170f), DeviceHint.MouseMenuHint, 28, BoardUi.Dim, 900f);
         var hintDevice = hint.SceneObject.AddComponent<DeviceHint>();

@@ -71,9 +71,11 @@ public class BoardOverlapTests
         const float tolerance = 0.004f; // tangent units: about a pixel and a half of a 720-pixel view
         var head = world.Rendering.MainCamera!;
         var found = new List<string>();
+        var width = world.Screen.Width;
         foreach (var view in View.FromSeat(head).ToList())
         {
-            head.Aspect = view.Aspect; // as the renderer sets it for an eye: the HUD lays its corners out by it
+            // The camera's aspect is the eye's, from the screen: the HUD lays its corners out by it.
+            world.Screen.Width = (int)MathF.Round(view.Aspect * world.Screen.Height);
             world.Step(0f);
             var boards = Boards(world);
             var placed = boards
@@ -92,6 +94,7 @@ public class BoardOverlapTests
                 }
             }
         }
+        world.Screen.Width = width;
         return found;
     }
 
