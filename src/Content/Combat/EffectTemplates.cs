@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Places;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 using static CoasterSiege.Content.Combat.CombatArt;
@@ -24,6 +25,7 @@ public sealed class EffectTemplates
         MuzzleFlash = MuzzleFlashArt.Build(world, "Muzzle Flash", new Color(1f, 0.72f, 0.35f), new Color(1f, 0.55f, 0.15f, 0.85f));
         EnemyMuzzleFlash = MuzzleFlashArt.Build(world, "Enemy Muzzle Flash", new Color(1f, 0.75f, 0.65f), new Color(1f, 0.2f, 0.1f, 0.85f));
         ScoreText = BuildScoreText(world);
+        JetFlame = BuildJetFlame(world);
     }
 
     public SceneObject ZombieWreck { get; }
@@ -53,6 +55,9 @@ public sealed class EffectTemplates
     public SceneObject EnemyMuzzleFlash { get; }
 
     public SceneObject ScoreText { get; }
+
+    /// <summary>One puff of a flyer's jet: its nozzles leave a second's trail of them.</summary>
+    public SceneObject JetFlame { get; }
 
     public static EffectTemplates Build(World world) => new(world);
 
@@ -110,6 +115,20 @@ public sealed class EffectTemplates
         effect.Gravity = new Vector3(0f, looping ? 0.6f : -3f, 0f);
         if (burst > 0)
             template.AddComponent<BurstOnStart>().count = burst;
+        return template;
+    }
+
+    // A handful of faces: a flyer trails 120 of these.
+    private static readonly Mesh FlamePuff = new Shapes().Ball(Vector3.Zero, Vector3.One * 0.5f, Color.White, 4).Build("Jet Flame");
+
+    private static SceneObject BuildJetFlame(World world)
+    {
+        var template = world.CreateTemplate("Jet Flame");
+        template.Transform.LocalScale = new Vector3(0.09f, 0.09f, 0.14f);
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Mesh = FlamePuff;
+        renderer.SharedMaterial = new Material("Jet Flame", new Color(1f, 0.55f, 0.12f), Shaders.Unlit) { Emission = new Color(1f, 0.55f, 0.12f) };
+        renderer.CastShadows = false;
         return template;
     }
 

@@ -3,6 +3,7 @@ using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
+using CoasterSiege.Game.Scenery;
 using CoasterSiege.Game.Settings;
 using CoasterSiege.Platform;
 
@@ -35,6 +36,7 @@ public sealed class PlacementTests
     [InlineData("Siege", typeof(AdManager), "Ad Manager")]
     [InlineData("Siege", typeof(DamagePlayer), "Jumper")]
     [InlineData("Siege", typeof(SelfDestroy), "Muzzle Flash")]
+    [InlineData("Siege", typeof(JetpackFireParticle), "Flyer")]
     [InlineData("Gauntlet", typeof(GazePointer), Head)]
     [InlineData("Gauntlet", typeof(GazeInteraction), Head)]
     [InlineData("Gauntlet", typeof(InteractableObjects), "Damage Buff Button")]
@@ -42,6 +44,7 @@ public sealed class PlacementTests
     [InlineData("Gauntlet", typeof(PowerUpButton), "Damage Buff Button Stand")]
     [InlineData("Gauntlet", typeof(FrameRateLock), "Game Manager")]
     [InlineData("Gauntlet", typeof(DamagePlayer), "Jumper")]
+    [InlineData("Gauntlet", typeof(JetpackFireParticle), "Flyer")]
     public void The_component_is_on_its_object(string scene, Type component, string obj)
     {
         using var w = TestWorld.InScene(BuildList.Scenes, scene);
