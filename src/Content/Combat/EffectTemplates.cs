@@ -150,11 +150,3 @@ public sealed class EffectTemplates
         return template;
     }
 }
-
-/// <summary>One burst of particles when the effect appears, for hits and blasts.</summary>
-public sealed class BurstOnStart : Component
-{
-    public int count = 12;
-
-    protected override void OnStart() => GetComponent<ParticleEffect>()?.Emit(count);
-}
