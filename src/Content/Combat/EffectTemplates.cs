@@ -127,7 +127,7 @@ public sealed class EffectTemplates
         template.Transform.LocalScale = new Vector3(0.09f, 0.09f, 0.14f);
         var renderer = template.AddComponent<MeshRenderer>();
         renderer.Mesh = FlamePuff;
-        renderer.SharedMaterial = new Material("Jet Flame", new Color(1f, 0.55f, 0.12f), Shaders.Unlit) { Emission = new Color(1f, 0.55f, 0.12f) };
+        renderer.SharedMaterial = new Material("Jet Flame", new Color(0.55f, 0.22f, 0.04f), Shaders.Additive); // the puffs overlap brightest at the nozzle
         renderer.CastShadows = false;
         return template;
     }
