@@ -127,7 +127,8 @@ public sealed class EffectTemplates
         template.Transform.LocalScale = new Vector3(0.09f, 0.09f, 0.14f);
         var renderer = template.AddComponent<MeshRenderer>();
         renderer.Mesh = FlamePuff;
-        renderer.SharedMaterial = new Material("Jet Flame", new Color(0.55f, 0.22f, 0.04f), Shaders.Additive); // the puffs overlap brightest at the nozzle
+        // Opaque, so a flyer's whole trail is one instanced draw; glowing ones would be drawn one by one.
+        renderer.SharedMaterial = new Material("Jet Flame", new Color(1f, 0.45f, 0.08f), Shaders.Unlit);
         renderer.CastShadows = false;
         return template;
     }
