@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoasterSiege.Game.Combat;
+using CoasterSiege.Game.Scenery;
 using CoasterSiege.Platform;
 using static CoasterSiege.Content.Combat.CombatArt;
 
@@ -69,13 +70,17 @@ internal static class AirEnemyTemplates
         Part(flyer, "Suit", EnemyFigures.FlyerBody, FlyerSuit, Vector3.Zero, Vector3.One);
         Part(flyer, "Helmet", Ball, Gunmetal, new Vector3(0f, 0.75f, 0f), Vector3.One * 0.42f);
         Part(flyer, "Visor", EnemyShapes.Bead, RedEye, new Vector3(0f, 0.78f, 0.17f), new Vector3(0.3f, 0.1f, 0.12f));
+        var jets = flyer.AddComponent<JetpackFireParticle>();
+        jets.jetpackFirePrefab = effects.JetFlame;
+        jets.pooled = true;
         for (var side = -1; side <= 1; side += 2)
         {
             var tank = Part(flyer, "Tank", EnemyShapes.Tank, Gunmetal, new Vector3(side * 0.17f, 0.1f, -0.3f), new Vector3(0.16f, 0.6f, 0.16f));
-            var flame = Pivot(tank, "Jet Flame", new Vector3(0f, -0.55f, 0f));
-            flame.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-            var jet = Particles(flame, new Color(1f, 0.75f, 0.2f), new Color(1f, 0.15f, 0f, 0f), 50f, 3f, 0.25f, 0.3f, true);
-            jet.ConeAngle = 8f;
+            var nozzle = Pivot(tank, "Jet Nozzle", new Vector3(0f, -0.55f, 0f));
+            if (side < 0)
+                jets.jetpackFirePosition = nozzle;
+            else
+                jets.jetpackFirePosition2 = nozzle;
         }
         return flyer;
     }

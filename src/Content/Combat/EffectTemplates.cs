@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Places;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 using static CoasterSiege.Content.Combat.CombatArt;
@@ -24,6 +25,7 @@ public sealed class EffectTemplates
         MuzzleFlash = MuzzleFlashArt.Build(world, "Muzzle Flash", new Color(1f, 0.72f, 0.35f), new Color(1f, 0.55f, 0.15f, 0.85f));
         EnemyMuzzleFlash = MuzzleFlashArt.Build(world, "Enemy Muzzle Flash", new Color(1f, 0.75f, 0.65f), new Color(1f, 0.2f, 0.1f, 0.85f));
         ScoreText = BuildScoreText(world);
+        JetFlame = BuildJetFlame(world);
     }
 
     public SceneObject ZombieWreck { get; }
@@ -53,6 +55,9 @@ public sealed class EffectTemplates
     public SceneObject EnemyMuzzleFlash { get; }
 
     public SceneObject ScoreText { get; }
+
+    /// <summary>One puff of a flyer's jet: its nozzles leave a second's trail of them.</summary>
+    public SceneObject JetFlame { get; }
 
     public static EffectTemplates Build(World world) => new(world);
 
@@ -113,6 +118,21 @@ public sealed class EffectTemplates
         return template;
     }
 
+    // A handful of faces: a flyer trails 120 of these.
+    private static readonly Mesh FlamePuff = new Shapes().Ball(Vector3.Zero, Vector3.One * 0.5f, Color.White, 4).Build("Jet Flame");
+
+    private static SceneObject BuildJetFlame(World world)
+    {
+        var template = world.CreateTemplate("Jet Flame");
+        template.Transform.LocalScale = new Vector3(0.09f, 0.09f, 0.14f);
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Mesh = FlamePuff;
+        // Opaque, so a flyer's whole trail is one instanced draw; glowing ones would be drawn one by one.
+        renderer.SharedMaterial = new Material("Jet Flame", new Color(1f, 0.45f, 0.08f), Shaders.Unlit);
+        renderer.CastShadows = false;
+        return template;
+    }
+
     private static SceneObject BuildScoreText(World world)
     {
         var template = world.CreateTemplate("Score Text");
@@ -130,12 +150,4 @@ public sealed class EffectTemplates
         template.AddComponent<RiseAndFade>().label = label;
         return template;
     }
-}
-
-/// <summary>One burst of particles when the effect appears, for hits and blasts.</summary>
-public sealed class BurstOnStart : Component
-{
-    public int count = 12;
-
-    protected override void OnStart() => GetComponent<ParticleEffect>()?.Emit(count);
 }

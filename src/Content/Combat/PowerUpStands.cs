@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Gaze;
@@ -115,53 +114,5 @@ public static class PowerUpStands
         board.board = canvas.SceneObject;
         board.seconds = seconds;
         board.bar = bar;
-    }
-}
-
-/// <summary>Counts a hidden power-up button back in: seconds left and a bar that fills until the pad returns.</summary>
-public sealed class RechargeBoard : Component
-{
-    public Component? button;
-    public SceneObject? board;
-    public Text? seconds;
-    public Image? bar;
-    public float rechargeSeconds = 10f;
-    private int _shownSeconds = -1;
-
-    protected override void OnLateFrame()
-    {
-        if (button is not IRechargingButton recharging || board is null)
-            return;
-        var away = !recharging.IsShown;
-        if (board.ActiveSelf != away)
-            board.SetActive(away);
-        if (!away)
-            return;
-        var left = recharging.RechargeRemaining;
-        var whole = (int)MathF.Ceiling(left);
-        if (whole != _shownSeconds && seconds is not null)
-        {
-            _shownSeconds = whole;
-            seconds.Content = whole.ToString(CultureInfo.InvariantCulture);
-        }
-        if (bar is not null)
-            bar.FillAmount = 1f - Math.Clamp(left / rechargeSeconds, 0f, 1f);
-    }
-}
-
-/// <summary>The bar on a button's label that fills while the gaze pointer's stare on the button runs.</summary>
-public sealed class StareProgress : Component
-{
-    public Image? bar;
-    public GazeReticle? pointer;
-
-    protected override void OnLateFrame()
-    {
-        if (bar is null)
-            return;
-        pointer ??= World.Rendering.MainCamera?.SceneObject.GetComponent<GazePointer>();
-        var progress = pointer is not null && pointer.GazedAtObject == SceneObject ? pointer.StareProgress : 0f;
-        if (bar.FillAmount != progress)
-            bar.FillAmount = progress;
     }
 }

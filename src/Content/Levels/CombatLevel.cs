@@ -72,28 +72,24 @@ public sealed class CombatLevel
     public SceneObject FarEndWave(CircuitLayout layout, int band, int bandShift = 0) =>
         CombatWaves.Wave(World, Templates, Ride, layout, Math.Min(band + bandShift, CombatWaves.Impossible), ContainerParts);
 
-    /// <summary>An empty band container, for levels whose enemies come with their stretches of track.</summary>
-    public static SceneObject NoWave(World world)
-    {
-        var empty = world.CreateTemplate("Empty Wave");
-        empty.Tag = Tags.EnemyContainer;
-        return empty;
-    }
-
     /// <summary>
     /// The object tagged "GameManager": the manager with a container of <paramref name="wave"/> for each difficulty
-    /// band, the objectives, the energy a retry spends and the level's best score.
+    /// band (none at all without one: the lap change then spawns nothing), the objectives, the energy a retry
+    /// spends and the level's best score.
     /// </summary>
-    public CombatLevel Manage(LevelGoals goals, Func<int, SceneObject> wave)
+    public CombatLevel Manage(LevelGoals goals, Func<int, SceneObject>? wave)
     {
         var obj = World.CreateObject("Game Manager");
         obj.Tag = Tags.GameManager;
         var selector = obj.AddComponent<DifficulitySelector>();
-        selector.kidEnemyContainer = [wave(CombatWaves.Kid)];
-        selector.easyEnemyContainer = [wave(CombatWaves.Easy)];
-        selector.mediumEnemyContainer = [wave(CombatWaves.Medium)];
-        selector.hardEnemyContainer = [wave(CombatWaves.Hard)];
-        selector.impossibleEnemyContainer = [wave(CombatWaves.Impossible)];
+        if (wave is not null)
+        {
+            selector.kidEnemyContainer = [wave(CombatWaves.Kid)];
+            selector.easyEnemyContainer = [wave(CombatWaves.Easy)];
+            selector.mediumEnemyContainer = [wave(CombatWaves.Medium)];
+            selector.hardEnemyContainer = [wave(CombatWaves.Hard)];
+            selector.impossibleEnemyContainer = [wave(CombatWaves.Impossible)];
+        }
         Manager = obj.AddComponent<GameManager>();
         Objectives = obj.AddComponent<ObjectiveManager>();
         Objectives.zombiesRequired = goals.Zombies;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoasterSiege.Game.Gaze;
+using CoasterSiege.Game.Scenery;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Levels;
@@ -22,7 +23,7 @@ public static class SceneGaze
         eye.m_loadingTime = DwellSeconds;
         eye.waitForArrival = true; // a scene that comes up with the view on a button does not press it
         var ring = DwellRing(world, head);
-        eye.m_onLoad.AddListener(v => ring.FillAmount = v);
+        eye.m_onLoad.AddListener(ring.SetFloat);
         eye.clickOnTrigger = true;
         RiderRig.Reticle<TReticle>(head);
         var viewer = world.CreateObject("Viewer");
@@ -32,8 +33,11 @@ public static class SceneGaze
         return eye;
     }
 
-    /// <summary>The dwell's progress: a ring round the centre of the view, 1.5 m ahead of the eyes, drawn over the scene.</summary>
-    private static Image DwellRing(World world, SceneObject head)
+    /// <summary>
+    /// The dwell's progress: a ring round the centre of the view, 1.5 m ahead of the eyes, drawn over the scene.
+    /// The dwell sets its animator's progress, which the ring's fill follows.
+    /// </summary>
+    private static AnimatorUtility DwellRing(World world, SceneObject head)
     {
         var canvas = WorldUi.Canvas(world, "Dwell Ring", head.Transform, new Vector3(0f, 0f, 1.5f), 0.0012f, new Vector2(60f, 60f), raycast: false);
         canvas.DrawOverScene = true;
@@ -42,22 +46,14 @@ public static class SceneGaze
         ring.FillOrigin = FillOrigin.RadialTop;
         ring.FillAmount = 0f;
         ring.RaycastTarget = false;
-        return ring;
-    }
-}
-
-/// <summary>Components that only make sense in the viewer (its close button is Escape, which flat mode uses to pause).</summary>
-public sealed class StereoOnly : Component
-{
-    public List<Component> components = [];
-
-    protected override void OnLateFrame()
-    {
-        var stereo = World.Xr.IsStereo;
-        foreach (var c in components)
-        {
-            if (!c.IsDestroyed && c.Enabled != stereo)
-                c.Enabled = stereo;
-        }
+        var animator = ring.SceneObject.AddComponent<Animator>();
+        animator.Controller = DwellRingFill.CreateController();
+        var fill = ring.SceneObject.AddComponent<DwellRingFill>();
+        fill.animator = animator;
+        fill.ring = ring;
+        var progress = ring.SceneObject.AddComponent<AnimatorUtility>();
+        progress.m_animator = animator;
+        progress.m_parameterName = DwellRingFill.ProgressParameter;
+        return progress;
     }
 }

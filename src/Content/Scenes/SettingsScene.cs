@@ -1,3 +1,4 @@
+using CoasterSiege.Content.Scenes;
 using CoasterSiege.Content.Settings;
 using CoasterSiege.Platform;
 
@@ -13,19 +14,5 @@ public static class SettingsScene
         CombatTestScene.Build(world);
         var page = world.Scene.FindOfType<SettingsPage>()!;
         world.CreateObject("Open Settings").AddComponent<OpenSettingsAtStart>().page = page;
-    }
-}
-
-/// <summary>Opens the board once the viewer session has settled: the flat view frees the cursor, the stereo view keeps it.</summary>
-internal sealed class OpenSettingsAtStart : Component
-{
-    public SettingsPage? page;
-
-    protected override void OnStart() => StartRoutine(OpenSoon());
-
-    private IEnumerator<Wait> OpenSoon()
-    {
-        yield return Wait.RealSeconds(0.5f);
-        page?.Open();
     }
 }

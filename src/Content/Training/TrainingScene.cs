@@ -20,7 +20,7 @@ public static class TrainingScene
     public static void Build(World world)
     {
         var level = CombatLevel.Begin(world, w => Circuit.Build(w, TrainingLayout.Build, TrainingLayout.PlaceSensors));
-        level.Manage(Goals, _ => CombatLevel.NoWave(world));
+        level.Manage(Goals, wave: null); // the targets come with the stops, not with the laps
         level.Furnish(TrainingLayout.Station, TrainingLayout.BrakeRun);
         TrainingCourse.Build(world, level.Ride, level.Templates);
         Welcome(world, level.Ride);

@@ -123,6 +123,22 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void The_ring_round_the_view_fills_with_the_dwell_through_its_animator_and_empties_when_the_gaze_leaves()
+    {
+        using var level = new Siege();
+        var ring = level.World.Scene.FindByName("Ring")!;
+        var progress = ring.GetComponent<Game.Scenery.AnimatorUtility>()!;
+        Assert.Equal(DwellRingFill.ProgressParameter, progress.m_parameterName);
+        level.LookAt(level.Start);
+        level.Run(SceneGaze.DwellSeconds / 2f);
+        Assert.InRange(ring.GetComponent<Image>()!.FillAmount, 0.45f, 0.55f);
+        Assert.Equal(ring.GetComponent<Image>()!.FillAmount, progress.m_animator!.GetFloat(DwellRingFill.ProgressParameter));
+        level.Head.Rotation = Rotations.LookRotation(new System.Numerics.Vector3(0f, 1f, 0.01f), System.Numerics.Vector3.UnitY); // the sky
+        level.Run(0.1f);
+        Assert.Equal(0f, ring.GetComponent<Image>()!.FillAmount);
+    }
+
+    [Fact]
     public void While_paused_the_stands_the_dash_and_the_gun_are_off_so_a_stare_presses_nothing_and_resuming_brings_them_back()
     {
         using var level = new Siege();

@@ -3,6 +3,7 @@ using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
+using CoasterSiege.Game.Scenery;
 using CoasterSiege.Game.Settings;
 using CoasterSiege.Platform;
 
@@ -17,11 +18,13 @@ public sealed class PlacementTests
     [InlineData("MainMenu", typeof(ReticleFill), Head)]
     [InlineData("MainMenu", typeof(EyeRaycaster), Head)]
     [InlineData("MainMenu", typeof(Score), "Menu")]
+    [InlineData("MainMenu", typeof(AnimatorUtility), "Ring")]
     [InlineData("MainMenu", typeof(FrameRateLock), "Menu")]
     [InlineData("MainMenu", typeof(AdManager), "Ad Manager")]
     [InlineData("Training", typeof(GazePointer), Head)]
     [InlineData("Training", typeof(GazeInteraction), Head)]
     [InlineData("Training", typeof(EyeRaycaster), Head)]
+    [InlineData("Training", typeof(AnimatorUtility), "Ring")]
     [InlineData("Training", typeof(FrameRateLock), "Game Manager")]
     [InlineData("Training", typeof(AdManager), "Ad Manager")]
     [InlineData("Training", typeof(SelfDestroy), "Muzzle Flash")]
@@ -31,17 +34,21 @@ public sealed class PlacementTests
     [InlineData("Siege", typeof(InteractableObjects), "Damage Buff Button")]
     [InlineData("Siege", typeof(PowerUp), "Damage Buff Button")]
     [InlineData("Siege", typeof(PowerUpButton), "Damage Buff Button Stand")]
+    [InlineData("Siege", typeof(AnimatorUtility), "Ring")]
     [InlineData("Siege", typeof(FrameRateLock), "Game Manager")]
     [InlineData("Siege", typeof(AdManager), "Ad Manager")]
     [InlineData("Siege", typeof(DamagePlayer), "Jumper")]
     [InlineData("Siege", typeof(SelfDestroy), "Muzzle Flash")]
+    [InlineData("Siege", typeof(JetpackFireParticle), "Flyer")]
     [InlineData("Gauntlet", typeof(GazePointer), Head)]
     [InlineData("Gauntlet", typeof(GazeInteraction), Head)]
     [InlineData("Gauntlet", typeof(InteractableObjects), "Damage Buff Button")]
     [InlineData("Gauntlet", typeof(PowerUp), "Damage Buff Button")]
     [InlineData("Gauntlet", typeof(PowerUpButton), "Damage Buff Button Stand")]
+    [InlineData("Gauntlet", typeof(AnimatorUtility), "Ring")]
     [InlineData("Gauntlet", typeof(FrameRateLock), "Game Manager")]
     [InlineData("Gauntlet", typeof(DamagePlayer), "Jumper")]
+    [InlineData("Gauntlet", typeof(JetpackFireParticle), "Flyer")]
     public void The_component_is_on_its_object(string scene, Type component, string obj)
     {
         using var w = TestWorld.InScene(BuildList.Scenes, scene);

@@ -26,6 +26,18 @@ public sealed class TrainingRunTests
     }
 
     [Fact]
+    public void The_course_has_no_band_containers_so_a_lap_spawns_nothing()
+    {
+        var run = new CombatRun(TrainingScene.Name);
+        var bands = run.World.Scene.FindOfType<DifficulitySelector>()!;
+        Assert.All(new[] { bands.kidEnemyContainer, bands.easyEnemyContainer, bands.mediumEnemyContainer, bands.hardEnemyContainer, bands.impossibleEnemyContainer },
+            band => Assert.Empty(band ?? []));
+        run.World.Scene.FindOfType<GameManager>()!.IncreaseLoopsCompleted();
+        run.Step();
+        Assert.Empty(run.World.Scene.FindAllWithTag(Tags.EnemyContainer));
+    }
+
+    [Fact]
     public void Autoplay_clears_every_stop_and_finishes_the_course_in_one_lap()
     {
         var run = new CombatRun(TrainingScene.Name, seed: 3);

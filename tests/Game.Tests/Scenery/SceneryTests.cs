@@ -158,4 +158,53 @@ public sealed class SceneryTests
         Assert.InRange(flames.Count, 118, 122); // one second's worth at 60 frames a second
         Assert.Contains(flames, f => f.Transform.Position == new Vector3(0.3f, 0f, 0f));
     }
+    private static (SceneryWorld W, SceneObject Flyer, JetpackFireParticle Jet) PooledFlyer()
+    {
+        var w = new SceneryWorld();
+        var flame = w.World.CreateTemplate("Flame");
+        flame.AddComponent<MeshRenderer>();
+        var flyer = w.World.CreateObject("Flyer");
+        var jet = flyer.AddComponent<JetpackFireParticle>();
+        jet.pooled = true;
+        jet.jetpackFirePrefab = flame;
+        jet.jetpackFirePosition = w.World.CreateObject("Left Nozzle", flyer.Transform);
+        jet.jetpackFirePosition2 = w.World.CreateObject("Right Nozzle", flyer.Transform);
+        return (w, flyer, jet);
+    }
+
+    private static List<SceneObject> Flames(SceneryWorld w, bool burning) =>
+        w.World.Scene.Roots.Where(o => o.Name.StartsWith("Flame", StringComparison.Ordinal) && o.ActiveSelf == burning).ToList();
+
+    [Fact]
+    public void Pooled_jet_flames_burn_a_second_at_the_nozzle_and_are_shown_again_not_copied()
+    {
+        var (w, flyer, jet) = PooledFlyer();
+        w.Run(1.5f);
+        Assert.InRange(Flames(w, burning: true).Count, 118, 124); // a second's worth, as unpooled
+        flyer.Transform.Position = new Vector3(0f, 5f, 0f);
+        w.Run(3f);
+        Assert.InRange(jet.PoolSize, 118, 124);
+        Assert.Equal(jet.PoolSize, w.World.Scene.Roots.Count(o => o.Name.StartsWith("Flame", StringComparison.Ordinal)));
+        Assert.All(Flames(w, burning: true), f => Assert.Equal(5f, f.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void Pooled_jet_flames_go_out_with_the_flyer_and_pile_up_nowhere_while_the_game_stands_still()
+    {
+        var (w, flyer, jet) = PooledFlyer();
+        w.Run(1.5f);
+        var size = jet.PoolSize;
+        w.World.Clock.TimeScale = 0f;
+        w.Step(600);
+        Assert.Equal(size, jet.PoolSize);
+        w.World.Clock.TimeScale = 1f;
+        flyer.SetActive(false);
+        w.Step();
+        Assert.Empty(Flames(w, burning: true));
+        flyer.SetActive(true);
+        w.Run(0.5f);
+        w.World.Destroy(flyer);
+        w.Step();
+        Assert.DoesNotContain(w.World.Scene.Roots, o => o.Name.StartsWith("Flame", StringComparison.Ordinal));
+    }
 }

@@ -1,0 +1,16 @@
+using System.Numerics;
+using CoasterSiege.Platform;
+
+namespace CoasterSiege.Content.Sound;
+
+/// <summary>Gives its object's audio source a pitch of its own as it appears, so repeated sounds never sound copied.</summary>
+public sealed class RandomPitch : Component
+{
+    public Vector2 range = new(0.9f, 1.1f);
+
+    protected override void OnStart()
+    {
+        if (GetComponent<AudioSource>() is { } source)
+            source.Pitch = World.Random.Range(range.X, range.Y);
+    }
+}
