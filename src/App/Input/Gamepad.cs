@@ -34,6 +34,18 @@ internal sealed class RaylibGamepads : IGamepadSource
 {
     private const int Slots = 4;
 
+    // A is the lower face button and B the right one, wherever a maker prints its letters.
+    private static readonly (GamepadButton Button, PadButtons Pressed)[] Buttons =
+    [
+        (GamepadButton.RightFaceDown, PadButtons.A),
+        (GamepadButton.RightFaceRight, PadButtons.B),
+        (GamepadButton.MiddleRight, PadButtons.Start),
+        (GamepadButton.LeftFaceUp, PadButtons.Up),
+        (GamepadButton.LeftFaceDown, PadButtons.Down),
+        (GamepadButton.LeftFaceLeft, PadButtons.Left),
+        (GamepadButton.LeftFaceRight, PadButtons.Right),
+    ];
+
     public GamepadState Read()
     {
         for (var pad = 0; pad < Slots; pad++)
@@ -41,20 +53,11 @@ internal sealed class RaylibGamepads : IGamepadSource
             if (!Raylib.IsGamepadAvailable(pad))
                 continue;
             var held = PadButtons.None;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown))
-                held |= PadButtons.A;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight))
-                held |= PadButtons.B;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight))
-                held |= PadButtons.Start;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp))
-                held |= PadButtons.Up;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown))
-                held |= PadButtons.Down;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft))
-                held |= PadButtons.Left;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight))
-                held |= PadButtons.Right;
+            foreach (var (button, pressed) in Buttons)
+            {
+                if (Raylib.IsGamepadButtonDown(pad, button))
+                    held |= pressed;
+            }
             // raylib's stick Y grows downwards.
             var left = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             var right = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
