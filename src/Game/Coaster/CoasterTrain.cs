@@ -52,7 +52,7 @@ public sealed class CoasterTrain : Component, IRunHashed
             return;
         }
         var dt = World.Clock.DeltaTime;
-        var steps = Math.Max(1, (int)MathF.Ceiling((dt / MaximumStep) - 1e-3f)); // 1/60 s is four steps, not five
+        var steps = Clock.StepsWithin(dt, MaximumStep);
         var step = dt / steps;
         // Each step reads the axles' slope as the one before left them, so each ends with the cars placed.
         for (var i = 0; i < steps && Enabled; i++)

@@ -40,7 +40,7 @@ public sealed partial class Physics
     {
         if (deltaTime > 0f)
         {
-            var steps = Math.Max(1, (int)MathF.Ceiling((deltaTime / MaximumStep) - 1e-3f));
+            var steps = Clock.StepsWithin(deltaTime, MaximumStep);
             for (var i = 0; i < steps; i++)
                 Integrate(deltaTime / steps);
         }

@@ -37,6 +37,14 @@ public sealed class Clock
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// How many equal steps cut <paramref name="seconds"/> into steps no longer than <paramref name="longestStep"/>:
+    /// what integrates motion by steps does so at every frame rate. At least one; a hair over a whole number of
+    /// steps counts as that number, so 1/60 s in steps of 1/240 s is four, not five.
+    /// </summary>
+    public static int StepsWithin(float seconds, float longestStep) =>
+        Math.Max(1, (int)MathF.Ceiling((seconds / longestStep) - 1e-3f));
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta))
