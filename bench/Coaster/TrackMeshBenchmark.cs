@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using CoasterSiege.Content;
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CoasterSiege.Content;
 using CoasterSiege.Content.Combat;
+using CoasterSiege.Content.Scenes;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Player;

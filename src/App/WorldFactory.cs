@@ -1,4 +1,5 @@
 using CoasterSiege.Content;
+using CoasterSiege.Content.Ads;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.App;

@@ -1,5 +1,7 @@
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Content.Menu;
+using CoasterSiege.Content.Scenes;
+using CoasterSiege.Content.Training;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content;

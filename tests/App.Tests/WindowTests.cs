@@ -48,21 +48,26 @@ public sealed class WindowTests() : IsolatedRunTests("window")
         Assert.True(picture.Difference(0, half, half) > 0.05, "both eyes show the same picture");
     }
 
+    private const string SilentServer = "a silent server";
+
     public static TheoryData<string, string?, string?> MissingDisplays => new()
     {
         { "no variables", null, null },
         { "only Wayland", null, "wayland-0" },
         { "an X server that is not there", ":7913", null },
-        { "an X server that never answers", "127.0.0.1:7914", null },
+        { "an X server that never answers", SilentServer, null },
     };
 
     [Theory]
     [MemberData(nameof(MissingDisplays))]
     public void Without_a_reachable_display_the_game_says_so_in_one_line_and_exits_3(string why, string? display, string? wayland)
     {
-        // Port 6000 + display number on the loopback: the kernel takes the connection, nobody ever replies.
-        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 6000 + 7914);
+        // Port 6000 + display number on the loopback: the kernel takes the connection, nobody ever replies. A port of
+        // the kernel's choosing, since a fixed one can still be held by the last run's closing connection.
+        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         silent.Start();
+        if (display == SilentServer)
+            display = $"127.0.0.1:{((System.Net.IPEndPoint)silent.LocalEndpoint).Port - 6000}";
         var (exitCode, output, error) = AppRunner.Run(useXvfb: false,
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland }, [.. Isolated, "--frames", "1"]);
 

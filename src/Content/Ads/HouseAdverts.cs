@@ -1,6 +1,6 @@
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Ads;
 
 /// <summary>Our own adverts, served by the house network: the game's levels, its training and its settings.</summary>
 public static class HouseAdverts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Coaster;
 
 /// <summary>
 /// Collects boxes into one mesh with a sub-mesh per material slot. Faces are clockwise seen from the front in

@@ -2,7 +2,7 @@ using System.Numerics;
 using CoasterSiege.Content.Places;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Coaster;
 
 /// <summary>
 /// A coaster car: a rounded tub, low at the sides so a rider looking back sees the train and the track behind,

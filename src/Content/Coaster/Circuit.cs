@@ -1,8 +1,9 @@
 using System.Numerics;
+using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Coaster;
 
 /// <summary>
 /// A coaster circuit over the meadow, what every scene rides on: a closed track with a station and its blocks,
@@ -17,7 +18,7 @@ public static class Circuit
 
     /// <summary>The meadow coaster with its loop and imported turn: the first level's circuit, and the one the menu looks at.</summary>
     public static void Meadow(World world) =>
-        Build(world, track => RideTestLayout.Build(track, TurnFile), RideTestLayout.PlaceSensors);
+        Build(world, track => SiegeLayout.Build(track, TurnFile), SiegeLayout.PlaceSensors);
 
     /// <summary>
     /// A circuit over the meadow: sun, ground, the track that <paramref name="layout"/> lays with its mesh and

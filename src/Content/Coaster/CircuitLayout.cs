@@ -1,4 +1,4 @@
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Coaster;
 
 /// <summary>The part a section plays in a combat circuit: what the enemies and the track-side volumes are placed by.</summary>
 public enum TrackPart

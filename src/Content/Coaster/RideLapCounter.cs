@@ -1,6 +1,6 @@
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Coaster;
 
 /// <summary>Counts the train's passes of the station sensor it is bound to.</summary>
 public sealed class RideLapCounter : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Coaster;
 
 /// <summary>
 /// The support template: a cross beam under the track and two columns, each modelled one unit long hanging

@@ -2,7 +2,7 @@ using System.Numerics;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Coaster;
 
 /// <summary>
 /// The look of the showcase track: a one-metre piece of two rails over a spine (sub-mesh 0, the section's

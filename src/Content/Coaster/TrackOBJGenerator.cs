@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Coaster;
 
 /// <summary>
 /// Writes track geometry the way the coaster design tool exports it: four header lines, then rings of eight

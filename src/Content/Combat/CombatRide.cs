@@ -1,4 +1,6 @@
 using System.Numerics;
+using CoasterSiege.Content.Coaster;
+using CoasterSiege.Content.Gaze;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Combat;

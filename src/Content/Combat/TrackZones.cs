@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;

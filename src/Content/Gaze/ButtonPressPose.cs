@@ -2,7 +2,7 @@ using System.Numerics;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Gaze;
 
 /// <summary>
 /// The start button's pose from its animator: idle it rests; once "Started" has fired it sinks and lights up

@@ -1,6 +1,6 @@
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Gaze;
 
 /// <summary>The dwell ring's fill, drawn from its animator's progress parameter, which the gaze's dwell drives.</summary>
 public sealed class DwellRingFill : Component

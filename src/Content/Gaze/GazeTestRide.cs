@@ -1,8 +1,9 @@
 using System.Numerics;
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Gaze;
 
 /// <summary>
 /// The gaze test's little ride: a flat closed oval to the right of the start button, laid with the authoring

@@ -1,7 +1,7 @@
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Gaze;
 
 /// <summary>Mouse look is for flat mode while the cursor is held (a menu frees it to point); in the viewer the head pose turns the camera instead.</summary>
 public sealed class LookModeSwitch : Component

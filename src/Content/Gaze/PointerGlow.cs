@@ -1,6 +1,6 @@
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Gaze;
 
 /// <summary>A 3D button's answer to the reticle: it glows while gazed at and flashes on a click.</summary>
 public sealed class PointerGlow : Component

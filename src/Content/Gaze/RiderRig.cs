@@ -2,7 +2,7 @@ using System.Numerics;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Gaze;
 
 /// <summary>
 /// What a rider looks with: mouse look on the body in flat mode, the viewer's head pose in stereo, a crosshair

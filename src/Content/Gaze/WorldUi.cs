@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Gaze;
 
 /// <summary>Builds world-space canvases, which both eyes of the viewer see: images, labels and controls in canvas units.</summary>
 internal static class WorldUi

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoasterSiege.Content.Combat;
+using CoasterSiege.Content.Training;
 
 namespace CoasterSiege.Content.Guidance;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Game.Coaster;
 
 namespace CoasterSiege.Content.Levels;
@@ -27,32 +28,32 @@ public static class GauntletLayout
         for (var i = 0; i < Names.Length; i++)
             track.AddSection(-1).SceneObject.Name = Names[i];
         var s = track.TrackSections!;
-        s[Turn].Transform.LocalPosition = new Vector3(0f, RideTestLayout.BaseHeight, 0f);
+        s[Turn].Transform.LocalPosition = new Vector3(0f, TrackLaying.BaseHeight, 0f);
 
-        RideTestLayout.Lay(s[Turn], HalfTurn(TurnRadius, headingPlusZ: true), [new(0f, 0f), new(6f, 30f), new(12f, 0f)]);
-        RideTestLayout.Lay(s[BrakeRun], RideTestLayout.Line(0f, -15f, -30f));
-        RideTestLayout.Lay(s[Station], RideTestLayout.Line(0f, -12f, -24f));
-        RideTestLayout.Lay(s[Lift], [new(0f, 0f, 0f), new(0f, 0f, -8f), new(0f, 7f, -20f), new(0f, 21f, -38f), new(0f, 32f, -54f), new(0f, 35f, -64f), new(0f, 35f, -70f)]);
-        RideTestLayout.Lay(s[Drop], [new(0f, 0f, 0f), new(0f, 0f, -5f), new(0f, -5f, -12f), new(0f, -18f, -21f), new(0f, -30f, -30f), new(0f, -35f, -40f), new(0f, -35f, -50f)]);
-        RideTestLayout.Lay(s[FirstLoop], Mirrored(RideTestLayout.LoopNodes(LoopRadius, LoopSideStep)), [new(0f, 0f), new(6f, 180f), new(12f, 0f)]);
-        RideTestLayout.Lay(s[Camelback], [new(0f, 0f, 0f), new(0f, 0f, -8f), new(0f, 6f, -18f), new(0f, 9f, -27f), new(0f, 6f, -36f), new(0f, 0f, -46f), new(0f, 0f, -54f)]);
-        RideTestLayout.Lay(s[ReturnTurn], HalfTurn(TurnRadius, headingPlusZ: false), [new(0f, 0f), new(4f, 40f), new(8f, 0f)]);
-        RideTestLayout.Lay(s[SecondLoop], RideTestLayout.LoopNodes(LoopRadius, LoopSideStep), [new(0f, 0f), new(6f, 180f), new(12f, 0f)]);
+        TrackLaying.Lay(s[Turn], HalfTurn(TurnRadius, headingPlusZ: true), [new(0f, 0f), new(6f, 30f), new(12f, 0f)]);
+        TrackLaying.Lay(s[BrakeRun], TrackLaying.Line(0f, -15f, -30f));
+        TrackLaying.Lay(s[Station], TrackLaying.Line(0f, -12f, -24f));
+        TrackLaying.Lay(s[Lift], [new(0f, 0f, 0f), new(0f, 0f, -8f), new(0f, 7f, -20f), new(0f, 21f, -38f), new(0f, 32f, -54f), new(0f, 35f, -64f), new(0f, 35f, -70f)]);
+        TrackLaying.Lay(s[Drop], [new(0f, 0f, 0f), new(0f, 0f, -5f), new(0f, -5f, -12f), new(0f, -18f, -21f), new(0f, -30f, -30f), new(0f, -35f, -40f), new(0f, -35f, -50f)]);
+        TrackLaying.Lay(s[FirstLoop], Mirrored(TrackLaying.LoopNodes(LoopRadius, LoopSideStep)), [new(0f, 0f), new(6f, 180f), new(12f, 0f)]);
+        TrackLaying.Lay(s[Camelback], [new(0f, 0f, 0f), new(0f, 0f, -8f), new(0f, 6f, -18f), new(0f, 9f, -27f), new(0f, 6f, -36f), new(0f, 0f, -46f), new(0f, 0f, -54f)]);
+        TrackLaying.Lay(s[ReturnTurn], HalfTurn(TurnRadius, headingPlusZ: false), [new(0f, 0f), new(4f, 40f), new(8f, 0f)]);
+        TrackLaying.Lay(s[SecondLoop], TrackLaying.LoopNodes(LoopRadius, LoopSideStep), [new(0f, 0f), new(6f, 180f), new(12f, 0f)]);
         // Home: what the earlier sections went out, back to the start, over two small hills.
         var home = -(End(s[BrakeRun]) + End(s[Station]) + End(s[Lift]) + End(s[Drop]) + End(s[FirstLoop]) + End(s[Camelback]) + End(s[SecondLoop]));
-        RideTestLayout.Lay(s[RunBack], [new(0f, 0f, 0f), new(0f, 0f, 20f), new(0f, 4f, 50f), new(0f, 0f, 80f), new(0f, 0f, home * 0.5f), new(0f, 5f, (home * 0.5f) + 30f), new(0f, 0f, (home * 0.5f) + 60f), new(0f, 0f, home - 20f), new(0f, 0f, home)]);
+        TrackLaying.Lay(s[RunBack], [new(0f, 0f, 0f), new(0f, 0f, 20f), new(0f, 4f, 50f), new(0f, 0f, 80f), new(0f, 0f, home * 0.5f), new(0f, 5f, (home * 0.5f) + 30f), new(0f, 0f, (home * 0.5f) + 60f), new(0f, 0f, home - 20f), new(0f, 0f, home)]);
 
         track.IsClosed = true;
         track.CombineSections();
 
-        RideTestLayout.Drive(s[BrakeRun], target: 6f, acceleration: 1f, breaking: 8f);
-        RideTestLayout.Drive(s[Station], target: 2.5f, acceleration: 2f, breaking: 5f);
-        RideTestLayout.Drive(s[Lift], target: 4f, acceleration: 12f, breaking: 1f); // a chain: stronger than gravity on the slope
-        RideTestLayout.Drive(s[RunBack], target: 14f, acceleration: 3f, breaking: 0.5f); // a booster: the long way home never stalls
+        TrackLaying.Drive(s[BrakeRun], target: 6f, acceleration: 1f, breaking: 8f);
+        TrackLaying.Drive(s[Station], target: 2.5f, acceleration: 2f, breaking: 5f);
+        TrackLaying.Drive(s[Lift], target: 4f, acceleration: 12f, breaking: 1f); // a chain: stronger than gravity on the slope
+        TrackLaying.Drive(s[RunBack], target: 14f, acceleration: 3f, breaking: 0.5f); // a booster: the long way home never stalls
     }
 
     public static void PlaceSensors(SimpleTrackController controller, CoasterTrack track, RideLapCounter laps) =>
-        RideTestLayout.PlaceSensors(controller, track, laps, Station, Lift, Drop, BrakeRun);
+        TrackLaying.PlaceSensors(controller, track, laps, Station, Lift, Drop, BrakeRun);
 
     private static float End(TrackSection section) => section.NodesPosition![^1].Z;
 

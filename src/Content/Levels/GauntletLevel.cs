@@ -1,3 +1,4 @@
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Platform;
 

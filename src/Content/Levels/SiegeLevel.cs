@@ -1,3 +1,4 @@
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Platform;
 
@@ -15,10 +16,10 @@ public static class SiegeLevel
     public static void Build(World world)
     {
         var level = CombatLevel.Begin(world, Circuit.Meadow);
-        level.Manage(Goals, band => level.FarEndWave(RideTestLayout.Sections, band));
-        level.Furnish(RideTestLayout.Station, RideTestLayout.BrakeRun);
-        Guidance.FirstRideSigns.Build(level.Ride, RideTestLayout.Station);
-        CombatMechanics.Arm(world, level.Templates, level.Ride, RideTestLayout.Sections, inContainers: CombatLevel.ContainerParts);
+        level.Manage(Goals, band => level.FarEndWave(SiegeLayout.Sections, band));
+        level.Furnish(SiegeLayout.Station, SiegeLayout.BrakeRun);
+        Guidance.FirstRideSigns.Build(level.Ride, SiegeLayout.Station);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, SiegeLayout.Sections, inContainers: CombatLevel.ContainerParts);
         Places.Graveyard.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
         level.Finish();

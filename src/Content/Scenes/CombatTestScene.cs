@@ -1,8 +1,9 @@
 using CoasterSiege.Content.Combat;
+using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Scenes;
 
 /// <summary>
 /// The fight on the ride: the train goes round the coaster lap after lap past zones of every enemy kind, the gun
@@ -33,7 +34,7 @@ public static class CombatTestScene
         var manager = Manager(world);
         ride.OnLap(manager.IncreaseLoopsCompleted);
         CombatHud.Build(world, ride.Head, health, manager);
-        CombatMechanics.Arm(world, templates, ride, RideTestLayout.Sections, hardest ? CombatWaves.Impossible : 0);
+        CombatMechanics.Arm(world, templates, ride, SiegeLayout.Sections, hardest ? CombatWaves.Impossible : 0);
         Sound.GameAudio.Fight(world, ride, health, manager, null, Sound.MusicLoops.Combat);
         Settings.SettingsBoard.Build(world);
     }

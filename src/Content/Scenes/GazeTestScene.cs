@@ -1,8 +1,9 @@
 using System.Numerics;
+using CoasterSiege.Content.Gaze;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Scenes;
 
 /// <summary>
 /// Everything the gaze does, in one place: two 3D buttons on the "Interactive" layer (one loads a scene, one

@@ -1,6 +1,7 @@
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Scenes;
 
 /// <summary>The coaster ride on its own: the meadow circuit and its train, with nothing to fight.</summary>
 public static class RideTestScene

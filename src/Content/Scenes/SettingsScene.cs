@@ -1,8 +1,7 @@
-using CoasterSiege.Content.Scenes;
 using CoasterSiege.Content.Settings;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Scenes;
 
 /// <summary>The settings board open over the ride, so each choice is seen and heard on the level behind it.</summary>
 public static class SettingsScene

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CoasterSiege.Content.Combat;
+using CoasterSiege.Content.Showcase;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Scenes;
 
 /// <summary>The engine at work: ground, lit objects, a moving object, a label, particles and a trigger gate.</summary>
 public static class ShowcaseScene

@@ -1,8 +1,7 @@
-using CoasterSiege.Content.Scenes;
 using CoasterSiege.Game.Settings;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Scenes;
 
 /// <summary>
 /// The showcase with the comfort page's Window row pressed through every change of mode, so a window test sees

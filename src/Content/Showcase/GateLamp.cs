@@ -1,6 +1,6 @@
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Showcase;
 
 /// <summary>Lights the gate while something is inside it and counts the passes on its label.</summary>
 public sealed class GateLamp : Component

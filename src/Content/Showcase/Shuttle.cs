@@ -1,7 +1,7 @@
 using System.Numerics;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Showcase;
 
 /// <summary>Slides its object back and forth along X, so it passes through the gate.</summary>
 public sealed class Shuttle : Component

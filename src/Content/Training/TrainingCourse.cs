@@ -3,7 +3,7 @@ using CoasterSiege.Content.Combat;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Training;
 
 /// <summary>
 /// The five stops on the firing range, each teaching one thing. As the car leaves a stop's volume the train halts

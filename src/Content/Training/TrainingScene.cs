@@ -1,9 +1,10 @@
 using System.Numerics;
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Training;
 
 /// <summary>
 /// The training course (build index 1): a flat, slow circuit whose firing range stops the train five times in

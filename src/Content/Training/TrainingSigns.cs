@@ -1,7 +1,7 @@
 using System.Numerics;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content;
+namespace CoasterSiege.Content.Training;
 
 /// <summary>The course's world-space signs: a dark board with a gold title and one or two lines of what to do.</summary>
 internal static class TrainingSigns

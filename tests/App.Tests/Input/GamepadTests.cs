@@ -1,9 +1,11 @@
 using System.Numerics;
 using CoasterSiege.App.Input;
 using CoasterSiege.Content;
+using CoasterSiege.Content.Gaze;
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Content.Menu;
 using CoasterSiege.Content.Settings;
+using CoasterSiege.Content.Training;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Platform;

@@ -1,3 +1,5 @@
+using CoasterSiege.Content.Coaster;
+using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 
@@ -76,7 +78,7 @@ public class RideTestSceneTests
         // The stop brake lifts the speed to at least 0 each frame against the slope: it all but stands.
         Assert.InRange(ride.Train.velocity, 0f, 0.05f);
         Assert.InRange(ride.Train.t_global - held, 0f, 0.05f);
-        Assert.True(ride.Track.TrackSections![RideTestLayout.Lift].StopTrain);
+        Assert.True(ride.Track.TrackSections![SiegeLayout.Lift].StopTrain);
 
         ride.Controller.OnTrainEnterSection(blocks[0]); // that train reaches the station: the block ahead is free
         for (var i = 0; i < 60 * 15; i++)

@@ -1,3 +1,6 @@
+using CoasterSiege.Content.Coaster;
+using CoasterSiege.Content.Scenes;
+
 namespace CoasterSiege.Content.Tests.Coaster;
 
 public class ShippedTrackTests

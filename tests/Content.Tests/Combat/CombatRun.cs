@@ -1,4 +1,5 @@
 using CoasterSiege.Content.Autoplay;
+using CoasterSiege.Content.Scenes;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;

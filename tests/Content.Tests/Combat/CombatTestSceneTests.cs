@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoasterSiege.Content.Combat;
+using CoasterSiege.Content.Scenes;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;

@@ -1,3 +1,4 @@
+using CoasterSiege.Content.Scenes;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Platform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Scenes;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 

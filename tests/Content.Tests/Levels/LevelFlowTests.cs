@@ -1,3 +1,4 @@
+using CoasterSiege.Content.Gaze;
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Gaze;

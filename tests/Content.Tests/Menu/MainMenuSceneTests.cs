@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Gaze;
 using CoasterSiege.Content.Levels;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Progression;

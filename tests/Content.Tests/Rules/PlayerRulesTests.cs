@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoasterSiege.Content.Combat;
+using CoasterSiege.Content.Gaze;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Gaze;

@@ -1,3 +1,4 @@
+using CoasterSiege.Content.Scenes;
 using CoasterSiege.Content.Settings;
 using CoasterSiege.Game.Settings;
 using CoasterSiege.Platform;

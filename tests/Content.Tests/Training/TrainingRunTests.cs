@@ -1,5 +1,6 @@
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Content.Tests.Combat;
+using CoasterSiege.Content.Training;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;

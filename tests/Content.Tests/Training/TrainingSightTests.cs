@@ -1,4 +1,6 @@
 using System.Numerics;
+using CoasterSiege.Content.Gaze;
+using CoasterSiege.Content.Training;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Combat;
 using CoasterSiege.Game.Gaze;
