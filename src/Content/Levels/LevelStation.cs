@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Progression;
 using CoasterSiege.Platform;
@@ -102,75 +100,5 @@ internal static class LevelStation
         anchor.reference = level.Ride.Player.Transform;
         anchor.offset = new Vector3(-0.48f, -0.09f, 2.4f); // low enough for the signs up the climb, above the dash's labels
         level.Health.objectsToDisable.Add(canvas.SceneObject); // a dead rider does not set off
-    }
-}
-
-/// <summary>Holds the train at the station from the level's start until the countdown lets it go.</summary>
-public sealed class StationHold : Component
-{
-    public TrackSection? station;
-
-    // Runs after the track controller's start, which lets the waiting train go at once.
-    protected override void OnStart()
-    {
-        if (station is not null)
-            station.StopTrain = true;
-    }
-
-    public void Release()
-    {
-        if (station is { IsDestroyed: false })
-            station.StopTrain = false;
-    }
-}
-
-/// <summary>The countdown board's number: whole seconds left of the board's time, from when it appeared.</summary>
-public sealed class CountdownDisplay : Component
-{
-    public Text? seconds;
-    private float _shownAt;
-    private int _shown = -1;
-
-    protected override void OnEnable()
-    {
-        _shownAt = World.Clock.Time;
-        _shown = -1;
-    }
-
-    protected override void OnFrame()
-    {
-        var left = Math.Max(1, (int)MathF.Ceiling(CountdownStart.BoardSeconds - (World.Clock.Time - _shownAt)));
-        if (left == _shown || seconds is null)
-            return;
-        _shown = left;
-        seconds.Content = left.ToString(CultureInfo.InvariantCulture);
-    }
-}
-
-/// <summary>
-/// Puts a board where the rider can read it: <see cref="offset"/> metres to the right, up and ahead of the
-/// reference along its level heading, turned to face it. At the start, and each time it appears if asked.
-/// </summary>
-public sealed class RiderAnchor : Component
-{
-    public Transform? reference;
-    public Vector3 offset;
-    public bool placeOnEnable;
-
-    protected override void OnStart() => Place();
-
-    protected override void OnEnable()
-    {
-        if (placeOnEnable)
-            Place();
-    }
-
-    public void Place()
-    {
-        if (reference is not { SceneObject.IsDestroyed: false } r)
-            return;
-        var facing = BoardUi.Facing(r.Forward);
-        Transform.Position = r.Position + facing.Rotate(offset);
-        Transform.Rotation = facing;
     }
 }
