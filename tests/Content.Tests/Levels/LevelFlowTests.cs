@@ -291,6 +291,26 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_controllers_Start_pauses_and_resumes_and_its_B_backs_out_of_an_open_settings_page_before_the_board()
+    {
+        using var level = new Siege();
+        level.Press(KeyCode.GamepadStart);
+        Assert.True(level.Menu.isPaused);
+        level.Press(KeyCode.GamepadStart);
+        Assert.False(level.Menu.isPaused);
+
+        level.Press(KeyCode.GamepadStart);
+        level.PausePanel.Transform.Find("Settings")!.SceneObject.GetComponent<Button>()!.onClick.Invoke();
+        level.Step();
+        var page = level.World.Scene.FindAllOfType<Content.Settings.SettingsPage>().Single(p => p.IsOpen);
+        level.Press(KeyCode.GamepadB);
+        Assert.False(page.IsOpen);
+        Assert.True(level.Menu.isPaused);
+        level.Press(KeyCode.GamepadB);
+        Assert.False(level.Menu.isPaused);
+    }
+
+    [Fact]
     public void In_the_viewer_Escape_is_its_close_button_back_to_the_menu()
     {
         using var level = new Siege();
