@@ -28,8 +28,9 @@ public sealed record UserFolders(string Store, string? OldStore, string Logs, st
     public static HostSystem ThisSystem =>
         OperatingSystem.IsWindows() ? HostSystem.Windows : OperatingSystem.IsMacOS() ? HostSystem.MacOS : HostSystem.Linux;
 
+    // Not verified: a home folder that is not there yet is still where the player's things belong, and is made.
     public static UserFolders ForThisUser() =>
-        For(ThisSystem, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        For(ThisSystem, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
 
     public static UserFolders For(HostSystem system, Func<string, string?> variable, string home)
     {
@@ -62,10 +63,11 @@ public sealed record UserFolders(string Store, string? OldStore, string Logs, st
         return rooted ? path : null;
     }
 
-    // Joined with the target system's separator, not this one's.
+    // Joined with the target system's separator, not this one's. An empty part is left out: without a home the
+    // folders are relative, never at the root.
     private static string Join(HostSystem system, params string[] parts)
     {
         var separator = system == HostSystem.Windows ? '\\' : '/';
-        return string.Join(separator, parts.Select((part, i) => i == 0 ? part.TrimEnd(separator) : part.Trim(separator)));
+        return string.Join(separator, parts.Where(p => p.Length > 0).Select((part, i) => i == 0 ? part.TrimEnd(separator) : part.Trim(separator)));
     }
 }

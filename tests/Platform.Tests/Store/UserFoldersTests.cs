@@ -7,6 +7,7 @@ public sealed class UserFoldersTests
         // system, variables ("NAME=value;..."), home: store, old store, logs, state
         { HostSystem.Linux, "", "/home/p", "/home/p/.local/share/coaster-siege/prefs.json", "/home/p/.config/coaster-siege/prefs.json", "/home/p/.local/state/coaster-siege", "/home/p/.local/state/coaster-siege" },
         { HostSystem.Linux, "XDG_DATA_HOME=/d;XDG_CONFIG_HOME=/c/;XDG_STATE_HOME=/s", "/home/p", "/d/coaster-siege/prefs.json", "/c/coaster-siege/prefs.json", "/s/coaster-siege", "/s/coaster-siege" },
+        { HostSystem.Linux, "", "", ".local/share/coaster-siege/prefs.json", ".config/coaster-siege/prefs.json", ".local/state/coaster-siege", ".local/state/coaster-siege" }, // no home: never the root
         { HostSystem.Linux, "XDG_DATA_HOME=data;XDG_STATE_HOME=C:\\s", "/home/p", "/home/p/.local/share/coaster-siege/prefs.json", "/home/p/.config/coaster-siege/prefs.json", "/home/p/.local/state/coaster-siege", "/home/p/.local/state/coaster-siege" },
         {
             HostSystem.Windows, "APPDATA=C:\\Users\\p\\AppData\\Roaming;LOCALAPPDATA=D:\\Local;XDG_DATA_HOME=/d", "C:\\Users\\p",
