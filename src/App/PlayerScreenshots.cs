@@ -1,10 +1,11 @@
 using System.Globalization;
+using CoasterSiege.Platform;
 
 namespace CoasterSiege.App;
 
 /// <summary>
 /// F12's pictures: each one a file of its own, named by the time, in the player's pictures folder
-/// (<c>$XDG_PICTURES_DIR/Coaster Siege</c>, else <c>$XDG_STATE_HOME/coaster-siege/screenshots</c>). raylib takes
+/// (<c>$XDG_PICTURES_DIR/Coaster Siege</c>, else <c>screenshots</c> in the state folder of <see cref="UserFolders"/>). raylib takes
 /// its own on F12 as well, into the working folder as <c>screenshotNNN.png</c> from 000 each run, so over the
 /// player's earlier ones; that copy is taken away again.
 /// </summary>
@@ -22,8 +23,7 @@ internal sealed class PlayerScreenshots(string folder, string raylibFolder)
             return Path.Combine(pictures, "Coaster Siege");
         if (!OperatingSystem.IsLinux() && Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } mine)
             return Path.Combine(mine, "Coaster Siege");
-        var state = Rooted(variable("XDG_STATE_HOME")) ?? Path.Combine(home, ".local", "state");
-        return Path.Combine(state, "coaster-siege", "screenshots");
+        return Path.Combine(UserFolders.For(UserFolders.ThisSystem, variable, home).State, "screenshots");
     }
 
     /// <summary>A free name for a picture taken at <paramref name="now"/>; two in one second get a number.</summary>

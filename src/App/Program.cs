@@ -24,37 +24,38 @@ public static class Program
     internal static int Parse(string[] args, TextWriter output, TextWriter error, out AppOptions? options)
     {
         var scene = new Option<string?>("--scene") { HelpName = "NAME|INDEX", Description = "Scene to start in, by name or build number (default: the main menu)" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for a repeatable run" };
-        var prefs = new Option<string?>("--prefs") { Description = "Path of the saved-settings file" };
-        var log = new Option<string?>("--log") { Description = "Path of the log file" };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames at a fixed step (--frame-step), then exit with the run hash line" };
+        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed of the random source, for a repeatable run" };
+        var prefs = new Option<string?>("--prefs") { HelpName = "PATH", Description = "Path of the file of settings and progress (default prefs.json in the system's data folder, on Linux $XDG_DATA_HOME/coaster-siege)" };
+        var log = new Option<string?>("--log") { HelpName = "PATH", Description = "Path of the log file (default game.log in the system's log folder, on Linux $XDG_STATE_HOME/coaster-siege)" };
+        var frames = new Option<int?>("--frames") { HelpName = "N", Description = "Run this many frames at a fixed step (--frame-step), then exit with the run hash line" };
         var frameStep = new Option<float?>("--frame-step") { HelpName = "MS", Description = "Milliseconds of each frame of --frames, --headless and --soak runs (default 16.667, a 60 Hz display)" };
         var frameJitter = new Option<float?>("--frame-jitter") { HelpName = "MS", Description = "Make those frames up to this many milliseconds longer or shorter, seeded by --seed" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (with --frames)" };
+        var screenshot = new Option<string?>("--screenshot") { HelpName = "PATH", Description = "Save the last frame as a PNG (with --frames)" };
         var headless = new Option<bool>("--headless") { Description = "No window: the simulation alone" };
-        var width = new Option<int>("--width") { Description = "Window width (without --width and --height the window takes the size and place it last had)", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height", DefaultValueFactory = _ => 720 };
+        var width = new Option<int>("--width") { HelpName = "PIXELS", Description = "Window width (without --width and --height the window takes the size and place it last had)", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { HelpName = "PIXELS", Description = "Window height", DefaultValueFactory = _ => 720 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
         var vr = new Option<bool>("--vr") { Description = "Start the scene in the stereo viewer mode (the main menu is always flat)" };
         var noDistortion = new Option<bool>("--no-distortion") { Description = "Stereo without the lens distortion pass" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays by gaze as a player would: from the menu into a level, the fight, and back once its objectives are met" };
         var failXr = new Option<bool>("--fail-xr") { Description = "Make the stereo loader fail to initialise" };
         var failAds = new Option<bool>("--fail-ads") { Description = "Make adverts fail to load and show" };
-        var renderScale = new Option<float?>("--render-scale") { Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
+        var renderScale = new Option<float?>("--render-scale") { HelpName = "SCALE", Description = "Resolution of the 3D view relative to the window (0.5 to 2)" };
         var logLevel = new Option<string?>("--log-level")
         {
             HelpName = string.Join('|', LogLevelNames),
             Description = "Least level of the lines the log file gets: debug (every shot and frame), info (the default), warning or error; the console shows warnings and errors",
         };
         var stats = new Option<bool>("--stats") { Description = "Show the frame statistics from the start (F3, or the key chosen in the settings, shows and hides them)" };
-        var audioOut = new Option<string?>("--audio-out") { Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
-        var soak = new Option<int?>("--soak") { Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
-        var record = new Option<string?>("--record") { Description = "Write this run's replay to this file, instead of among the last ten runs' in $XDG_STATE_HOME/coaster-siege/replays (every run but a soak keeps one)" };
+        var audioOut = new Option<string?>("--audio-out") { HelpName = "PATH", Description = "Write the game's sound mix to this WAV file as it plays (with --frames, at the fixed step)" };
+        var soak = new Option<int?>("--soak") { HelpName = "MINUTES", Description = "Play this many simulated minutes headless by autoplay, printing a sample of objects, routines and memory each minute and a verdict" };
+        var record = new Option<string?>("--record") { HelpName = "PATH", Description = "Write this run's replay to this file, instead of among the last ten runs' in the replays folder beside the log (every run but a soak keeps one)" };
         var replay = new Option<string?>("--replay")
         {
+            HelpName = "PATH",
             Description = "Play a recorded run back exactly, at its own frame times (--frame-step and --frame-jitter do not change it), windowed or --headless; it ends with the run hash line",
         };
-        var soakVisit = new Option<int>("--soak-visit") { Description = "The longest the soak lets the game stay in one scene before it moves on itself", DefaultValueFactory = _ => 5 };
+        var soakVisit = new Option<int>("--soak-visit") { HelpName = "MINUTES", Description = "The longest the soak lets the game stay in one scene before it moves on itself", DefaultValueFactory = _ => 5 };
 
         var root = new RootCommand("Coaster Siege: a rail shooter on a roller coaster")
         {

@@ -118,6 +118,6 @@ internal static class Replays
             File.Delete(old);
     }
 
-    /// <summary><c>$XDG_STATE_HOME/coaster-siege/replays</c>, else under <c>~/.local/state</c>.</summary>
-    public static string DefaultFolder() => Path.Combine(WorldFactory.StateFolder(), "replays");
+    /// <summary><c>replays</c> in the system's state folder (<see cref="UserFolders.State"/>).</summary>
+    public static string DefaultFolder() => Path.Combine(UserFolders.ForThisUser().State, "replays");
 }

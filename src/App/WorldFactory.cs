@@ -29,7 +29,9 @@ internal static class WorldFactory
         }
         // A replay starts on the store its run started on, in memory: it never changes the player's file.
         var store = options.Replay?.CreateStore()
-            ?? PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log, Game.Progression.CounterKeys.OnlyGrows);
+            ?? (options.PrefsPath is { } prefs
+                ? PrefsStore.Open(prefs, log, Game.Progression.CounterKeys.OnlyGrows)
+                : PrefsStore.OpenForUser(UserFolders.ForThisUser(), log, Game.Progression.CounterKeys.OnlyGrows));
         var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Store = store, BuildList = BuildList.Scenes });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
@@ -71,15 +73,6 @@ internal static class WorldFactory
     /// <summary>Where this run's log goes, for the player to find: the command line's path, else the default.</summary>
     public static string LogPath(AppOptions options) => Path.GetFullPath(options.LogPath ?? DefaultLogPath());
 
-    /// <summary><c>$XDG_STATE_HOME/coaster-siege/game.log</c>, else under <c>~/.local/state</c>.</summary>
-    private static string DefaultLogPath() => Path.Combine(StateFolder(), "game.log");
-
-    /// <summary><c>$XDG_STATE_HOME/coaster-siege</c>, else under <c>~/.local/state</c>.</summary>
-    public static string StateFolder()
-    {
-        var state = System.Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        if (string.IsNullOrEmpty(state) || !Path.IsPathRooted(state))
-            state = Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile), ".local", "state");
-        return Path.Combine(state, "coaster-siege");
-    }
+    /// <summary><c>game.log</c> in the system's log folder (<see cref="UserFolders.Logs"/>).</summary>
+    private static string DefaultLogPath() => Path.Combine(UserFolders.ForThisUser().Logs, "game.log");
 }

@@ -13,7 +13,8 @@ internal static class AppRunner
 
     public static string? Xdotool { get; } = FindOnPath("xdotool");
 
-    /// <summary>Every run keeps its replay under the state folder: the tests' go to one of their own, not the player's.</summary>
+    /// <summary>Every run keeps its replay under the state folder, and one without <c>--prefs</c> opens the store
+    /// under the data folder (moving it from the config folder): the tests' go to folders of their own, not the player's.</summary>
     private static readonly string StateFolder = TemporaryStateFolder();
 
     public static (int ExitCode, string Output, string Error) Run(bool useXvfb, IDictionary<string, string?>? environment, params string[] args) =>
@@ -47,6 +48,8 @@ internal static class AppRunner
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["XDG_STATE_HOME"] = StateFolder;
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(StateFolder, "data");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(StateFolder, "config");
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
             start.Environment[key] = value;
         using var process = Process.Start(start)!;

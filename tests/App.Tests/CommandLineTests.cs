@@ -128,7 +128,8 @@ public sealed class CommandLineTests() : IsolatedRunTests("cli")
 
         Assert.Equal(0, exitCode);
         Assert.Null(options);
-        Assert.Contains("--render-scale", output, StringComparison.Ordinal);
+        foreach (var option in (string[])["--scene <NAME|INDEX>", "--log-level <debug|info|warning|error>", "--prefs <PATH>", "--soak <MINUTES>", "--render-scale <SCALE>"])
+            Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,21 +1,9 @@
 using System.Numerics;
+using CoasterSiege.Game.Settings;
 using CoasterSiege.Platform;
 using Raylib_cs;
 
 namespace CoasterSiege.App.Input;
-
-[Flags]
-internal enum PadButtons
-{
-    None = 0,
-    A = 1,
-    B = 2,
-    Start = 4,
-    Up = 8,
-    Down = 16,
-    Left = 32,
-    Right = 64,
-}
 
 /// <summary>One poll of a controller: sticks from -1 to 1 with +Y up, and the buttons held.</summary>
 internal readonly record struct GamepadState(bool Connected, string Name, Vector2 LeftStick, Vector2 RightStick, PadButtons Held)
@@ -44,7 +32,15 @@ internal sealed class RaylibGamepads : IGamepadSource
         (GamepadButton.LeftFaceDown, PadButtons.Down),
         (GamepadButton.LeftFaceLeft, PadButtons.Left),
         (GamepadButton.LeftFaceRight, PadButtons.Right),
+        (GamepadButton.RightFaceLeft, PadButtons.X),
+        (GamepadButton.RightFaceUp, PadButtons.Y),
+        (GamepadButton.LeftTrigger1, PadButtons.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButtons.RightShoulder),
+        (GamepadButton.MiddleLeft, PadButtons.Select),
     ];
+
+    // Past three quarters of a trigger's travel (it rests at -1): a finger resting on it does not press.
+    private const float TriggerPressed = 0.5f;
 
     public GamepadState Read()
     {
@@ -58,6 +54,11 @@ internal sealed class RaylibGamepads : IGamepadSource
                 if (Raylib.IsGamepadButtonDown(pad, button))
                     held |= pressed;
             }
+            // The triggers are axes to raylib on most pads.
+            if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > TriggerPressed)
+                held |= PadButtons.LeftTrigger;
+            if (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > TriggerPressed)
+                held |= PadButtons.RightTrigger;
             // raylib's stick Y grows downwards.
             var left = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             var right = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
@@ -68,19 +69,18 @@ internal sealed class RaylibGamepads : IGamepadSource
 }
 
 /// <summary>
-/// Turns a controller into the game's input. Either stick looks (the ride steers itself, so the left one has
-/// nothing else to do), as mouse travel at the player's own sensitivity; A is the left button, which presses what
-/// the crosshair rests on (the viewer's trigger in stereo); B, Start and the d-pad are keys of their own.
+/// Turns a controller into the game's input, as the player set it up (<see cref="PadBindings"/>, read each frame):
+/// the chosen stick looks (either, unless chosen), as mouse travel at the player's own sensitivity; the press
+/// button (A) is the left mouse button, which presses what the crosshair rests on (the viewer's trigger in
+/// stereo); the back (B) and pause (Start) buttons and the d-pad are keys of their own.
 /// </summary>
 internal sealed class GamepadMapping
 {
     public const float DeadZone = 0.2f;
     public const float FullTurnPixelsPerSecond = 900f; // 180°/s at the default sensitivity
 
-    private static readonly (PadButtons Button, KeyCode Key)[] Keys =
+    private static readonly (PadButtons Button, KeyCode Key)[] DPad =
     [
-        (PadButtons.B, KeyCode.GamepadB),
-        (PadButtons.Start, KeyCode.GamepadStart),
         (PadButtons.Up, KeyCode.GamepadUp),
         (PadButtons.Down, KeyCode.GamepadDown),
         (PadButtons.Left, KeyCode.GamepadLeft),
@@ -109,7 +109,7 @@ internal sealed class GamepadMapping
     public void Feed(World world, in GamepadState pad, float seconds, bool deskUsed)
     {
         var input = world.Input;
-        Apply(pad, input, seconds, world.Log);
+        Apply(pad, world.Store, input, seconds, world.Log);
         if (PressHeld)
             input.SetKey(KeyCode.Mouse0, true);
         input.AddMouseDelta(Look);
@@ -122,17 +122,20 @@ internal sealed class GamepadMapping
             input.MousePosition = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
     }
 
-    private void Apply(in GamepadState pad, Platform.Input input, float seconds, Log log)
+    private void Apply(in GamepadState pad, PrefsStore store, Platform.Input input, float seconds, Log log)
     {
         if (pad.Connected != _connected)
         {
             log.Info(pad.Connected ? $"Controller connected: {pad.Name}" : "Controller disconnected");
             _connected = pad.Connected;
         }
-        foreach (var (button, key) in Keys)
+        foreach (var (button, key) in DPad)
             input.SetKey(key, (pad.Held & button) != 0);
-        PressHeld = (pad.Held & PadButtons.A) != 0;
-        var stick = Shape(pad.LeftStick) + Shape(pad.RightStick);
+        input.SetKey(KeyCode.GamepadB, (pad.Held & PadBindings.Bound(store, PadBindings.Back)) != 0);
+        input.SetKey(KeyCode.GamepadStart, (pad.Held & PadBindings.Bound(store, PadBindings.Pause)) != 0);
+        PressHeld = (pad.Held & PadBindings.Bound(store, PadBindings.Press)) != 0;
+        var look = PadBindings.Look(store);
+        var stick = (look == LookStick.Right ? Vector2.Zero : Shape(pad.LeftStick)) + (look == LookStick.Left ? Vector2.Zero : Shape(pad.RightStick));
         if (stick.LengthSquared() > 1f)
             stick = Vector2.Normalize(stick);
         Look = stick * FullTurnPixelsPerSecond * Math.Clamp(seconds, 0f, 0.1f);

@@ -72,11 +72,12 @@ internal sealed class ViewerProfileScreen
         frame.WorldUiOverScene.AddText(HintLine(world), hint, LineHeight * 0.7f, Hint);
     }
 
-    /// <summary>Names the keys that do it now: the pause key may have moved, and a controller's B keeps too.</summary>
+    /// <summary>Names the keys that do it now: the pause key may have moved, and a controller's back button (B
+    /// unless moved) keeps too.</summary>
     internal static string HintLine(World world)
     {
         var keep = KeyBindings.Bound(world.Store, KeyBindings.Pause);
         var keepName = keep == KeyCode.Escape ? "Esc" : KeyBindings.Label(keep);
-        return world.Input.GamepadInUse ? $"Number key: choose    B or {keepName}: keep" : $"Number key: choose    {keepName}: keep";
+        return world.Input.GamepadInUse ? $"Number key: choose    {PadBindings.Label(PadBindings.Bound(world.Store, PadBindings.Back))} or {keepName}: keep" : $"Number key: choose    {keepName}: keep";
     }
 }

@@ -53,10 +53,7 @@ public static class SettingsBoard
         BuildComfort(comfortPanel.Transform, comfort, dot);
 
         var keysPanel = SettingsControls.Rect(b, "Input Page", new Vector2(0f, -15f), new Vector2(520f, 330f));
-        root.AddComponent<GazeDwellChoice>().selector = SettingsControls.Selector(keysPanel.Transform, "Gaze dwell", 118f, dot);
-        var keys = root.AddComponent<KeyBindingsPage>();
-        for (var i = 0; i < KeyBindings.All.Length; i++)
-            keys.selectors.Add(SettingsControls.Selector(keysPanel.Transform, KeyBindings.All[i].Name + " key", 118f - ((i + 1) * RowStep), dot));
+        BuildInput(keysPanel.Transform, root, dot);
 
         var tabs = SettingsControls.Rect(b, "Tabs", new Vector2(0f, 178f), new Vector2(500f, 40f));
         var tabSystem = tabs.AddComponent<TabSystem>();
@@ -91,6 +88,28 @@ public static class SettingsBoard
         video.postProcessingSelector = Row("Post-processing");
         // Under the HUD size row, which follows the video page's own rows.
         video.driverNotice = SettingsControls.Label(panel, "Driver Notice", new Vector2(0f, y + 10f - RowStep), new Vector2(500f, 22f), "", 14, SettingsControls.Accent);
+    }
+
+    /// <summary>Nine rows, packed closer than the other pages' to fit the same panel: the dwell, the keys, then the controller.</summary>
+    private static void BuildInput(Transform panel, SceneObject root, SceneObject dot)
+    {
+        const float Step = 36f;   // canvas units from row to row
+        const float Height = 34f; // a row's height, the arrows a little shorter
+        var y = 144f;             // nine rows centred on the panel
+        MenuCustomSelecter Row(string name)
+        {
+            var selector = SettingsControls.Selector(panel, name, y, dot, Height);
+            y -= Step;
+            return selector;
+        }
+        root.AddComponent<GazeDwellChoice>().selector = Row("Gaze dwell");
+        var keys = root.AddComponent<KeyBindingsPage>();
+        foreach (var binding in KeyBindings.All)
+            keys.selectors.Add(Row(binding.Name + " key"));
+        var pad = root.AddComponent<PadBindingsPage>();
+        pad.lookSelector = Row("Controller look");
+        foreach (var binding in PadBindings.All)
+            pad.selectors.Add(Row("Controller " + binding.Name.ToLowerInvariant()));
     }
 
     private static void BuildAudio(Transform panel, AudioSettings audio)

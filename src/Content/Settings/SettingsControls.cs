@@ -52,19 +52,21 @@ internal static class SettingsControls
         return button;
     }
 
-    /// <summary>A labelled row: name on the left, "‹ option ›" on the right with its page dots beneath and a veil while locked.</summary>
-    public static MenuCustomSelecter Selector(Transform parent, string name, float y, SceneObject dotTemplate)
+    /// <summary>A labelled row: name on the left, "‹ option ›" on the right with its page dots beneath and a veil while
+    /// locked. A page with more rows than the others packs them in <paramref name="height"/> units each.</summary>
+    public static MenuCustomSelecter Selector(Transform parent, string name, float y, SceneObject dotTemplate, float height = 40f)
     {
-        var row = Image(parent, name, new Vector2(0f, y), new Vector2(500f, 40f), Row);
+        var row = Image(parent, name, new Vector2(0f, y), new Vector2(500f, height), Row);
         Label(row.Transform, "Name", new Vector2(-130f, 0f), new Vector2(220f, 30f), name, 17, Ink, TextAnchor.MiddleLeft);
         var selector = row.SceneObject.AddComponent<MenuCustomSelecter>();
-        selector.prevItemButton = Button(row.Transform, "Previous", new Vector2(30f, 0f), new Vector2(34f, 32f), "<", 20);
+        var button = new Vector2(34f, height - 8f);
+        selector.prevItemButton = Button(row.Transform, "Previous", new Vector2(30f, 0f), button, "<", 20);
         selector.optionText = Label(row.Transform, "Option", new Vector2(130f, 4f), new Vector2(160f, 26f), "", 16, Ink);
-        selector.nextItemButton = Button(row.Transform, "Next", new Vector2(230f, 0f), new Vector2(34f, 32f), ">", 20);
-        selector.dotHolder = Rect(row.Transform, "Dots", new Vector2(130f, -14f), new Vector2(160f, 6f)).Transform;
+        selector.nextItemButton = Button(row.Transform, "Next", new Vector2(230f, 0f), button, ">", 20);
+        selector.dotHolder = Rect(row.Transform, "Dots", new Vector2(130f, 6f - (height / 2f)), new Vector2(160f, 6f)).Transform;
         selector.dotHolder.SceneObject.AddComponent<DotRow>();
         selector.dotPrefab = dotTemplate;
-        var veil = Image(row.Transform, "Locked Veil", new Vector2(130f, 0f), new Vector2(240f, 38f), new Color(0.05f, 0.06f, 0.08f, 0.55f));
+        var veil = Image(row.Transform, "Locked Veil", new Vector2(130f, 0f), new Vector2(240f, height - 2f), new Color(0.05f, 0.06f, 0.08f, 0.55f));
         veil.SceneObject.SetActive(false);
         selector.nonInteractableOverlay = veil.SceneObject;
         return selector;

@@ -43,19 +43,15 @@ public sealed class PrefsStore : IDisposable
         return store;
     }
 
-    /// <summary><c>$XDG_CONFIG_HOME/coaster-siege/prefs.json</c>, else under <c>~/.config</c>.</summary>
-    public static string DefaultPath() =>
-        DefaultPath(
-            Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>The player's own store at its place among <paramref name="folders"/>, moved there first from where
+    /// older builds kept it (once; see <see cref="PrefsMove"/>).</summary>
+    public static PrefsStore OpenForUser(UserFolders folders, Log log, Func<string, bool>? onlyGrows = null) =>
+        OpenForUser(folders, log, PrefsDisk.Real, onlyGrows);
 
-    internal static string DefaultPath(string? xdgConfigHome, string home)
+    internal static PrefsStore OpenForUser(UserFolders folders, Log log, PrefsDisk disk, Func<string, bool>? onlyGrows = null)
     {
-        // XDG treats a relative value as unset.
-        var configHome = !string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathRooted(xdgConfigHome)
-            ? xdgConfigHome
-            : Path.Combine(home, ".config");
-        return Path.Combine(configHome, "coaster-siege", "prefs.json");
+        var path = folders.OldStore is { } old ? PrefsMove.Settle(old, folders.Store, disk, log) : folders.Store;
+        return Open(path, log, disk, onlyGrows);
     }
 
     /// <summary>False while what is set cannot reach the disk (an unwritable folder, a file that could not be

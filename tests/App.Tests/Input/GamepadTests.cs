@@ -8,6 +8,7 @@ using CoasterSiege.Content.Settings;
 using CoasterSiege.Content.Training;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
+using CoasterSiege.Game.Settings;
 using CoasterSiege.Platform;
 
 namespace CoasterSiege.App.Tests.Input;
@@ -99,6 +100,64 @@ public class GamepadTests
         Assert.Empty(world.Problems);
     }
 
+    [Theory]
+    [InlineData(null, true, true)] // either, as before there was a choice
+    [InlineData("Right", false, true)]
+    [InlineData("Left", true, false)]
+    public void The_chosen_stick_looks_and_the_other_does_not(string? stored, bool leftLooks, bool rightLooks)
+    {
+        var (world, pad) = InSiege(stickLooks: true);
+        using var _ = world;
+        if (stored is not null)
+            world.World.Store.setString(PadBindings.LOOK_PREF_KEY, stored);
+        var head = world.World.Scene.FindWithTag(Tags.MainCamera)!.Transform;
+
+        bool Turns(GamepadState state)
+        {
+            var before = head.Forward;
+            pad.Play(state, 20);
+            pad.Play(Idle, 10); // the look's smoothing settles
+            return Vector3.Dot(before, head.Forward) < 0.99f;
+        }
+
+        Assert.Equal((leftLooks, rightLooks), (Turns(Idle with { LeftStick = new Vector2(1f, 0f) }), Turns(Idle with { RightStick = new Vector2(-1f, 0f) })));
+    }
+
+    [Fact]
+    public void Moved_buttons_press_back_out_and_pause_at_once_and_the_default_ones_no_longer_do()
+    {
+        var (world, pad) = InSiege(stickLooks: false);
+        using var _ = world;
+        var store = world.World.Store;
+        store.setString(PadBindings.Press.PrefKey, "RightTrigger");
+        store.setString(PadBindings.Back.PrefKey, "Y");
+        store.setString(PadBindings.Pause.PrefKey, "Select");
+        var head = world.World.Scene.FindWithTag(Tags.MainCamera)!.Transform;
+        head.SceneObject.GetComponent<HeadPoseDriver>()!.Enabled = false;
+        var start = world.World.Scene.FindOfType<StartButton>()!.SceneObject.GetComponentInChildren<Button>()!;
+        head.Rotation = Rotations.LookRotation(start.Transform.Position - head.Position, Vector3.UnitY);
+        pad.Play(Idle);
+        pad.Tap(PadButtons.A);
+        Assert.False(world.StepUntil(() => world.World.Scene.FindOfType<CountdownDisplay>() is not null, 0.5f), "A still pressed START");
+        pad.Tap(PadButtons.RightTrigger);
+        Assert.True(world.StepUntil(() => world.World.Scene.FindOfType<CountdownDisplay>() is not null, 1f), "RT did not press START");
+
+        var menu = world.World.Scene.FindWithTag(Tags.PauseMenu)!.GetComponent<PauseMenu>()!;
+        pad.Tap(PadButtons.Start);
+        Assert.False(menu.isPaused);
+        pad.Tap(PadButtons.Select);
+        Assert.True(menu.isPaused);
+        pad.Tap(PadButtons.B);
+        Assert.True(menu.isPaused);
+        pad.Tap(PadButtons.Y);
+        Assert.False(menu.isPaused);
+
+        store.deleteKey(PadBindings.Pause.PrefKey); // read at once: back to Start
+        pad.Tap(PadButtons.Start);
+        Assert.True(menu.isPaused);
+        Assert.Empty(world.Problems);
+    }
+
     [Fact]
     public void A_controller_plugged_in_mid_game_is_read_at_once_and_the_menu_hint_names_the_device_used_last()
     {
@@ -112,7 +171,10 @@ public class GamepadTests
         Assert.Equal(1, world.Count("Controller connected: Test Pad"));
         Assert.Equal(DeviceHint.MouseMenuHint, hint.Content); // plugged in is not yet used
         pad.Play(Idle with { Held = PadButtons.Down }, 2);
-        Assert.Equal(DeviceHint.GamepadMenuHint, hint.Content);
+        Assert.Equal("Look at a level, then at PLAY. Press A to press at once.", hint.Content);
+        world.World.Store.setString(PadBindings.Press.PrefKey, "RightTrigger");
+        pad.Play(Idle, 1);
+        Assert.Equal("Look at a level, then at PLAY. Press RT to press at once.", hint.Content);
         pad.Play(Idle, 2, deskUsed: true);
         Assert.Equal(DeviceHint.MouseMenuHint, hint.Content);
 

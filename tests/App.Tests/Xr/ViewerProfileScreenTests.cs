@@ -47,7 +47,7 @@ public class ViewerProfileScreenTests
         Assert.Equal(0, frame.WorldUiOverScene.Count);
     }
     [Fact]
-    public void The_screens_hint_names_the_key_that_keeps_the_viewer_now()
+    public void The_screens_hint_names_the_key_and_the_controller_button_that_keep_the_viewer_now()
     {
         using var t = TestWorld.InScene(BuildList.Scenes, "GazeTest");
         var world = t.World;
@@ -56,5 +56,7 @@ public class ViewerProfileScreenTests
         Assert.Equal("Number key: choose    Q: keep", ViewerProfileScreen.HintLine(world));
         world.Input.GamepadInUse = true;
         Assert.Equal("Number key: choose    B or Q: keep", ViewerProfileScreen.HintLine(world));
+        world.Store.setString(Game.Settings.PadBindings.Back.PrefKey, "LeftShoulder");
+        Assert.Equal("Number key: choose    LB or Q: keep", ViewerProfileScreen.HintLine(world));
     }
 }

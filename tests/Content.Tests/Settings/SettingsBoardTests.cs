@@ -65,6 +65,27 @@ public sealed class SettingsBoardTests
         Assert.Equal(CursorLockMode.Locked, world.Input.CursorLockState);
     }
 
+    [Fact]
+    public void The_input_page_holds_its_rows_apart_inside_its_panel_and_its_controller_rows_store_at_once()
+    {
+        var world = Level(_ => { });
+        var board = world.Scene.FindOfType<SettingsPage>()!.board!;
+        var panel = board.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.SceneObject.Name == "Input Page").SceneObject;
+        var rows = panel.Transform.Children.Select(c => c.SceneObject.GetComponent<RectTransform>()!).OrderByDescending(r => r.AnchoredPosition.Y).ToList();
+        Assert.Equal(["Gaze dwell", "Pause / close key", "Viewer trigger key", "Viewer gear key", "Frame statistics key",
+            "Controller look", "Controller press", "Controller back", "Controller pause"], rows.Select(r => r.SceneObject.Name));
+        var half = panel.GetComponent<RectTransform>()!.Size.Y / 2f;
+        Assert.InRange(rows[0].AnchoredPosition.Y + (rows[0].Size.Y / 2f), -half, half);
+        Assert.InRange(rows[^1].AnchoredPosition.Y - (rows[^1].Size.Y / 2f), -half, half);
+        foreach (var (upper, lower) in rows.Zip(rows.Skip(1)))
+            Assert.True(upper.AnchoredPosition.Y - (upper.Size.Y / 2f) > lower.AnchoredPosition.Y + (lower.Size.Y / 2f), $"{upper.SceneObject.Name} overlaps {lower.SceneObject.Name}");
+
+        rows[^1].SceneObject.GetComponent<MenuCustomSelecter>()!.nextItemButton!.onClick.Invoke();
+        rows[5].SceneObject.GetComponent<MenuCustomSelecter>()!.prevItemButton!.onClick.Invoke();
+        Assert.Equal(PadButtons.Select, PadBindings.Bound(world.Store, PadBindings.Pause));
+        Assert.Equal(LookStick.Either, PadBindings.Look(world.Store)); // the first choice has none before it
+    }
+
     [Theory]
     [InlineData(0)] // the main menu
     [InlineData(2)] // a level's pause board

@@ -334,12 +334,4 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.True(store.CanSave);
         Assert.Equal(3, PrefsStore.Open(path, _prefs.Log).getInt("Score"));
     }
-
-    [Theory]
-    [InlineData("/xdg", "/xdg/coaster-siege/prefs.json")]
-    [InlineData("", "/home/rider/.config/coaster-siege/prefs.json")]
-    [InlineData(null, "/home/rider/.config/coaster-siege/prefs.json")]
-    [InlineData("relative/config", "/home/rider/.config/coaster-siege/prefs.json")]
-    public void The_default_path_follows_XDG_config_home(string? xdgConfigHome, string expected) =>
-        Assert.Equal(expected, PrefsStore.DefaultPath(xdgConfigHome, "/home/rider"));
 }
