@@ -37,6 +37,7 @@ internal static class WorldFactory
         world.Screen.Height = options.Height;
         world.Screen.FullScreen = options.Fullscreen;
         world.Screen.WindowMode = options.Fullscreen ? WindowMode.FullScreen : WindowMode.Windowed;
+        world.Screen.ModeFromLaunch = options.Fullscreen;
         world.Ads.FailLoads = options.FailAds;
         world.Ads.Cards = HouseAdverts.Cards;
         if (options.RenderScale is { } scale)

@@ -74,7 +74,9 @@ public sealed class ComfortSettings : Component
         mouseSensitivity = StoredChoice.ReadVolume(store, log, MOUSE_SENSITIVITY_PREF_KEY, 1f,
             mouseSensitivitySlider?.MinValue ?? 0.25f, mouseSensitivitySlider?.MaxValue ?? 4f);
         invertYIndex = StoredChoice.ReadIndex(store, log, INVERT_Y_PREF_KEY, 0, offOnOptions.Length);
-        windowModeIndex = StoredChoice.ReadIndex(store, log, WINDOW_MODE_PREF_KEY, (int)World.Screen.WindowMode, windowModeOptions.Length);
+        windowModeIndex = World.Screen.ModeFromLaunch
+            ? Math.Clamp((int)World.Screen.WindowMode, 0, windowModeOptions.Length - 1)
+            : StoredChoice.ReadIndex(store, log, WINDOW_MODE_PREF_KEY, (int)World.Screen.WindowMode, windowModeOptions.Length);
         vsyncIndex = StoredChoice.ReadIndex(store, log, VSYNC_PREF_KEY, 0, offOnOptions.Length);
         vignetteIndex = StoredChoice.ReadIndex(store, log, VIGNETTE_PREF_KEY, 0, vignetteOptions.Length);
         horizonIndex = StoredChoice.ReadIndex(store, log, LEVEL_HORIZON_PREF_KEY, 0, horizonOptions.Length);
@@ -99,6 +101,7 @@ public sealed class ComfortSettings : Component
         var screen = world.Screen;
         screen.WindowMode = screen.WindowMode == WindowMode.FullScreen ? WindowMode.Windowed : WindowMode.FullScreen;
         screen.FullScreen = screen.WindowMode == WindowMode.FullScreen;
+        screen.ModeFromLaunch = false;
         world.Store.setInt(WINDOW_MODE_PREF_KEY, (int)screen.WindowMode);
     }
 
@@ -138,7 +141,8 @@ public sealed class ComfortSettings : Component
         store.setInt(FIELD_OF_VIEW_PREF_KEY, FieldOfView);
         store.setFloat(MOUSE_SENSITIVITY_PREF_KEY, mouseSensitivity);
         store.setInt(INVERT_Y_PREF_KEY, invertYIndex);
-        store.setInt(WINDOW_MODE_PREF_KEY, windowModeIndex);
+        if (!World.Screen.ModeFromLaunch)
+            store.setInt(WINDOW_MODE_PREF_KEY, windowModeIndex);
         store.setInt(VSYNC_PREF_KEY, vsyncIndex);
         store.setInt(VIGNETTE_PREF_KEY, vignetteIndex);
         store.setInt(LEVEL_HORIZON_PREF_KEY, horizonIndex);
@@ -148,7 +152,10 @@ public sealed class ComfortSettings : Component
     {
         fieldOfViewIndex = Position(fieldOfViewSelector, fieldOfViewIndex);
         invertYIndex = Position(invertYSelector, invertYIndex);
-        windowModeIndex = Position(windowModeSelector, windowModeIndex);
+        var mode = Position(windowModeSelector, windowModeIndex);
+        if (mode != windowModeIndex)
+            World.Screen.ModeFromLaunch = false;
+        windowModeIndex = mode;
         vsyncIndex = Position(vsyncSelector, vsyncIndex);
         vignetteIndex = Position(vignetteSelector, vignetteIndex);
         horizonIndex = Position(horizonSelector, horizonIndex);

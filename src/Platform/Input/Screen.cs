@@ -30,6 +30,12 @@ public sealed class Screen
     /// <summary>How the app shows its window; it applies a change on the next frame.</summary>
     public WindowMode WindowMode { get; set; }
 
+    /// <summary>
+    /// The mode was asked for at launch (`--fullscreen`): it holds for this run over the stored one, and is not
+    /// stored, until the player chooses a mode in the game.
+    /// </summary>
+    public bool ModeFromLaunch { get; set; }
+
     public int SleepTimeout { get; set; } = SystemSetting;
 
     /// <summary>0 to 1.</summary>

@@ -105,6 +105,28 @@ public sealed class ComfortTests
         Assert.Equal(WindowMode.Windowed, _w.World.Screen.WindowMode);
         Assert.Equal((int)WindowMode.Windowed, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
     }
+    [Fact]
+    public void Full_screen_asked_for_at_launch_holds_over_the_stored_mode_and_is_stored_only_once_the_player_chooses()
+    {
+        _w.Store.setInt(ComfortSettings.WINDOW_MODE_PREF_KEY, (int)WindowMode.Windowed);
+        _w.World.Screen.WindowMode = WindowMode.FullScreen;
+        _w.World.Screen.ModeFromLaunch = true;
+        var root = _w.World.CreateObject("Page");
+        var page = root.AddComponent<ComfortSettings>();
+        page.windowModeSelector = _w.Selector("Window");
+        page.vsyncSelector = _w.Selector("VSync");
+        _w.Step();
+        Assert.Equal(WindowMode.FullScreen, _w.World.Screen.WindowMode);
+
+        page.vsyncSelector.SelectNextOption();
+        Assert.Equal(WindowMode.FullScreen, _w.World.Screen.WindowMode);
+        Assert.Equal((int)WindowMode.Windowed, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+
+        page.windowModeSelector.SelectNextOption(); // the player's own choice from here on
+        Assert.Equal((int)_w.World.Screen.WindowMode, _w.Store.getInt(ComfortSettings.WINDOW_MODE_PREF_KEY));
+        Assert.NotEqual(WindowMode.FullScreen, _w.World.Screen.WindowMode);
+    }
+
     [Theory]
     [InlineData(3, 90, false)]   // an older store: the option's place
     [InlineData(90, 90, false)]  // degrees, as stored now
