@@ -23,7 +23,7 @@ public static class BuildList
         new("RideTest", RideTestScene.Build),
         new("GazeTest", GazeTestScene.Build),
         new(CombatTestScene.HardestName, CombatTestScene.BuildHardest),
-        new(GauntletLevel.HardestName, GauntletLevel.BuildHardest),
+        new(GauntletHardestScene.Name, GauntletHardestScene.Build),
         new("Showcase", ShowcaseScene.Build),
         new(SettingsScene.Name, SettingsScene.Build),
         new(WindowModesScene.Name, WindowModesScene.Build),

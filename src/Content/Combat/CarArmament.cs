@@ -12,13 +12,15 @@ namespace CoasterSiege.Content.Combat;
 /// </summary>
 public static class CarArmament
 {
-    /// <summary>Where riders sit: beside the rider's seat at chest height, facing in, so their blows reach the rider.</summary>
+    private static readonly Vector3 Rider = new(0f, CombatRide.RiderHeight, 0.1f); // where the ride seats the player
+
+    /// <summary>Where riders sit: beside the rider's seat at chest height, turned to the rider, so their blows reach it.</summary>
     public static readonly (Vector3 At, float Yaw)[] Seats =
     [
-        (new Vector3(-1.15f, 1f, 0.7f), 90f),
-        (new Vector3(1.15f, 1f, 0.7f), -90f),
-        (new Vector3(-1.15f, 1f, -0.55f), 90f),
-        (new Vector3(1.15f, 1f, -0.55f), -90f),
+        FacingRider(new Vector3(-1.15f, 1f, 0.7f)),
+        FacingRider(new Vector3(1.15f, 1f, 0.7f)),
+        FacingRider(new Vector3(-1.15f, 1f, -0.55f)),
+        FacingRider(new Vector3(1.15f, 1f, -0.55f)),
     ];
 
     private static readonly Material Steel = new("Ram Steel", new Color(0.55f, 0.56f, 0.6f));
@@ -83,6 +85,8 @@ public static class CarArmament
         }
         return seats.AddComponent<ZombieAttacher>();
     }
+
+    private static (Vector3 At, float Yaw) FacingRider(Vector3 at) => (at, MathF.Atan2(Rider.X - at.X, Rider.Z - at.Z) * 180f / MathF.PI);
 
     private static SceneObject Volume(World world, string name, SceneObject parent, Vector3 at, Vector3 size)
     {

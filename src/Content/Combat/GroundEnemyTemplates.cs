@@ -54,6 +54,11 @@ public static class GroundEnemyTemplates
         walk.BaseOffset = ChestHeight;
         zombie.AddComponent<Animator>();
         zombie.AddComponent<WaklingZombie>();
+        // It walks after the rider without end; once beside the rider, on the car or off it, it claws as a jumper bites.
+        var claw = zombie.AddComponent<EnemyDamage>();
+        claw.attackDamage = 10;
+        claw.attackRange = 1.5f;
+        claw.hitInterval = 2f;
         var pose = Humanoid(zombie, WalkerSkin, ZombieRags, 1.15f);
         Part(zombie, "Head", Ball, WalkerSkin, new Vector3(0f, 0.62f, 0f), new Vector3(0.4f, 0.44f, 0.4f));
         Part(zombie, "Eyes", Cube, RedEye, new Vector3(0f, 0.66f, 0.2f), new Vector3(0.3f, 0.05f, 0.04f));

@@ -103,6 +103,8 @@ public sealed class CombatLevel
         obj.AddComponent<EnergySystem>();
         obj.AddComponent<BestScore>().lastLevelIndex = BuildList.LastLevelIndex;
         obj.AddComponent<Game.Settings.FrameRateLock>();
+        // The settings page's AUTO preset runs this same watchdog: the scene's own stays off, so the two never fight.
+        obj.AddComponent<Game.Settings.AdaptivePerformance>().useAdaptivePerformance = false;
         return this;
     }
 

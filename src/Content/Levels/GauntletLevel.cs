@@ -14,24 +14,22 @@ public static class GauntletLevel
 
     public static readonly LevelGoals Goals = new(Zombies: 20, Drones: 8, Turrets: 5, Headshots: 3, Score: 1000, Loops: 3);
 
-    /// <summary>A test scene: the same level at the hardest band from the first lap, with a frail rider, to see the game-over board.</summary>
-    public const string HardestName = "GauntletHardest";
+    public static void Build(World world) => Build(world, bandShift: 1, riderHealth: null);
 
-    public static void Build(World world) => Build(world, hardest: false);
-
-    public static void BuildHardest(World world) => Build(world, hardest: true);
-
-    private static void Build(World world, bool hardest)
+    /// <summary>
+    /// The level with its bands shifted up by <paramref name="bandShift"/> (one for the game's own) and, if given,
+    /// the rider's health; a test scene plays it at the hardest band with a frail rider.
+    /// </summary>
+    public static void Build(World world, int bandShift, float? riderHealth)
     {
         var level = CombatLevel.Begin(world, w => Circuit.Build(w, GauntletLayout.Build, GauntletLayout.PlaceSensors));
-        if (hardest)
-            level.Health.maxHealth = 60f;
-        var shift = hardest ? CombatWaves.Impossible : 1;
-        level.Manage(Goals, band => level.FarEndWave(GauntletLayout.Sections, band, shift));
+        if (riderHealth is { } health)
+            level.Health.maxHealth = health;
+        level.Manage(Goals, band => level.FarEndWave(GauntletLayout.Sections, band, bandShift));
         level.Furnish(GauntletLayout.Station, GauntletLayout.BrakeRun);
         Guidance.FirstRideSigns.Build(level.Ride, GauntletLayout.Station);
         Places.Foundry.Apply(world);
-        CombatMechanics.Arm(world, level.Templates, level.Ride, GauntletLayout.Sections, shift, CombatLevel.ContainerParts);
+        CombatMechanics.Arm(world, level.Templates, level.Ride, GauntletLayout.Sections, bandShift, CombatLevel.ContainerParts);
         Reinforcements.TurretNest(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Flyers(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Ambush(world, level.Templates, level.Ride, GauntletLayout.RunBack);

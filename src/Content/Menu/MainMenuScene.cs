@@ -59,6 +59,8 @@ public static class MainMenuScene
         manager.energySystem = energy;
         var scenes = root.AddComponent<ManageScenes>();
         root.AddComponent<Game.Settings.FrameRateLock>();
+        // The settings page's AUTO preset runs this same watchdog: the scene's own stays off, so the two never fight.
+        root.AddComponent<Game.Settings.AdaptivePerformance>().useAdaptivePerformance = false;
         var selection = root.AddComponent<LevelSelection>();
 
         Energy(t, energy);

@@ -48,7 +48,7 @@ public class EnemyTemplateTests
 
     [Theory]
     [InlineData("Zombie", 8f, true, 1f, 2.5f)]          // walks up and strikes
-    [InlineData("Walking Zombie", 8f, false, 0f, 1f)]   // walks right up; it has no blow of its own
+    [InlineData("Walking Zombie", 8f, true, 0f, 1f)]    // walks right up and claws
     [InlineData("Jumper", 3f, false, 0f, 2f)]           // leaps once the rider is near
     [InlineData("Drone", 8f, true, 7.9f, 8.1f)]         // stands and shoots
     [InlineData("Hover Drone", 8f, true, 9f, 11f)]      // flies to its hover point and shoots from there

@@ -69,4 +69,25 @@ public sealed class LevelMechanicsTests
         Assert.True(body.UseGravity, "the jumper floats on");
         Assert.True(Vector3.Dot(body.Velocity, rider.Position - jumper.Transform.Position) > 0f, "the jumper did not leap at the rider");
     }
+
+    [Fact]
+    public void Walking_zombies_that_reach_the_car_take_its_seats_and_each_claws_the_rider_every_two_seconds()
+    {
+        using var w = TestWorld.InScene(BuildList.Scenes, "Siege");
+        w.Step();
+        var health = w.World.Scene.FindOfType<Game.Player.PlayerHealth>()!;
+        var seats = w.World.Scene.FindOfType<ZombieAttacher>()!;
+        var bands = w.World.Scene.FindOfType<Game.Progression.DifficulitySelector>()!;
+        var walker = new[] { bands.kidEnemyContainer, bands.easyEnemyContainer, bands.mediumEnemyContainer, bands.hardEnemyContainer, bands.impossibleEnemyContainer }
+            .SelectMany(b => b ?? []).SelectMany(c => c.GetComponent<Content.Combat.WaveSpawner>()?.kinds ?? [])
+            .First(k => k.GetComponent<WaklingZombie>() is not null);
+        foreach (var _ in seats.AttachPoints)
+            w.World.Instantiate(walker, seats.Transform.Position, Quaternion.Identity); // come up against the car's side
+        w.Step();
+        Assert.All(seats.AttachPoints, point => Assert.NotNull(point.SceneObject.GetComponentInChildren<WaklingZombie>()));
+
+        w.Run(4.5f);
+
+        Assert.Equal(health.maxHealth - (3 * 4 * 10f), health.currentHealth); // each at once, at 2 s and at 4 s
+    }
 }

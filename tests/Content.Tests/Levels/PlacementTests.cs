@@ -9,7 +9,7 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Content.Tests.Levels;
 
-/// <summary>Each game scene carries the game's components on the objects that do their jobs, templates included.</summary>
+/// <summary>Each game scene carries the game's components, switched on, on the objects that do their jobs, templates included.</summary>
 public sealed class PlacementTests
 {
     private const string Head = "the main camera";
@@ -20,12 +20,14 @@ public sealed class PlacementTests
     [InlineData("MainMenu", typeof(Score), "Menu")]
     [InlineData("MainMenu", typeof(AnimatorUtility), "Ring")]
     [InlineData("MainMenu", typeof(FrameRateLock), "Menu")]
+    [InlineData("MainMenu", typeof(AdaptivePerformance), "Menu")]
     [InlineData("MainMenu", typeof(AdManager), "Ad Manager")]
     [InlineData("Training", typeof(GazePointer), Head)]
     [InlineData("Training", typeof(GazeInteraction), Head)]
     [InlineData("Training", typeof(EyeRaycaster), Head)]
     [InlineData("Training", typeof(AnimatorUtility), "Ring")]
     [InlineData("Training", typeof(FrameRateLock), "Game Manager")]
+    [InlineData("Training", typeof(AdaptivePerformance), "Game Manager")]
     [InlineData("Training", typeof(AdManager), "Ad Manager")]
     [InlineData("Training", typeof(SelfDestroy), "Muzzle Flash")]
     [InlineData("Siege", typeof(GazePointer), Head)]
@@ -36,8 +38,10 @@ public sealed class PlacementTests
     [InlineData("Siege", typeof(PowerUpButton), "Damage Buff Button Stand")]
     [InlineData("Siege", typeof(AnimatorUtility), "Ring")]
     [InlineData("Siege", typeof(FrameRateLock), "Game Manager")]
+    [InlineData("Siege", typeof(AdaptivePerformance), "Game Manager")]
     [InlineData("Siege", typeof(AdManager), "Ad Manager")]
     [InlineData("Siege", typeof(DamagePlayer), "Jumper")]
+    [InlineData("Siege", typeof(EnemyDamage), "Walking Zombie")]
     [InlineData("Siege", typeof(SelfDestroy), "Muzzle Flash")]
     [InlineData("Siege", typeof(JetpackFireParticle), "Flyer")]
     [InlineData("Gauntlet", typeof(GazePointer), Head)]
@@ -47,13 +51,15 @@ public sealed class PlacementTests
     [InlineData("Gauntlet", typeof(PowerUpButton), "Damage Buff Button Stand")]
     [InlineData("Gauntlet", typeof(AnimatorUtility), "Ring")]
     [InlineData("Gauntlet", typeof(FrameRateLock), "Game Manager")]
+    [InlineData("Gauntlet", typeof(AdaptivePerformance), "Game Manager")]
     [InlineData("Gauntlet", typeof(DamagePlayer), "Jumper")]
+    [InlineData("Gauntlet", typeof(EnemyDamage), "Walking Zombie")]
     [InlineData("Gauntlet", typeof(JetpackFireParticle), "Flyer")]
     public void The_component_is_on_its_object(string scene, Type component, string obj)
     {
         using var w = TestWorld.InScene(BuildList.Scenes, scene);
         var holders = w.World.Scene.Roots.Concat(Templates(w.World)).SelectMany(r => r.GetComponentsInChildren<Component>(includeInactive: true))
-            .Where(c => c.GetType() == component).Select(c => c.SceneObject).ToList();
+            .Where(c => c.GetType() == component && c.Enabled).Select(c => c.SceneObject).ToList();
         if (obj == Head)
             Assert.Contains(w.World.Scene.FindWithTag(Tags.MainCamera)!, holders);
         else
@@ -93,5 +99,21 @@ public sealed class PlacementTests
         Assert.True(head.GetComponent<GazeReticle>()!.receiversOnly);
         Assert.True(head.GetComponent<EyeRaycaster>()!.clickOnTrigger);
         Assert.True(head.GetComponent<EyeRaycaster>()!.waitForArrival);
+    }
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Training")]
+    [InlineData("Siege")]
+    [InlineData("Gauntlet")]
+    public void The_scenes_own_frame_rate_watchdog_leaves_a_chosen_preset_alone_at_a_slow_frame_rate(string scene)
+    {
+        using var w = new TestWorld(buildList: BuildList.Scenes) { FrameSeconds = 1f / 20f };
+        w.World.Store.setInt(VideoSettings.GRAPHICS_PREF_KEY, 3); // HIGH
+        w.LoadScene(scene);
+        w.Run(12f); // past a watchdog's settle and first sample
+
+        Assert.Equal(2, w.World.Rendering.Settings.QualityLevel);
+        Assert.DoesNotContain(w.Log.Entries, e => e.Text.StartsWith("Begining set Quality to : ", StringComparison.Ordinal));
     }
 }

@@ -86,6 +86,23 @@ public sealed class SettingsBoardTests
         Assert.Equal(LookStick.Either, PadBindings.Look(world.Store)); // the first choice has none before it
     }
 
+    [Fact]
+    public void The_chosen_tab_stands_out_and_a_selectors_page_dots_sit_evenly_round_its_centre()
+    {
+        var world = Level(_ => { });
+        var page = world.Scene.FindOfType<SettingsPage>()!;
+        var tabs = page.board!.GetComponentInChildren<TabSystem>()!;
+        tabs.tabItems[2].OnButtonPressed();
+        world.Step(1f / 60f);
+
+        var faces = tabs.tabItems.Select(t => t.SceneObject.GetComponent<Image>()!.Color).ToList();
+        Assert.All([faces[0], faces[1], faces[3]], face => Assert.Equal(faces[0], face));
+        Assert.NotEqual(faces[0], faces[2]);
+        var graphics = page.SceneObject.GetComponent<VideoSettings>()!.graphicsQualitySelecter!; // five presets, five dots
+        var dots = graphics.dotHolder!.Children.Select(d => d.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X);
+        Assert.Equal([-24f, -12f, 0f, 12f, 24f], dots);
+    }
+
     [Theory]
     [InlineData(0)] // the main menu
     [InlineData(2)] // a level's pause board

@@ -107,4 +107,18 @@ public sealed class GroundEnemyTests
         w.Step(3);
         Assert.Equal(70f, player.currentHealth);
     }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(144)]
+    public void Contact_ray_with_an_interval_hurts_once_per_interval_at_any_frame_rate(int framesPerSecond)
+    {
+        var w = new CombatWorld();
+        var player = w.AddPlayer(new Vector3(0f, 0f, 0.9f));
+        w.World.CreateObject("Claw").AddComponent<EnemyDamage>().hitInterval = 2f;
+        w.Step(1, 1f / framesPerSecond);
+        Assert.Equal(90f, player.currentHealth); // the first touch bites at once
+        w.Step((int)(4.5f * framesPerSecond), 1f / framesPerSecond);
+        Assert.Equal(70f, player.currentHealth);
+    }
 }

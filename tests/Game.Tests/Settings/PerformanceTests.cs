@@ -34,6 +34,16 @@ public sealed class PerformanceTests
         Assert.True(_w.Log.Contains("Quality set to : 0"));
     }
 
+    [Theory]
+    [InlineData(25f, 1)]
+    [InlineData(26f, 2)]
+    public void The_watchdog_steps_down_at_25_fps_and_not_above(float framesPerSecond, int levelAfter)
+    {
+        Watchdog();
+        _w.Step((int)(9f * framesPerSecond), 1f / framesPerSecond); // the settle and one sample
+        Assert.Equal(levelAfter, _w.World.Rendering.Settings.QualityLevel);
+    }
+
     [Fact]
     public void Switched_off_watchdog_leaves_the_quality_alone_and_a_start_at_0_ends_at_once()
     {

@@ -3,7 +3,7 @@ using CoasterSiege.Content.Coaster;
 using CoasterSiege.Game.Coaster;
 using CoasterSiege.Platform;
 
-namespace CoasterSiege.Content.Gaze;
+namespace CoasterSiege.Content.Scenes;
 
 /// <summary>
 /// The gaze test's little ride: a flat closed oval to the right of the start button, laid with the authoring
