@@ -93,6 +93,9 @@ public sealed class AudioSource : Component
         set => TimeSamples = Clip is null ? 0 : (int)(value * Clip.Frequency);
     }
 
+    /// <summary>Play position of the clip in frames, with its fraction: for starts timed to the sample.</summary>
+    public double PlayPosition => _position;
+
     /// <summary>Play position of the clip in frames.</summary>
     public int TimeSamples
     {
