@@ -100,8 +100,17 @@ public sealed class MusicIntensity : Component
         {
             if (level >= _target)
                 _heldFor = 0f;
+            if (level != _target && World.Log.IsEnabled(LogLevel.Debug))
+                World.Log.Debug($"Music: level {level:0.0} at {World.Clock.Time:0.00} s (in view {moment.EnemiesInView}, health {moment.Health:0.00}{(moment.OnLift ? ", lift" : "")}{(moment.OnDrop ? ", drop" : "")}{(moment.Boss ? ", boss" : "")}{(moment.Over ? ", over" : "")})");
             _target = level;
         }
+    }
+
+    // A retry of the level finds its piece still playing: go on from where its layers are.
+    protected override void OnStart()
+    {
+        if ((music ??= MusicPlayer.Current) is { } player)
+            (_calm, _tense, _fight) = (player.LayerGains[MusicPiece.Calm], player.LayerGains[MusicPiece.Tense], player.LayerGains[MusicPiece.Fight]);
     }
 
     protected override void OnFrame()

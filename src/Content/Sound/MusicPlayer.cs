@@ -147,7 +147,10 @@ public sealed class MusicPlayer : Component
         for (var i = 0; i < _pendingCount; i++)
         {
             var (clip, volume) = _pending[i];
-            _stingers.PlayOneShot(clip, volume, SecondsToNextBeat());
+            var wait = SecondsToNextBeat();
+            _stingers.PlayOneShot(clip, volume, wait);
+            if (World.Log.IsEnabled(LogLevel.Debug))
+                World.Log.Debug($"Music: '{clip.Name}' at {World.Clock.Time + wait:0.00} s, on the beat");
             _pending[i] = default;
         }
         _pendingCount = 0;
