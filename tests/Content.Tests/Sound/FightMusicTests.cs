@@ -154,6 +154,33 @@ public class FightMusicTests
     }
 
     [Fact]
+    public void A_heartbeat_started_in_the_middle_of_the_music_beats_on_its_beats_as_heard()
+    {
+        using var t = new TestWorld();
+        var player = MusicPlayer.Play(t.World, Clicks);
+        var mixer = new VoiceMixer(ClipSynth.SampleRate);
+        t.Step();
+        mixer.Mix(t.World.Audio.Voices(), new float[2 * 3000]); // the backend runs ahead, as the sound device does
+        var thumps = new float[22050 * 4]; // a bar with a thump of -1 on each beat
+        for (var i = 0; i < 4; i++)
+            thumps[i * 22050] = -1f;
+        var heart = SoundKit.Source(t.World.CreateObject("Heartbeat"), null, t.World.Audio.Mixer.Music, 0.5f, spatial: 0f);
+        var heard = new List<float>();
+        var block = new float[2 * 735];
+        for (var frame = 0; frame < 270; frame++)
+        {
+            if (frame == 142) // the fade-in done, between two beats
+                player.PlayInStep(heart, ClipSynth.Clip("thumps", thumps));
+            t.Step();
+            mixer.Mix(t.World.Audio.Voices(), block);
+            for (var i = 0; i < block.Length; i += 2)
+                heard.Add(block[i]);
+        }
+        Assert.True(heard.Count(s => s < -0.1f) >= 3, "the heartbeat was not heard");
+        Assert.All(heard.Where(s => s < -0.1f), s => Assert.Equal((0.5f * MusicPlayer.Level) - 0.5f, s, 2)); // every thump on a click
+    }
+
+    [Fact]
     public void An_explosion_beside_the_rider_ducks_the_music_at_once_and_it_comes_back_in_half_a_second()
     {
         using var t = new TestWorld();
