@@ -7,8 +7,8 @@ namespace CoasterSiege.Platform;
 /// drifted by more than <see cref="ResyncSeconds"/> (a seek). Nothing clicks: gains ramp across a block, a voice
 /// that leaves the snapshot (stopped, or dropped by the voice limit) fades out over one block, one that joins far
 /// into its clip fades in. A voice that keeps time with another joins as far from that one's cursor as the model has
-/// it; one whose position is negative starts that much later. The sum is left as it is: <see cref="MasterBus"/> keeps it under full scale.
-/// Allocates nothing once its tables have grown.
+/// it; one whose position is negative starts that much later. The sum is left as it is: <see cref="MasterBus"/>
+/// keeps it under full scale. Allocates nothing once its tables have grown.
 /// </summary>
 public sealed class VoiceMixer
 {
@@ -101,8 +101,8 @@ public sealed class VoiceMixer
         if (voice.SyncId != 0 && _cursors.TryGetValue(voice.SyncId, out var beat) && !beat.Ended)
         {
             var position = voice.Position + (beat.Lead * Math.Max(voice.Pitch, 0.01) * voice.Clip.Frequency);
-            // A start the model has not passed yet is heard whole, late if the buffering leaves no other way.
-            if (seconds <= StartSlackSeconds && position > 0)
+            // A one-shot the model has only just started is heard whole, late if the buffering leaves no other way.
+            if (!voice.Loop && seconds <= StartSlackSeconds && position > 0)
                 position = 0;
             else if (voice.Loop && seconds >= 0 && position < 0)
                 position += voice.Clip.FrameCount;
