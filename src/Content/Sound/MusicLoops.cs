@@ -35,7 +35,7 @@ public static class MusicLoops
     /// <summary>The last stand: darker, faster and heavier.</summary>
     public static MusicPiece Finale => _finale;
 
-    /// <summary>Every piece, for the sound bank and the tests.</summary>
+    /// <summary>Every piece.</summary>
     public static IReadOnlyList<MusicPiece> All { get; } = [_menu, _training, _combat, _finale];
 
     private static float[] MenuSamples()
