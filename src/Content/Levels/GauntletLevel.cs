@@ -33,7 +33,7 @@ public static class GauntletLevel
         Reinforcements.TurretNest(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Flyers(world, level.Templates, level.Ride, GauntletLayout.Camelback);
         Reinforcements.Ambush(world, level.Templates, level.Ride, GauntletLayout.RunBack);
-        Sound.GameAudio.Level(level, Sound.MusicLoops.Finale);
+        Sound.GameAudio.Level(level, Sound.MusicLoops.Finale, GauntletLayout.Sections);
         level.Finish();
     }
 }

@@ -21,7 +21,7 @@ public static class SiegeLevel
         Guidance.FirstRideSigns.Build(level.Ride, SiegeLayout.Station);
         CombatMechanics.Arm(world, level.Templates, level.Ride, SiegeLayout.Sections, inContainers: CombatLevel.ContainerParts);
         Places.Graveyard.Apply(world);
-        Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
+        Sound.GameAudio.Level(level, Sound.MusicLoops.Combat, SiegeLayout.Sections);
         level.Finish();
     }
 }

@@ -21,7 +21,6 @@ public static class CombatSounds
     private static readonly Lazy<AudioClip> _explosion = new(() => Clip("Explosion", Blast(2.6f, 1f, 31)));
     private static readonly Lazy<AudioClip> _barrelBlast = new(() => Clip("Barrel Blast", BarrelSamples()));
     private static readonly Lazy<AudioClip> _riderHit = new(() => Clip("Rider Hit", RiderHitSamples()));
-    private static readonly Lazy<AudioClip> _heartbeat = new(() => Clip("Heartbeat", HeartbeatSamples()));
     private static readonly Lazy<AudioClip> _spawn = new(() => Clip("Enemy Appears", SpawnSamples()));
 
     public static AudioClip GunShot => _gunShot.Value;
@@ -51,8 +50,6 @@ public static class CombatSounds
     public static AudioClip BarrelBlast => _barrelBlast.Value;
 
     public static AudioClip RiderHit => _riderHit.Value;
-
-    public static AudioClip Heartbeat => _heartbeat.Value;
 
     public static AudioClip Spawn => _spawn.Value;
 
@@ -177,20 +174,6 @@ public static class CombatSounds
     }
 
     // Lub-dub at 65 beats a minute, two low thumps with the second the softer, felt through the chest.
-    private static float[] HeartbeatSamples()
-    {
-        const float loop = 60f / 65f;
-        // The thump's second harmonic and a little filtered noise let small speakers carry it too.
-        float[] Beat(int seed) => Mix(
-            (Strike(Osc(Waveform.Sine, 0.3f, Glide(64f, 40f, 0.05f)), 0.005f, 0.05f), 1f),
-            (Strike(Osc(Waveform.Sine, 0.3f, Glide(128f, 80f, 0.05f)), 0.005f, 0.035f), 0.45f),
-            (Strike(LowPass(Noise(0.3f, 1f, seed), 260f), 0.003f, 0.03f), 0.9f));
-        var beats = Silence(loop);
-        Place(beats, Beat(25), 0f, 1f, wrap: true);
-        Place(beats, Beat(26), 0.28f, 0.65f, wrap: true);
-        return Normalize(LowPass(beats, 400f), 0.9f);
-    }
-
     // A rising whoosh as something arrives.
     private static float[] SpawnSamples()
     {

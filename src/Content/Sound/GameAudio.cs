@@ -17,10 +17,18 @@ namespace CoasterSiege.Content.Sound;
 /// </summary>
 public static class GameAudio
 {
-    /// <summary>A combat level or the training ride: call once the level is furnished.</summary>
-    public static void Level(CombatLevel level, AudioClip music)
+    /// <summary>
+    /// A combat level or the training ride: call once the level is furnished. With the circuit's
+    /// <paramref name="layout"/> the music knows the lift and the drop.
+    /// </summary>
+    public static void Level(CombatLevel level, MusicPiece music, CircuitLayout? layout = null)
     {
         var cues = Fight(level.World, level.Ride, level.Health, level.Manager, level.Objectives, music);
+        if (layout is not null && cues.SceneObject.GetComponent<MusicIntensity>() is { } intensity && level.Ride.Track.TrackSections is { } sections)
+        {
+            intensity.lift = sections[layout.Lift];
+            intensity.drop = sections[layout.Drop];
+        }
         // The countdown's trigger waits switched off for the start button: look among inactive objects too.
         var countdowns = level.World.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<CountdownStart>(includeInactive: true)).ToList();
         foreach (var countdown in countdowns)
@@ -35,16 +43,22 @@ public static class GameAudio
     }
 
     /// <summary>
-    /// The sound of a ride under fire: the coaster, the car's speed buttons, the gun, the heartbeat, the cues of hurt,
-    /// laps, objectives and the end, the gaze's sounds and the music. Returns the source the cues play on.
+    /// The sound of a ride under fire: the coaster, the car's speed buttons, the gun, the cues of hurt, the gaze's
+    /// sounds, and the music that follows the fight with its stingers for laps, objectives and the end and the
+    /// heartbeat in its time. Returns the source the cues play on.
     /// </summary>
-    public static AudioSource Fight(World world, CombatRide ride, PlayerHealth health, GameManager manager, ObjectiveManager? objectives, AudioClip music)
+    public static AudioSource Fight(World world, CombatRide ride, PlayerHealth health, GameManager manager, ObjectiveManager? objectives, MusicPiece music)
     {
         var sfx = world.Audio.Mixer.Sfx;
         RideAudio.Equip(world, ride.Train);
         CarControls.Build(ride);
         Gun(world);
-        health.heartBeatSound = SoundKit.Loop(ride.Player, CombatSounds.Heartbeat, sfx, health.hearbeatSoundVolume.X, spatial: 0f);
+        var player = MusicPlayer.Play(world, music);
+        if (music.Heartbeat is { } heartbeat)
+        {
+            health.heartBeatSound = SoundKit.Source(world.CreateObject("Heartbeat", ride.Player.Transform), null, world.Audio.Mixer.Music, health.hearbeatSoundVolume.X, spatial: 0f);
+            player.PlayInStep(health.heartBeatSound, heartbeat);
+        }
 
         var cues = SoundKit.Source(world.CreateObject("Level Sounds"), null, sfx, 1f, spatial: 0f);
         var levelCues = cues.SceneObject.AddComponent<LevelCues>();
@@ -52,8 +66,11 @@ public static class GameAudio
         levelCues.health = health;
         levelCues.manager = manager;
         levelCues.objectives = objectives;
+        var intensity = cues.SceneObject.AddComponent<MusicIntensity>();
+        intensity.health = health;
+        intensity.train = ride.Train;
+        intensity.head = ride.Head.Transform;
         Interface(world, ride.Head.SceneObject);
-        MusicPlayer.Play(world, music);
         RouteTheRest(world);
         return cues;
     }

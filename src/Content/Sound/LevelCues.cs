@@ -6,7 +6,9 @@ namespace CoasterSiege.Content.Sound;
 
 /// <summary>
 /// The level's moments told by ear, from what the game already keeps: the rider hurt, a lap done, an objective met,
-/// the ride over. It reads the health, the lap count and the objectives each frame and plays the cue on a change.
+/// the ride over. It reads the health, the lap count and the objectives each frame and plays the cue on a change:
+/// the hurt on the effects, the others as the music's stingers on its next beat (on the effects, at once, when the
+/// music has none).
 /// </summary>
 public sealed class LevelCues : Component
 {
@@ -39,16 +41,24 @@ public sealed class LevelCues : Component
             if (health.currentHealth <= 0f)
             {
                 _over = true;
-                cues.PlayOneShot(InterfaceSounds.GameOver);
+                Sting(p => p.GameOver, InterfaceSounds.GameOver, 1f);
             }
         }
         if (manager is not null && manager.loopsCompleted > _loops)
-            cues.PlayOneShot(InterfaceSounds.Lap, 0.8f);
+            Sting(p => p.Lap, InterfaceSounds.Lap, 0.8f);
         _loops = manager?.loopsCompleted ?? 0;
         var met = ObjectivesMet();
         if (met > _objectivesMet)
-            cues.PlayOneShot(InterfaceSounds.Objective, 0.8f);
+            Sting(p => p.Objective, InterfaceSounds.Objective, 0.8f);
         _objectivesMet = met;
+    }
+
+    private void Sting(Func<MusicPiece, AudioClip?> stinger, AudioClip cue, float volume)
+    {
+        if (MusicPlayer.Current is { Piece: { } piece } music && stinger(piece) is { } clip)
+            music.Stinger(clip, volume);
+        else
+            cues?.PlayOneShot(cue, volume);
     }
 
     private int ObjectivesMet()

@@ -10,15 +10,18 @@ public static class SoundBank
 {
     private static readonly Func<object>[] Clips =
     [
-        () => MusicLoops.Combat, () => MusicLoops.Finale, () => MusicLoops.Menu, () => MusicLoops.Training,
+        () => MusicLoops.Combat.Layers, () => MusicLoops.Finale.Layers, () => MusicLoops.Menu.Layers, () => MusicLoops.Training.Layers,
         () => CombatSounds.GunShot, () => CombatSounds.HitFlesh, () => CombatSounds.HitMetal, () => CombatSounds.ZombieGroans,
         () => CombatSounds.ZombieDeath, () => CombatSounds.DroneHum, () => CombatSounds.FlyerJet, () => CombatSounds.TurretServo,
         () => CombatSounds.EnemyShot, () => CombatSounds.TurretShot, () => CombatSounds.MachineDeath, () => CombatSounds.Explosion,
-        () => CombatSounds.BarrelBlast, () => CombatSounds.RiderHit, () => CombatSounds.Heartbeat, () => CombatSounds.Spawn,
+        () => CombatSounds.BarrelBlast, () => CombatSounds.RiderHit, () => CombatSounds.Spawn,
         () => InterfaceSounds.Gaze, () => InterfaceSounds.Dwell, () => InterfaceSounds.Click, () => InterfaceSounds.Countdown,
         () => InterfaceSounds.Go, () => InterfaceSounds.Lap, () => InterfaceSounds.Objective, () => InterfaceSounds.GameOver,
         () => RideSounds.Wheels, () => RideSounds.Rumble, () => RideSounds.Roar, () => RideSounds.Wind,
         () => RideSounds.LiftChain, () => RideSounds.BrakeHiss, () => RideSounds.StationAir,
+        () => MusicLoops.Combat.Heartbeat!, () => MusicLoops.Combat.Lap!, () => MusicLoops.Combat.Objective!, () => MusicLoops.Combat.GameOver!,
+        () => MusicLoops.Finale.Heartbeat!, () => MusicLoops.Finale.Lap!, () => MusicLoops.Finale.Objective!, () => MusicLoops.Finale.GameOver!,
+        () => MusicLoops.Training.Heartbeat!, () => MusicLoops.Training.Lap!, () => MusicLoops.Training.Objective!, () => MusicLoops.Training.GameOver!,
     ];
 
     /// <summary>

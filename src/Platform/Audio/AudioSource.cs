@@ -74,6 +74,12 @@ public sealed class AudioSource : Component
     /// <summary>Keeps playing through the world's global audio pause (menu sounds, adverts).</summary>
     public bool IgnoreListenerPause { get; set; }
 
+    /// <summary>
+    /// A source whose clip this one keeps time with (music layers, beats on the music): the backend lines every
+    /// voice of this source up with that source's clip as the model has them, even one that joins late.
+    /// </summary>
+    public AudioSource? SyncTo { get; set; }
+
     /// <summary>The mixer group it plays through; none routes through the world mixer's Master.</summary>
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
@@ -86,6 +92,9 @@ public sealed class AudioSource : Component
         get => Clip is null ? 0f : (float)(_position / Clip.Frequency);
         set => TimeSamples = Clip is null ? 0 : (int)(value * Clip.Frequency);
     }
+
+    /// <summary>Play position of the clip in frames, with its fraction: for starts timed to the sample.</summary>
+    public double PlayPosition => _position;
 
     /// <summary>Play position of the clip in frames.</summary>
     public int TimeSamples
@@ -116,11 +125,15 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays another clip over whatever this source plays, scaled by <paramref name="volumeScale"/>; it ends by itself.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, 0.0);
+
+    /// <summary>A one-shot that starts <paramref name="delaySeconds"/> from now (of play time, at this source's pitch).</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale, double delaySeconds)
     {
         if (!CanPlay() || clip.FrameCount == 0)
             return;
-        _oneShots.Add(new OneShot { Id = World.Audio.NextVoiceId(), Clip = clip, VolumeScale = MathF.Max(0f, volumeScale) });
+        var start = -Math.Max(delaySeconds, 0.0) * clip.Frequency;
+        _oneShots.Add(new OneShot { Id = World.Audio.NextVoiceId(), Clip = clip, Position = start, VolumeScale = MathF.Max(0f, volumeScale) });
         World.Audio.OnStarted(this, clip);
     }
 
@@ -209,10 +222,11 @@ public sealed class AudioSource : Component
         var pitch = _pitch * group.ChainPitch;
         var (attenuation, pan) = Spatialize(ears);
         var gain = Mute ? 0f : _volume * group.ChainGain * attenuation;
+        var sync = SyncTo is { _playing: true, Clip: not null, IsDestroyed: false } beat && beat != this ? beat._voiceId : 0;
         if (_playing && Clip is not null)
-            audio.Append(new AudioVoice(_voiceId, Clip, _position, gain, pitch, pan, Loop));
+            audio.Append(new AudioVoice(_voiceId, Clip, _position, gain, pitch, pan, Loop, sync));
         foreach (var shot in _oneShots)
-            audio.Append(new AudioVoice(shot.Id, shot.Clip, shot.Position, gain * shot.VolumeScale, pitch, pan, false));
+            audio.Append(new AudioVoice(shot.Id, shot.Clip, shot.Position, gain * shot.VolumeScale, pitch, pan, false, sync));
     }
 
     /// <summary>Distance attenuation and pan, each blended from flat (1, 0) by the spatial blend.</summary>

@@ -8,4 +8,7 @@ namespace CoasterSiege.Platform;
 /// <param name="Gain">Linear gain: volume × mixer groups × distance attenuation.</param>
 /// <param name="Pitch">Speed factor: source pitch × group pitches.</param>
 /// <param name="Pan">−1 full left, 0 centre, 1 full right.</param>
-public readonly record struct AudioVoice(long Id, AudioClip Clip, double Position, float Gain, float Pitch, float Pan, bool Loop);
+/// <param name="SyncId">A voice this one keeps time with: on joining, the backend places it as far from that voice's cursor
+/// as the model has it from that voice, so layers and beats line up to the sample whatever the backend's buffering.</param>
+/// <remarks>A negative <see cref="Position"/> is a start still to come: silence until the cursor reaches the clip's start.</remarks>
+public readonly record struct AudioVoice(long Id, AudioClip Clip, double Position, float Gain, float Pitch, float Pan, bool Loop, long SyncId = 0);

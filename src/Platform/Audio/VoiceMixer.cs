@@ -6,8 +6,9 @@ namespace CoasterSiege.Platform;
 /// only taken once per game frame; the cursor jumps to the model's position on a new voice id, or when it has
 /// drifted by more than <see cref="ResyncSeconds"/> (a seek). Nothing clicks: gains ramp across a block, a voice
 /// that leaves the snapshot (stopped, or dropped by the voice limit) fades out over one block, one that joins far
-/// into its clip fades in. The sum is left as it is: <see cref="MasterBus"/> keeps it under full scale.
-/// Allocates nothing once its tables have grown.
+/// into its clip fades in. A voice that keeps time with another joins as far from that one's cursor as the model has
+/// it; one whose position is negative starts that much later. The sum is left as it is: <see cref="MasterBus"/>
+/// keeps it under full scale. Allocates nothing once its tables have grown.
 /// </summary>
 public sealed class VoiceMixer
 {
@@ -31,6 +32,7 @@ public sealed class VoiceMixer
         public bool Loop;
         public bool Ended;
         public int Seen;
+        public double Lead; // seconds the cursor is ahead of the model's position: the backend's buffering
     }
 
     public VoiceMixer(int outputRate)
@@ -67,6 +69,7 @@ public sealed class VoiceMixer
             var step = voice.Pitch * voice.Clip.Frequency / (double)OutputRate;
             if (!_cursors.TryGetValue(voice.Id, out var cursor) || Drifted(cursor, voice))
                 cursor = Join(voice, left, right);
+            cursor.Lead = Lead(cursor.Position, voice);
             cursor.Clip = voice.Clip;
             cursor.Step = step;
             cursor.Loop = voice.Loop;
@@ -95,11 +98,39 @@ public sealed class VoiceMixer
     private Cursor Join(in AudioVoice voice, float left, float right)
     {
         var seconds = voice.Position / voice.Clip.Frequency;
+        if (voice.SyncId != 0 && _cursors.TryGetValue(voice.SyncId, out var beat) && !beat.Ended)
+        {
+            var position = voice.Position + (beat.Lead * Math.Max(voice.Pitch, 0.01) * voice.Clip.Frequency);
+            // A one-shot the model has only just started is heard whole, late if the buffering leaves no other way.
+            if (!voice.Loop && seconds <= StartSlackSeconds && position > 0)
+                position = 0;
+            else if (voice.Loop && seconds >= 0 && position < 0)
+                position += voice.Clip.FrameCount;
+            var late = position / voice.Clip.Frequency > LateJoinSeconds;
+            return late ? new Cursor { Position = position } : new Cursor { Position = position, Left = left, Right = right };
+        }
+        if (seconds < 0)
+            return new Cursor { Position = voice.Position, Left = left, Right = right };
         if (seconds <= StartSlackSeconds)
             return new Cursor { Position = 0, Left = left, Right = right };
         return seconds > LateJoinSeconds
             ? new Cursor { Position = voice.Position }
             : new Cursor { Position = voice.Position, Left = left, Right = right };
+    }
+
+    private static double Lead(double cursorPosition, in AudioVoice voice)
+    {
+        var ahead = cursorPosition - voice.Position;
+        var length = voice.Clip.FrameCount;
+        if (voice.Loop && length > 0)
+        {
+            ahead %= length;
+            if (ahead > length / 2.0)
+                ahead -= length;
+            else if (ahead < -length / 2.0)
+                ahead += length;
+        }
+        return ahead / (Math.Max(voice.Pitch, 0.01) * voice.Clip.Frequency);
     }
 
     private bool Drifted(in Cursor cursor, in AudioVoice voice)
@@ -126,6 +157,11 @@ public sealed class VoiceMixer
         var rampRight = (right - cursor.Right) / Math.Max(frames, 1);
         for (var i = 0; i < frames; i++)
         {
+            if (position < 0)
+            {
+                position += step; // a start still to come
+                continue;
+            }
             if (position >= length)
             {
                 if (!cursor.Loop || length == 0)

@@ -32,7 +32,7 @@ public class FightSoundTests
                     Assert.Same(mixer.Voice, source.OutputAudioMixerGroup);
                     voiceSources++;
                 }
-                if (source.Clip?.Name is "Combat Music")
+                if (source.Clip?.Name.StartsWith("Combat Music", StringComparison.Ordinal) == true)
                     Assert.Same(mixer.Music, source.OutputAudioMixerGroup);
                 if (source.Name.StartsWith("Gun Speaker", StringComparison.Ordinal))
                     Assert.Same(mixer.Weapons, source.OutputAudioMixerGroup);
@@ -48,7 +48,7 @@ public class FightSoundTests
                 mixer.SetFloat(volume, 0f);
         }
 
-        foreach (var name in (string[])["Gun Shot", "Combat Music", "Wheels", "Rumble", "Heartbeat"])
+        foreach (var name in (string[])["Gun Shot", "Combat Music Calm", "Wheels", "Rumble", "Combat Music Heartbeat"])
             Assert.Contains(name, heard);
         Assert.Contains(heard, n => n is "Hit Flesh" or "Hit Metal");
         Assert.Contains(heard, n => n is "Zombie Death" or "Machine Death" or "Explosion" or "Barrel Blast");

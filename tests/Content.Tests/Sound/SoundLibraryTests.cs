@@ -22,6 +22,12 @@ public class SoundLibraryTests
                     foreach (var c in clips)
                         yield return c;
                     break;
+                case MusicPiece piece: // its loops: the layers and the heartbeat
+                    foreach (var c in piece.Layers)
+                        yield return c;
+                    if (piece.Heartbeat is { } heart)
+                        yield return heart;
+                    break;
             }
         }
     }
@@ -56,7 +62,7 @@ public class SoundLibraryTests
     {
         var loops = Clips(library).ToList();
         if (library == nameof(RideSounds))
-            loops.AddRange([CombatSounds.Heartbeat, CombatSounds.DroneHum, CombatSounds.FlyerJet, CombatSounds.TurretServo, InterfaceSounds.Dwell]);
+            loops.AddRange([CombatSounds.DroneHum, CombatSounds.FlyerJet, CombatSounds.TurretServo, InterfaceSounds.Dwell]);
         foreach (var clip in loops)
         {
             var s = clip.Samples;
@@ -72,7 +78,8 @@ public class SoundLibraryTests
     public void One_shots_end_in_silence()
     {
         AudioClip[] shots = [CombatSounds.GunShot, CombatSounds.HitFlesh, CombatSounds.HitMetal, CombatSounds.Explosion, CombatSounds.RiderHit,
-            InterfaceSounds.Click, InterfaceSounds.Lap, InterfaceSounds.GameOver, InterfaceSounds.Gaze, CombatSounds.ZombieDeath];
+            InterfaceSounds.Click, InterfaceSounds.Lap, InterfaceSounds.GameOver, InterfaceSounds.Gaze, CombatSounds.ZombieDeath,
+            .. MusicLoops.All.SelectMany(p => (AudioClip?[])[p.Lap, p.Objective, p.GameOver]).OfType<AudioClip>()];
         foreach (var clip in shots)
             Assert.True(MathF.Abs(clip.Samples[^1]) < 0.01f, $"{clip.Name} stops at {clip.Samples[^1]:F3}");
     }

@@ -105,6 +105,36 @@ public class VoiceMixerTests
         Assert.Equal([0.2f, 0.4f, 0.6f, 0.8f], [block[0], block[2], block[4], block[6]], new ToleranceComparer(1e-6f));
     }
 
+    [Fact]
+    public void A_voice_that_keeps_time_with_another_joins_on_its_cursor_however_far_the_backend_runs_ahead()
+    {
+        var mixer = new VoiceMixer(100);
+        var up = Ramp(100);
+        var down = new AudioClip("down", up.Samples.ToArray().Select(s => -s).ToArray(), 1, 100);
+        var block = new float[8];
+        // The backend mixes ahead of the model: the layer's cursor ends up 6 frames past where the model has it.
+        mixer.Mix([new AudioVoice(1, up, 40, 1f, 1f, 0f, true)], block);
+        mixer.Mix([new AudioVoice(1, up, 40, 1f, 1f, 0f, true)], block);
+        mixer.Mix([new AudioVoice(1, up, 42, 1f, 1f, 0f, true), new AudioVoice(2, down, 42, 1f, 1f, 0f, true, SyncId: 1)], block);
+        mixer.Mix([new AudioVoice(1, up, 46, 1f, 1f, 0f, true), new AudioVoice(2, down, 46, 1f, 1f, 0f, true, SyncId: 1)], block);
+        Assert.All(block, s => Assert.Equal(0f, s, 6)); // the mirrored layer cancels its twin to the sample
+    }
+
+    [Fact]
+    public void A_negative_position_is_a_start_still_to_come_and_a_synced_one_lands_where_the_other_voice_is()
+    {
+        var mixer = new VoiceMixer(100);
+        var block = new float[12];
+        mixer.Mix([new AudioVoice(1, Constant(0.5f, 100), -3, 1f, 1f, 0f, false)], block);
+        Assert.Equal([0f, 0f, 0f, 0.5f, 0.5f, 0.5f], Enumerable.Range(0, 6).Select(i => block[2 * i]).ToArray());
+
+        // The beat runs 2 frames ahead of the model; a stinger the model starts 3 frames from now starts 1 frame in.
+        var beat = new VoiceMixer(100);
+        beat.Mix([new AudioVoice(10, Constant(0f, 100), 0, 1f, 1f, 0f, true)], block);
+        beat.Mix([new AudioVoice(10, Constant(0f, 100), 4, 1f, 1f, 0f, true), new AudioVoice(11, Constant(0.5f, 100), -3, 1f, 1f, 0f, false, SyncId: 10)], block);
+        Assert.Equal([0f, 0.5f, 0.5f], [block[0], block[2], block[4]]);
+    }
+
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
