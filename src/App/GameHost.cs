@@ -14,6 +14,7 @@ namespace CoasterSiege.App;
 internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameProbe? probe = null)
 {
     private const int WarmUpFrames = 120;     // shader compilation and driver caches make the first frames slow
+    private const int WorstFramesShown = 5;
 
     public int Run()
     {
@@ -38,7 +39,12 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var loading = new LoadingScreen(device);
         world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
         var reclaim = new LoadReclaim(device.Meshes);
-        world.Scenes.SceneLoaded += _ => reclaim.SceneLoaded();
+        var pacing = new FramePacing(options.Frames ?? 0);
+        world.Scenes.SceneLoaded += _ =>
+        {
+            reclaim.SceneLoaded();
+            pacing.MarkLoad();
+        };
         GamepadMapping.Install(world);
         // A size on the command line, or a fixed-step run that must look the same each time, opens as asked.
         var displayChoices = new DisplayChoices(options.SizeGiven || options.Frames is not null ? null : world.Store);
@@ -69,8 +75,11 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 measured.Restart();
                 measuredFrames = 0;
                 phases = new PhaseTotals();
+                pacing = new FramePacing(options.Frames is { } all ? all - WarmUpFrames : 0);
             }
             var frameStart = Stopwatch.GetTimestamp();
+            var collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            pacing.Begin(n);
             if (Raylib_cs.Raylib.IsKeyPressed(DeviceInput.Device(Game.Settings.KeyBindings.Bound(world.Store, Game.Settings.KeyBindings.Stats))))
                 statsOverlay.Visible = !statsOverlay.Visible;
             if (FullScreenKeyPressed())
@@ -79,10 +88,14 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
             var logicStart = Stopwatch.GetTimestamp();
+            pacing.Set(FramePacing.Phase.Input, Stopwatch.GetElapsedTime(frameStart, logicStart).TotalMilliseconds);
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : frameTimes.Next());
             var logicMs = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
+            pacing.Set(FramePacing.Phase.Logic, logicMs);
+            var audioStart = Stopwatch.GetTimestamp();
             audio.Update(world.Audio);
             recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
+            pacing.Set(FramePacing.Phase.Audio, Stopwatch.GetElapsedTime(audioStart).TotalMilliseconds);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
             renderer.Effects.Follow(world.Rendering.Settings);
             displayChoices.Follow(world, fixedStep: options.Frames is not null);
@@ -93,6 +106,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             profileScreen.Fill(frame, world);
             statsOverlay.Fill(frame, device.Width, device.Height, renderer.Stereo.Enabled);
             var fillMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
+            pacing.Set(FramePacing.Phase.Scene, fillMs);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
             else if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
@@ -112,18 +126,31 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 else
                     world.Log.Warning($"The screenshot could not be saved to '{shot}': {problem}");
             }
+            pacing.Set(FramePacing.Phase.Eyes, renderer.Stats.EyesMs);
+            pacing.Set(FramePacing.Phase.Compose, renderer.Stats.ComposeMs);
+            pacing.Set(FramePacing.Phase.Present, renderer.Stats.PresentMs);
+            var endStart = Stopwatch.GetTimestamp();
             reclaim.AfterFrame();
             world.EndFrame();
-            statsOverlay.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
+            pacing.Set(FramePacing.Phase.End, Stopwatch.GetElapsedTime(endStart).TotalMilliseconds);
+            var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            pacing.End(frameMs, GC.CollectionCount(0) - collections.Item1, GC.CollectionCount(1) - collections.Item2, GC.CollectionCount(2) - collections.Item3);
+            statsOverlay.Record(frameMs, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
             phases.Add(logicMs, fillMs, renderer.Stats);
             measuredFrames++;
         }
         if (options.Frames is not null && measuredFrames > 0)
         {
             var stats = renderer.Stats;
-            Console.WriteLine($"Frame: {measured.Elapsed.TotalMilliseconds / measuredFrames:F2} ms average over {measuredFrames} frames; " +
+            Console.WriteLine($"Frame: {measured.Elapsed.TotalMilliseconds / measuredFrames:F2} ms average over {measuredFrames} frames ({pacing.Summary()}); " +
                 $"{stats.DrawCalls} draw calls, {stats.VisibleItems} visible, {stats.CulledItems} culled, {stats.Eyes} eye(s); " +
                 $"per eye {stats.DrawCallsPerEye} draw calls and {stats.TrianglesPerEye} triangles; {phases.Summary(measuredFrames)}.");
+        }
+        if (options.Frames is not null && pacing.Count > 0)
+        {
+            foreach (var line in pacing.Worst(WorstFramesShown))
+                world.Log.Info($"Slow frame: {line}");
+            probe?.Paced(pacing);
         }
         probe?.Finish();
         Replays.Finish(world, options, n);
