@@ -56,7 +56,17 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             world.Application.UrlOpener = OpenInBrowser; // a replay does not open again the pages its player opened
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
-        Content.Sound.SoundBank.ComposeAllInBackground().ContinueWith(_ => reclaim.BurstDone(), TaskScheduler.Default);
+        var clips = Platform.ClipSynth.Cache ??= new ClipCache(
+            ClipCache.DefaultFolder(System.Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile)),
+            ClipCache.VersionOf(typeof(Content.Sound.SoundBank).Assembly, typeof(ClipCache).Assembly));
+        var composing = Stopwatch.StartNew();
+        Content.Sound.SoundBank.ComposeAllInBackground().ContinueWith(done =>
+        {
+            reclaim.BurstDone();
+            var seconds = composing.Elapsed.TotalSeconds;
+            world.Dispatcher.Enqueue(() => world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Clips ready in {seconds:F2} s: {clips.Loaded} from the cache, {clips.Made} made")));
+        }, TaskScheduler.Default);
         var scene = WorldFactory.StartScene(options);
         Replays.Begin(world, options, scene);
         world.Scenes.LoadNow(scene);

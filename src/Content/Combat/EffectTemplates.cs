@@ -26,7 +26,13 @@ public sealed class EffectTemplates
         EnemyMuzzleFlash = MuzzleFlashArt.Build(world, "Enemy Muzzle Flash", new Color(1f, 0.75f, 0.65f), new Color(1f, 0.2f, 0.1f, 0.85f));
         ScoreText = BuildScoreText(world);
         JetFlame = BuildJetFlame(world);
+        // Made with the level: a flash a shot, copied mid-fight, was garbage every frame of a fight.
+        world.Scene.Pools.Prepare(MuzzleFlash, 4);
+        world.Scene.Pools.Prepare(EnemyMuzzleFlash, PooledShotEffects);
     }
+
+    /// <summary>Flashes and shot sounds of the enemies' guns copied ahead with the level; more are copied as a fight needs them.</summary>
+    public const int PooledShotEffects = 16;
 
     public SceneObject ZombieWreck { get; }
 

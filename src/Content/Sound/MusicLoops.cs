@@ -6,10 +6,10 @@ namespace CoasterSiege.Content.Sound;
 /// <summary>A loop of music for each place in the game, composed by code on first use.</summary>
 public static class MusicLoops
 {
-    private static readonly Lazy<AudioClip> _menu = new(() => ClipSynth.Clip("Menu Music", MenuSamples()));
-    private static readonly Lazy<AudioClip> _training = new(() => ClipSynth.Clip("Training Music", TrainingSamples()));
-    private static readonly Lazy<AudioClip> _combat = new(() => ClipSynth.Clip("Combat Music", CombatSamples()));
-    private static readonly Lazy<AudioClip> _finale = new(() => ClipSynth.Clip("Finale Music", FinaleSamples()));
+    private static readonly Lazy<AudioClip> _menu = new(() => ClipSynth.Cached("Menu Music", () => MenuSamples()));
+    private static readonly Lazy<AudioClip> _training = new(() => ClipSynth.Cached("Training Music", () => TrainingSamples()));
+    private static readonly Lazy<AudioClip> _combat = new(() => ClipSynth.Cached("Combat Music", () => CombatSamples()));
+    private static readonly Lazy<AudioClip> _finale = new(() => ClipSynth.Cached("Finale Music", () => FinaleSamples()));
 
     /// <summary>Calm: a slow pad under a gentle arpeggio.</summary>
     public static AudioClip Menu => _menu.Value;

@@ -2,7 +2,10 @@ using CoasterSiege.Platform;
 
 namespace CoasterSiege.Game.Combat;
 
-/// <summary>Removes its object, or only hides it, a fixed time after every enable: effects that clean up after themselves.</summary>
+/// <summary>
+/// Removes its object, or only hides it, a fixed time after every enable: effects that clean up after themselves.
+/// A copy of its scene's pools is always only hidden, so the pool can use it again.
+/// </summary>
 public sealed class SelfDestroy : Component
 {
     public float timeToDestroy = 2f;
@@ -12,7 +15,7 @@ public sealed class SelfDestroy : Component
 
     private void DestroyInSeconds()
     {
-        if (destroy)
+        if (destroy && !SceneObject.IsPooled)
             Destroy(SceneObject);
         else
             SceneObject.SetActive(false);

@@ -35,6 +35,9 @@ public sealed partial class SceneObject
     /// <summary>Survives scene loads (marked on the root object).</summary>
     public bool IsPersistent { get; internal set; }
 
+    /// <summary>A copy its scene's pools use again: when it is done it hides itself rather than being destroyed.</summary>
+    public bool IsPooled { get; internal set; }
+
     internal long CreationOrder { get; set; }
 
     /// <summary>Registered colliders on this object; moves are reported to physics only when there are some.</summary>
