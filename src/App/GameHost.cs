@@ -38,6 +38,13 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var frame = new RenderFrame();
         var loading = new LoadingScreen(device);
         world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
+        var loadBegan = Stopwatch.GetTimestamp();
+        var shown = false;
+        world.Scenes.Loading += (done, _) =>
+        {
+            if (done == 0f)
+                (loadBegan, shown) = (Stopwatch.GetTimestamp(), false);
+        };
         var reclaim = new LoadReclaim(device.Meshes);
         var pacing = new FramePacing(options.Frames ?? 0);
         world.Scenes.SceneLoaded += _ =>
@@ -128,6 +135,14 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             renderer.Render(frame);
             var renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);
+            if (!shown)
+            {
+                // Once a scene: how long a player waited for it, from its load (or the launch) to its first frame.
+                shown = true;
+                using var self = Process.GetCurrentProcess();
+                world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Scene '{world.Scene.Name}' shown {Stopwatch.GetElapsedTime(loadBegan).TotalSeconds:F2} s after its load began, {(DateTime.Now - self.StartTime).TotalSeconds:F2} s after launch"));
+            }
             if (renderer.ScreenshotSaved is var (shot, problem))
             {
                 renderer.ScreenshotSaved = null;
