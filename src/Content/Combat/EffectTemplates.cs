@@ -29,6 +29,9 @@ public sealed class EffectTemplates
         // Made with the level: a flash a shot, copied mid-fight, was garbage every frame of a fight.
         world.Scene.Pools.Prepare(MuzzleFlash, 4);
         world.Scene.Pools.Prepare(EnemyMuzzleFlash, PooledShotEffects);
+        // And what a kill leaves that goes by itself; a barrel chain kills a crowd in a frame.
+        world.Scene.Pools.Prepare(Smoke, PooledShotEffects);
+        world.Scene.Pools.Prepare(ScoreText, PooledShotEffects);
     }
 
     /// <summary>Flashes and shot sounds of the enemies' guns copied ahead with the level; more are copied as a fight needs them.</summary>

@@ -13,6 +13,9 @@ public sealed class SelfDestroy : Component
 
     protected override void OnEnable() => Invoke(nameof(DestroyInSeconds), timeToDestroy);
 
+    // Hidden early (its pool's copy, put away), the last showing's timer must not hide the next one.
+    protected override void OnDisable() => CancelInvoke(nameof(DestroyInSeconds));
+
     private void DestroyInSeconds()
     {
         if (destroy && !SceneObject.IsPooled)

@@ -5,7 +5,8 @@ namespace CoasterSiege.Platform;
 /// <summary>
 /// Copies of a scene's effect templates, made while it loads and used again: a copy hides itself (turns itself
 /// inactive) when it is done, and the next spawn of its template takes it back, placed afresh, instead of
-/// copying the template mid-fight. Its components set themselves up again in their enable step. A template
+/// copying the template mid-fight; destroying a pooled copy hides it too. Its components set themselves up again in
+/// their enable step. A template
 /// with no copies prepared is copied as <see cref="World.Instantiate(SceneObject)"/> would, and that copy
 /// joins the pool, so a pool grows to the most copies ever out at once. The pools end with their scene.
 /// </summary>
@@ -61,6 +62,7 @@ public sealed class ScenePools
         if (copy is null)
             return Keep(template, _world.Instantiate(template, position, rotation, parent));
         Place(copy, template, parent);
+        copy.PoolUse++;
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         copy.SetActive(template.ActiveSelf);
@@ -74,6 +76,7 @@ public sealed class ScenePools
         if (copy is null)
             return Keep(template, _world.Instantiate(template, parent));
         Place(copy, template, parent);
+        copy.PoolUse++;
         copy.SetActive(template.ActiveSelf);
         return copy;
     }

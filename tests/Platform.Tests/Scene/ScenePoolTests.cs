@@ -62,6 +62,26 @@ public sealed class ScenePoolTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_a_pooled_copy_hides_it_and_a_late_timer_of_its_last_showing_leaves_the_next_alone()
+    {
+        var template = Template();
+        var pools = _t.World.Scene.Pools;
+        pools.Prepare(template, 1);
+        var copy = pools.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        _t.World.Destroy(copy, 1f);
+        _t.Run(0.5f);
+        copy.GetComponent<Flash>()!.Done(); // put away early by itself
+        Assert.Same(copy, pools.Spawn(template, Vector3.Zero, Quaternion.Identity));
+        _t.Run(1f);
+        Assert.True(copy.ActiveSelf);
+
+        _t.World.Destroy(copy);
+        _t.Step();
+        Assert.False(copy.IsDestroyed || copy.ActiveSelf);
+        Assert.Equal(1, pools.Ready(template));
+    }
+
+    [Fact]
     public void A_copy_destroyed_with_its_parent_is_forgotten_and_an_unprepared_template_is_only_copied()
     {
         var template = Template();
