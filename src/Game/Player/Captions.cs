@@ -85,16 +85,31 @@ public sealed class Captions : Component
             line.Content = text;
     }
 
+    // Called for every sound that starts, so it walks by hand: a lambda over the clip was a closure every sound.
     private void Heard(AudioSource source, AudioClip clip)
     {
-        if (!On || Array.FindIndex(Named, n => clip.Name.StartsWith(n.Clip, StringComparison.Ordinal)) is not (>= 0 and var i))
+        if (!On || NamedIndex(clip.Name) is not (>= 0 and var i))
             return;
         if (Ears() is { } ears && Vector3.Distance(ears.Position, source.Transform.Position) > NearMetres)
             return;
         var text = $"{Named[i].Caption} {Side(source)}".TrimEnd();
-        _heard.RemoveAll(h => h.Text == text); // the same sound again holds its line, not a second one
+        for (var h = _heard.Count - 1; h >= 0; h--)
+        {
+            if (_heard[h].Text == text)
+                _heard.RemoveAt(h); // the same sound again holds its line, not a second one
+        }
         _heard.Add((text, World.Clock.Time + HoldSeconds));
         _changed = true;
+    }
+
+    private static int NamedIndex(string clip)
+    {
+        for (var i = 0; i < Named.Length; i++)
+        {
+            if (clip.StartsWith(Named[i].Clip, StringComparison.Ordinal))
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>Where the mix hears from: the listener, else the main camera, as the mixer takes it.</summary>
