@@ -56,6 +56,22 @@ internal static class CombatFrameProbe
         return 0;
     }
 
+    /// <summary><c>combat-allocations COUNT [FRAMES]</c>: what a crowd with effects allocates, by type, over FRAMES frames.</summary>
+    public static int Allocations(string[] args)
+    {
+        var count = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
+        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6000;
+        using var world = CombatCrowd.Build(count, effects: true);
+        for (var i = 0; i < WarmupFrames; i++)
+            world.Step(1f / 60f);
+        using var sampler = new Rendering.AllocationSampler();
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+            world.Step(1f / 60f);
+        Console.WriteLine($"{count} enemies: {(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames} B a frame; most: {sampler.TakeTop(12)}");
+        return 0;
+    }
+
     private static double Median(double[] values)
     {
         var sorted = values.Order().ToArray();

@@ -21,6 +21,22 @@ internal static class FrameCostHarness
         return Play(args.Length > 0 ? args[0] : null, vr, noDistortion: false, frames, new MemoryProbe(600), prefs);
     }
 
+    /// <summary>
+    /// <c>frame-pacing SCENE flat|stereo [FRAMES] [WORST]</c>: the autoplay run of a scene in a window, then its
+    /// median, 99th percentile and worst frame, and the phases of the WORST slowest frames.
+    /// </summary>
+    public static int RunPacing(string[] args)
+    {
+        if (args.Length < 2 || args[1] is not ("flat" or "stereo"))
+        {
+            Console.Error.WriteLine("usage: frame-pacing SCENE flat|stereo [FRAMES] [WORST]");
+            return 64;
+        }
+        var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3000;
+        var worst = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 8;
+        return Play(args[0], args[1] == "stereo", noDistortion: false, frames, new PacingProbe($"{args[0]} {args[1]}", worst));
+    }
+
     public static int Run(string[] args)
     {
         if (args.Length < 2 || args[1] is not ("flat" or "stereo" or "stereo-no-lens"))

@@ -14,6 +14,7 @@ namespace CoasterSiege.App;
 internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameProbe? probe = null)
 {
     private const int WarmUpFrames = 120;     // shader compilation and driver caches make the first frames slow
+    private const int WorstFramesShown = 5;
 
     public int Run()
     {
@@ -37,8 +38,20 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var frame = new RenderFrame();
         var loading = new LoadingScreen(device);
         world.Scenes.Loading += (done, scene) => loading.Draw(done, scene, renderer.Stereo.Enabled || options.Vr);
+        var loadBegan = Stopwatch.GetTimestamp();
+        var shown = false;
+        world.Scenes.Loading += (done, _) =>
+        {
+            if (done == 0f)
+                (loadBegan, shown) = (Stopwatch.GetTimestamp(), false);
+        };
         var reclaim = new LoadReclaim(device.Meshes);
-        world.Scenes.SceneLoaded += _ => reclaim.SceneLoaded();
+        var pacing = new FramePacing(options.Frames ?? 0);
+        world.Scenes.SceneLoaded += _ =>
+        {
+            reclaim.SceneLoaded();
+            pacing.MarkLoad();
+        };
         GamepadMapping.Install(world);
         // A size on the command line, or a fixed-step run that must look the same each time, opens as asked.
         var displayChoices = new DisplayChoices(options.SizeGiven || options.Frames is not null ? null : world.Store);
@@ -50,7 +63,17 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             world.Application.UrlOpener = OpenInBrowser; // a replay does not open again the pages its player opened
         if (options.Autoplay)
             Content.Autoplay.AutoplayGaze.EnableFor(world);
-        Content.Sound.SoundBank.ComposeAllInBackground().ContinueWith(_ => reclaim.BurstDone(), TaskScheduler.Default);
+        var clips = Platform.ClipSynth.Cache ??= new ClipCache(
+            ClipCache.DefaultFolder(System.Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile)),
+            ClipCache.VersionOf(typeof(Content.Sound.SoundBank).Assembly, typeof(ClipCache).Assembly));
+        var composing = Stopwatch.StartNew();
+        Content.Sound.SoundBank.ComposeAllInBackground().ContinueWith(done =>
+        {
+            reclaim.BurstDone();
+            var seconds = composing.Elapsed.TotalSeconds;
+            world.Dispatcher.Enqueue(() => world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Clips ready in {seconds:F2} s: {clips.Loaded} from the cache, {clips.Made} made")));
+        }, TaskScheduler.Default);
         var scene = WorldFactory.StartScene(options);
         Replays.Begin(world, options, scene);
         world.Scenes.LoadNow(scene);
@@ -69,8 +92,11 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 measured.Restart();
                 measuredFrames = 0;
                 phases = new PhaseTotals();
+                pacing = new FramePacing(options.Frames is { } all ? all - WarmUpFrames : 0);
             }
             var frameStart = Stopwatch.GetTimestamp();
+            var collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+            pacing.Begin(n);
             if (Raylib_cs.Raylib.IsKeyPressed(DeviceInput.Device(Game.Settings.KeyBindings.Bound(world.Store, Game.Settings.KeyBindings.Stats))))
                 statsOverlay.Visible = !statsOverlay.Visible;
             if (FullScreenKeyPressed())
@@ -79,10 +105,14 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             world.Application.HasFocus = Raylib_cs.Raylib.IsWindowFocused();
             SyncScreen(world, device);
             var logicStart = Stopwatch.GetTimestamp();
+            pacing.Set(FramePacing.Phase.Input, Stopwatch.GetElapsedTime(frameStart, logicStart).TotalMilliseconds);
             world.Update(options.Frames is null ? Raylib_cs.Raylib.GetFrameTime() : frameTimes.Next());
             var logicMs = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
+            pacing.Set(FramePacing.Phase.Logic, logicMs);
+            var audioStart = Stopwatch.GetTimestamp();
             audio.Update(world.Audio);
             recorder?.Record(world.Audio, world.Clock.RealDeltaTime);
+            pacing.Set(FramePacing.Phase.Audio, Stopwatch.GetElapsedTime(audioStart).TotalMilliseconds);
             renderer.RenderScale = world.Rendering.Settings.RenderScale;
             renderer.Effects.Follow(world.Rendering.Settings);
             displayChoices.Follow(world, fixedStep: options.Frames is not null);
@@ -93,6 +123,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             profileScreen.Fill(frame, world);
             statsOverlay.Fill(frame, device.Width, device.Height, renderer.Stereo.Enabled);
             var fillMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
+            pacing.Set(FramePacing.Phase.Scene, fillMs);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && n == last - 1)
                 renderer.RequestScreenshot(path);
             else if (Raylib_cs.Raylib.IsKeyPressed(Raylib_cs.KeyboardKey.F12))
@@ -104,6 +135,14 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             renderer.Render(frame);
             var renderMs = Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
             probe?.AfterRender(n >= WarmUpFrames, frame, renderer, device);
+            if (!shown)
+            {
+                // Once a scene: how long a player waited for it, from its load (or the launch) to its first frame.
+                shown = true;
+                using var self = Process.GetCurrentProcess();
+                world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Scene '{world.Scene.Name}' shown {Stopwatch.GetElapsedTime(loadBegan).TotalSeconds:F2} s after its load began, {(DateTime.Now - self.StartTime).TotalSeconds:F2} s after launch"));
+            }
             if (renderer.ScreenshotSaved is var (shot, problem))
             {
                 renderer.ScreenshotSaved = null;
@@ -112,18 +151,31 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 else
                     world.Log.Warning($"The screenshot could not be saved to '{shot}': {problem}");
             }
+            pacing.Set(FramePacing.Phase.Eyes, renderer.Stats.EyesMs);
+            pacing.Set(FramePacing.Phase.Compose, renderer.Stats.ComposeMs);
+            pacing.Set(FramePacing.Phase.Present, renderer.Stats.PresentMs);
+            var endStart = Stopwatch.GetTimestamp();
             reclaim.AfterFrame();
             world.EndFrame();
-            statsOverlay.Record(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
+            pacing.Set(FramePacing.Phase.End, Stopwatch.GetElapsedTime(endStart).TotalMilliseconds);
+            var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            pacing.End(frameMs, GC.CollectionCount(0) - collections.Item1, GC.CollectionCount(1) - collections.Item2, GC.CollectionCount(2) - collections.Item3);
+            statsOverlay.Record(frameMs, logicMs, renderMs, renderer.Stats, world.LiveObjectCount);
             phases.Add(logicMs, fillMs, renderer.Stats);
             measuredFrames++;
         }
         if (options.Frames is not null && measuredFrames > 0)
         {
             var stats = renderer.Stats;
-            Console.WriteLine($"Frame: {measured.Elapsed.TotalMilliseconds / measuredFrames:F2} ms average over {measuredFrames} frames; " +
+            Console.WriteLine($"Frame: {measured.Elapsed.TotalMilliseconds / measuredFrames:F2} ms average over {measuredFrames} frames ({pacing.Summary()}); " +
                 $"{stats.DrawCalls} draw calls, {stats.VisibleItems} visible, {stats.CulledItems} culled, {stats.Eyes} eye(s); " +
                 $"per eye {stats.DrawCallsPerEye} draw calls and {stats.TrianglesPerEye} triangles; {phases.Summary(measuredFrames)}.");
+        }
+        if (options.Frames is not null && pacing.Count > 0)
+        {
+            foreach (var line in pacing.Worst(WorstFramesShown))
+                world.Log.Info($"Slow frame: {line}");
+            probe?.Paced(pacing);
         }
         probe?.Finish();
         Replays.Finish(world, options, n);

@@ -10,6 +10,11 @@ internal interface IFrameProbe
     {
     }
 
+    /// <summary>A run of known length is over: how evenly its frames came.</summary>
+    void Paced(FramePacing pacing)
+    {
+    }
+
     void AfterRender(bool measured, RenderFrame frame, FrameRenderer renderer, GraphicsDevice device);
 
     /// <summary>The run is over and the window still open: report, and free what it loaded.</summary>

@@ -5,6 +5,8 @@ public sealed partial class World
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(SceneObject Target, double Due)> _delayedDestroys = [];
+    // A pooled copy that is "destroyed" is hidden for its pool; a delayed one only if it has not come back meanwhile.
+    private readonly List<(SceneObject Target, int Use, double Due)> _delayedHides = [];
     // Snapshots of the queues and the start list, reused so that a frame walks them without copying to arrays.
     private readonly List<SceneObject> _objectBatch = [];
     private readonly List<Component> _componentBatch = [];
@@ -94,6 +96,15 @@ public sealed partial class World
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         Enter();
         var now = Clock.TimeAsDouble;
+        for (var i = _delayedHides.Count - 1; i >= 0; i--)
+        {
+            var (target, use, due) = _delayedHides[i];
+            if (due > now)
+                continue;
+            _delayedHides.RemoveAt(i);
+            if (!target.IsDestroyed && target.PoolUse == use)
+                target.SetActive(false);
+        }
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             if (_delayedDestroys[i].Due <= now)
@@ -152,6 +163,14 @@ public sealed partial class World
     {
         if (target.IsDestroyed || target.IsTemplate)
             return;
+        if (target.IsPooled)
+        {
+            if (delaySeconds > 0f)
+                _delayedHides.Add((target, target.PoolUse, Clock.TimeAsDouble + delaySeconds));
+            else
+                target.SetActive(false);
+            return;
+        }
         if (delaySeconds > 0f)
         {
             _delayedDestroys.Add((target, Clock.TimeAsDouble + delaySeconds));

@@ -47,6 +47,7 @@ public sealed partial class World : IDisposable
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
         _delayedDestroys.Clear();
+        _delayedHides.Clear();
         _objects.Clear();
         _destroyedListed = 0;
         _destroyedObjectsListed = 0;

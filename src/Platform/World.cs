@@ -215,6 +215,20 @@ public sealed partial class World
     /// <summary>Runs one step; an exception in game code is logged and the frame goes on, as the game's failures are log lines.</summary>
     internal void RunStep(Component c, Action<Component> step) => Run(c, step);
 
+    /// <summary>A step with an argument, for a static callback: a capturing lambda would be a closure each call.</summary>
+    internal void RunStep<TArg>(Component c, TArg arg, Action<Component, TArg> step)
+    {
+        Enter();
+        try
+        {
+            step(c, arg);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.SceneObject.Name}': {e}");
+        }
+    }
+
     private void Run(Component c, Action<Component> step)
     {
         Enter();

@@ -14,6 +14,7 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
 
     private readonly DetailMeshes _details = new();
     private readonly ShadowCasters _shadows = new();
+    private SceneLighting _lighting = DefaultLighting;
     private Func<Material, MaterialData>? _toMaterialData; // kept: a method group makes a new delegate each frame
 
     public void Fill(RenderFrame frame, World world)
@@ -32,26 +33,39 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
         AdRenderer.Fill(frame, world);
     }
 
-    private static SceneLighting Lighting(Platform.Rendering rendering, Camera? camera)
+    private SceneLighting Lighting(Platform.Rendering rendering, Camera? camera)
     {
         var env = rendering.Environment;
         var sun = rendering.Sun;
         // The quality level draws nearer or farther, and the fog closes in or opens with it so the cut stays hidden.
         var reach = rendering.Settings.Quality.DrawDistance;
         var far = MathF.Min(camera?.FarClip ?? 500f, env.Fog ? env.FogEnd * reach : float.PositiveInfinity);
-        return DefaultLighting with
+        var direction = rendering.SunDirection;
+        var color = sun?.Color ?? DefaultLighting.LightColor;
+        var intensity = sun?.Intensity ?? (sun is null ? 0.6f : 1f);
+        var fogStart = env.Fog ? env.FogStart * reach : 1e6f;
+        var fogEnd = env.Fog ? env.FogEnd * reach : 2e6f;
+        // Far land fades into the fog like the level's own ground does.
+        var skyGround = env.Fog ? Platform.Color.Lerp(env.Ground, env.FogColor, 0.45f) : env.Ground;
+        var drawDistance = float.IsFinite(far) ? far : 1000f;
+        var last = _lighting;
+        // The light seldom changes: the last frame's record is kept rather than a new one made each frame.
+        if (last.LightDirection == direction && last.LightColor == color && last.LightIntensity == intensity && last.Ambient == env.Ambient
+            && last.FogColor == env.FogColor && last.FogStart == fogStart && last.FogEnd == fogEnd && last.SkyZenith == env.SkyTop
+            && last.SkyGround == skyGround && last.MaxDrawDistance == drawDistance)
+            return last;
+        return _lighting = DefaultLighting with
         {
-            LightDirection = rendering.SunDirection,
-            LightColor = sun?.Color ?? DefaultLighting.LightColor,
-            LightIntensity = sun?.Intensity ?? (sun is null ? 0.6f : 1f),
+            LightDirection = direction,
+            LightColor = color,
+            LightIntensity = intensity,
             Ambient = env.Ambient,
             FogColor = env.FogColor,
-            FogStart = env.Fog ? env.FogStart * reach : 1e6f,
-            FogEnd = env.Fog ? env.FogEnd * reach : 2e6f,
+            FogStart = fogStart,
+            FogEnd = fogEnd,
             SkyZenith = env.SkyTop,
-            // Far land fades into the fog like the level's own ground does.
-            SkyGround = env.Fog ? Platform.Color.Lerp(env.Ground, env.FogColor, 0.45f) : env.Ground,
-            MaxDrawDistance = float.IsFinite(far) ? far : 1000f,
+            SkyGround = skyGround,
+            MaxDrawDistance = drawDistance,
         };
     }
 

@@ -34,10 +34,16 @@ internal static class XrHost
     public static StereoSettings Stereo(StereoSettings current, World world, AppOptions options)
     {
         var lens = world.Xr.Viewer.DeviceParams;
+        var enabled = world.Xr.IsStereo;
+        var distortion = !options.NoDistortion;
+        // A new record only when something changed: copying it every frame was garbage every frame.
+        if (current.Enabled == enabled && current.Distortion == distortion && current.EyeSeparation == lens.InterLensDistance
+            && current.K1 == lens.K1 && current.K2 == lens.K2 && current.Scale == lens.Scale && current.LensCenterOffset == lens.LensCenterOffset)
+            return current;
         return current with
         {
-            Enabled = world.Xr.IsStereo,
-            Distortion = !options.NoDistortion,
+            Enabled = enabled,
+            Distortion = distortion,
             EyeSeparation = lens.InterLensDistance,
             K1 = lens.K1,
             K2 = lens.K2,

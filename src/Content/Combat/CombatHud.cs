@@ -88,6 +88,7 @@ internal static class CombatHud
         system.holder = indicators.GetComponent<RectTransform>();
         system.camera = head;
         system.indicatorPrefab = IndicatorTemplate(world);
+        world.Scene.Pools.Prepare(system.indicatorPrefab.SceneObject, 6); // two dozen parts each: copied with the level, not at a hit
         SavingNotice.Add(canvas.Transform, new Vector2(0f, 210f), 24); // under the score, which moves inwards in a stereo eye
 
         if (!gameOverBoard)

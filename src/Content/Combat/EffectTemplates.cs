@@ -26,7 +26,16 @@ public sealed class EffectTemplates
         EnemyMuzzleFlash = MuzzleFlashArt.Build(world, "Enemy Muzzle Flash", new Color(1f, 0.75f, 0.65f), new Color(1f, 0.2f, 0.1f, 0.85f));
         ScoreText = BuildScoreText(world);
         JetFlame = BuildJetFlame(world);
+        // Made with the level: a flash a shot, copied mid-fight, was garbage every frame of a fight.
+        world.Scene.Pools.Prepare(MuzzleFlash, 4);
+        world.Scene.Pools.Prepare(EnemyMuzzleFlash, PooledShotEffects);
+        // And what a kill leaves that goes by itself; a barrel chain kills a crowd in a frame.
+        world.Scene.Pools.Prepare(Smoke, PooledShotEffects);
+        world.Scene.Pools.Prepare(ScoreText, PooledShotEffects);
     }
+
+    /// <summary>Flashes and shot sounds of the enemies' guns copied ahead with the level; more are copied as a fight needs them.</summary>
+    public const int PooledShotEffects = 16;
 
     public SceneObject ZombieWreck { get; }
 

@@ -11,8 +11,10 @@ public sealed class FlashFlicker : Component
     private float _age;
     private Vector3 _size;
 
-    protected override void OnStart()
+    // Every enable, not only the first: a pooled flash is shown again for the next shot.
+    protected override void OnEnable()
     {
+        _age = 0f;
         var random = World.Random;
         if (star is not null)
             star.LocalRotation = Rotations.Euler(0f, 0f, random.Range(0f, 360f));

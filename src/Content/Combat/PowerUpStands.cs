@@ -76,7 +76,9 @@ public static class PowerUpStands
         var stand = world.CreateObject(name + " Stand");
         var toward = new Vector3(facing.X - at.X, 0f, facing.Z - at.Z);
         stand.Transform.SetPositionAndRotation(at, Rotations.LookRotation(toward, Vector3.UnitY));
-        Part(stand, "Post", Rod, Post, new Vector3(0f, -1.2f, -0.2f), new Vector3(0.16f, 1.5f, 0.16f)).GetComponent<MeshRenderer>()!.IsStatic = true;
+        // Not static: the stand comes and goes with the ride, and a static renderer that comes or goes rebuilds every
+        // static batch of the level, a tenth of a second in one frame.
+        Part(stand, "Post", Rod, Post, new Vector3(0f, -1.2f, -0.2f), new Vector3(0.16f, 1.5f, 0.16f));
         Part(stand, "Frame", Cube, Post, new Vector3(0f, 0f, -0.12f), new Vector3(1.3f, 1.3f, 0.06f));
         var pad = world.CreateObject(name, stand.Transform);
         pad.Layer = Layers.Interactive;

@@ -26,8 +26,10 @@ public sealed class RiseAndFade : Component
     private Vector2 _jitter;
     private float _age;
 
-    protected override void OnStart()
+    // Every enable, not only the first: a pooled text rises again from where its next kill was.
+    protected override void OnEnable()
     {
+        _age = 0f;
         _seenAt = Transform.Position;
         _jitter = Slots[s_shown.Value++ % Slots.Length];
     }

@@ -16,10 +16,17 @@ public sealed class WaveSpawner : Component
 
     /// <summary>While the train is switched off (before START) the container stays empty.</summary>
     public bool withTheRide;
+
+    /// <summary>The most enemies copied in one frame: a wave of fifty copied at once was a frame of several milliseconds.</summary>
+    public int perFrame = 12;
     private CoasterTrain? _train;
-    private bool _filled;
+    private bool _started;
+    private int _placed;
 
     public int Count => kinds.Count;
+
+    /// <summary>Every enemy of the wave is out.</summary>
+    public bool Filled => _placed >= kinds.Count;
 
     protected override void OnStart()
     {
@@ -32,10 +39,11 @@ public sealed class WaveSpawner : Component
 
     private void Fill()
     {
-        if (_filled || _train is { IsDestroyed: false, Enabled: false })
+        if (Filled || (!_started && _train is { IsDestroyed: false, Enabled: false }))
             return;
-        _filled = true;
-        for (var i = 0; i < kinds.Count; i++)
-            Instantiate(kinds[i], Transform.TransformPoint(places[i]), Transform.Rotation * facings[i], Transform);
+        _started = true;
+        var end = Math.Min(kinds.Count, _placed + Math.Max(1, perFrame));
+        for (; _placed < end; _placed++)
+            Instantiate(kinds[_placed], Transform.TransformPoint(places[_placed]), Transform.Rotation * facings[_placed], Transform);
     }
 }

@@ -7,21 +7,21 @@ namespace CoasterSiege.Content.Sound;
 /// <summary>The fight: the gun, hits, the enemies' voices and shots, deaths and blasts, the rider's pain and heart. Made once, on first use.</summary>
 public static class CombatSounds
 {
-    private static readonly Lazy<AudioClip> _gunShot = new(() => Clip("Gun Shot", GunShotSamples()));
-    private static readonly Lazy<AudioClip> _hitFlesh = new(() => Clip("Hit Flesh", HitFleshSamples()));
-    private static readonly Lazy<AudioClip> _hitMetal = new(() => Clip("Hit Metal", Normalize(Reverb(Metal(1250f, 0.45f, 0.09f, 11), 0.2f, 0.2f, 0.5f), 0.7f)));
-    private static readonly Lazy<AudioClip[]> _zombieGroans = new(() => [Clip("Zombie Groan 1", Groan(96f, 1.5f, 21)), Clip("Zombie Groan 2", Groan(84f, 1.8f, 22)), Clip("Zombie Groan 3", Groan(108f, 1.3f, 23))]);
-    private static readonly Lazy<AudioClip> _zombieDeath = new(() => Clip("Zombie Death", ZombieDeathSamples()));
-    private static readonly Lazy<AudioClip> _droneHum = new(() => Clip("Drone Hum", DroneHumSamples()));
-    private static readonly Lazy<AudioClip> _flyerJet = new(() => Clip("Flyer Jet", FlyerJetSamples()));
-    private static readonly Lazy<AudioClip> _turretServo = new(() => Clip("Turret Servo", TurretServoSamples()));
-    private static readonly Lazy<AudioClip> _enemyShot = new(() => Clip("Enemy Shot", EnemyShotSamples()));
-    private static readonly Lazy<AudioClip> _turretShot = new(() => Clip("Turret Shot", TurretShotSamples()));
-    private static readonly Lazy<AudioClip> _machineDeath = new(() => Clip("Machine Death", MachineDeathSamples()));
-    private static readonly Lazy<AudioClip> _explosion = new(() => Clip("Explosion", Blast(2.6f, 1f, 31)));
-    private static readonly Lazy<AudioClip> _barrelBlast = new(() => Clip("Barrel Blast", BarrelSamples()));
-    private static readonly Lazy<AudioClip> _riderHit = new(() => Clip("Rider Hit", RiderHitSamples()));
-    private static readonly Lazy<AudioClip> _spawn = new(() => Clip("Enemy Appears", SpawnSamples()));
+    private static readonly Lazy<AudioClip> _gunShot = new(() => ClipSynth.Cached("Gun Shot", () => GunShotSamples()));
+    private static readonly Lazy<AudioClip> _hitFlesh = new(() => ClipSynth.Cached("Hit Flesh", () => HitFleshSamples()));
+    private static readonly Lazy<AudioClip> _hitMetal = new(() => ClipSynth.Cached("Hit Metal", () => Normalize(Reverb(Metal(1250f, 0.45f, 0.09f, 11), 0.2f, 0.2f, 0.5f), 0.7f)));
+    private static readonly Lazy<AudioClip[]> _zombieGroans = new(() => [ClipSynth.Cached("Zombie Groan 1", () => Groan(96f, 1.5f, 21)), ClipSynth.Cached("Zombie Groan 2", () => Groan(84f, 1.8f, 22)), ClipSynth.Cached("Zombie Groan 3", () => Groan(108f, 1.3f, 23))]);
+    private static readonly Lazy<AudioClip> _zombieDeath = new(() => ClipSynth.Cached("Zombie Death", () => ZombieDeathSamples()));
+    private static readonly Lazy<AudioClip> _droneHum = new(() => ClipSynth.Cached("Drone Hum", () => DroneHumSamples()));
+    private static readonly Lazy<AudioClip> _flyerJet = new(() => ClipSynth.Cached("Flyer Jet", () => FlyerJetSamples()));
+    private static readonly Lazy<AudioClip> _turretServo = new(() => ClipSynth.Cached("Turret Servo", () => TurretServoSamples()));
+    private static readonly Lazy<AudioClip> _enemyShot = new(() => ClipSynth.Cached("Enemy Shot", () => EnemyShotSamples()));
+    private static readonly Lazy<AudioClip> _turretShot = new(() => ClipSynth.Cached("Turret Shot", () => TurretShotSamples()));
+    private static readonly Lazy<AudioClip> _machineDeath = new(() => ClipSynth.Cached("Machine Death", () => MachineDeathSamples()));
+    private static readonly Lazy<AudioClip> _explosion = new(() => ClipSynth.Cached("Explosion", () => Blast(2.6f, 1f, 31)));
+    private static readonly Lazy<AudioClip> _barrelBlast = new(() => ClipSynth.Cached("Barrel Blast", () => BarrelSamples()));
+    private static readonly Lazy<AudioClip> _riderHit = new(() => ClipSynth.Cached("Rider Hit", () => RiderHitSamples()));
+    private static readonly Lazy<AudioClip> _spawn = new(() => ClipSynth.Cached("Enemy Appears", () => SpawnSamples()));
 
     public static AudioClip GunShot => _gunShot.Value;
 

@@ -37,6 +37,10 @@ public static class EnemySounds
 
         var enemyShot = SoundKit.OneShot(world, "Enemy Shot Sound", CombatSounds.EnemyShot, mixer.Sfx, 0.6f, 6f, (0.9f, 1.1f));
         var turretShot = SoundKit.OneShot(world, "Turret Shot Sound", CombatSounds.TurretShot, mixer.Sfx, 0.8f, 8f, (0.9f, 1.1f));
+        world.Scene.Pools.Prepare(enemyShot, EffectTemplates.PooledShotEffects);
+        foreach (var kill in (ReadOnlySpan<SceneObject>)[fleshHit, metalHit, zombieDeath, machineDeath])
+            world.Scene.Pools.Prepare(kill, EffectTemplates.PooledShotEffects / 2);
+        world.Scene.Pools.Prepare(turretShot, EffectTemplates.PooledShotEffects / 2);
         foreach (var template in (ReadOnlySpan<SceneObject>)[templates.Drone, templates.HoverDrone, templates.Flyer, templates.Turret])
         {
             foreach (var enemy in template.GetComponentsInChildren<Enemy>(includeInactive: true))

@@ -7,14 +7,14 @@ namespace CoasterSiege.Content.Sound;
 /// <summary>Buttons, the countdown, chimes and the end: tuned, struck and soft, so they sit under the fight without a beep among them.</summary>
 public static class InterfaceSounds
 {
-    private static readonly Lazy<AudioClip> _gaze = new(() => Clip("Gaze", GazeSamples()));
-    private static readonly Lazy<AudioClip> _dwell = new(() => Clip("Dwell", DwellSamples()));
-    private static readonly Lazy<AudioClip> _click = new(() => Clip("Click", ClickSamples()));
-    private static readonly Lazy<AudioClip> _countdown = new(() => Clip("Countdown", Normalize(Reverb(Marimba(Note(0), 0.6f), 0.3f, 0.2f), 0.6f)));
-    private static readonly Lazy<AudioClip> _go = new(() => Clip("Go", GoSamples()));
-    private static readonly Lazy<AudioClip> _lap = new(() => Clip("Lap", Arpeggio([3, 7, 10], 0.11f, 1.8f, 0.6f)));
-    private static readonly Lazy<AudioClip> _objective = new(() => Clip("Objective", Arpeggio([3, 7, 10, 15, 19], 0.09f, 2.4f, 0.7f)));
-    private static readonly Lazy<AudioClip> _gameOver = new(() => Clip("Game Over", GameOverSamples()));
+    private static readonly Lazy<AudioClip> _gaze = new(() => ClipSynth.Cached("Gaze", () => GazeSamples()));
+    private static readonly Lazy<AudioClip> _dwell = new(() => ClipSynth.Cached("Dwell", () => DwellSamples()));
+    private static readonly Lazy<AudioClip> _click = new(() => ClipSynth.Cached("Click", () => ClickSamples()));
+    private static readonly Lazy<AudioClip> _countdown = new(() => ClipSynth.Cached("Countdown", () => Normalize(Reverb(Marimba(Note(0), 0.6f), 0.3f, 0.2f), 0.6f)));
+    private static readonly Lazy<AudioClip> _go = new(() => ClipSynth.Cached("Go", () => GoSamples()));
+    private static readonly Lazy<AudioClip> _lap = new(() => ClipSynth.Cached("Lap", () => Arpeggio([3, 7, 10], 0.11f, 1.8f, 0.6f)));
+    private static readonly Lazy<AudioClip> _objective = new(() => ClipSynth.Cached("Objective", () => Arpeggio([3, 7, 10, 15, 19], 0.09f, 2.4f, 0.7f)));
+    private static readonly Lazy<AudioClip> _gameOver = new(() => ClipSynth.Cached("Game Over", () => GameOverSamples()));
 
     /// <summary>A soft wooden tick when the gaze lands on a button.</summary>
     public static AudioClip Gaze => _gaze.Value;

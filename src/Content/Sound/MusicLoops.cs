@@ -12,7 +12,7 @@ namespace CoasterSiege.Content.Sound;
 /// </summary>
 public static class MusicLoops
 {
-    private static readonly MusicPiece _menu = new("Menu Music", 84f, () => [Clip("Menu Music", MenuSamples())]);
+    private static readonly MusicPiece _menu = new("Menu Music", 84f, () => [Cached("Menu Music", MenuSamples)]);
 
     // Dm Bb C A: driving minor.
     private static readonly MusicPiece _combat = Layered("Combat Music", 124f, 5, [(5, true), (1, false), (3, false), (0, false)], drive: 1.5f, room: 0.15f);
@@ -55,13 +55,27 @@ public static class MusicLoops
     }
 
     private static MusicPiece Layered(string name, float bpm, int tonic, (int Root, bool Minor)[] chords, float drive, float room) =>
-        new(name, bpm, () => Layers(name, bpm, chords, drive, room), () => Clip(name + " Heartbeat", HeartbeatBar(bpm)),
-            () => Clip(name + " Lap", LapSting(bpm, tonic, chords[0].Minor)),
-            () => Clip(name + " Objective", ObjectiveSting(bpm, tonic)),
-            () => Clip(name + " Game Over", GameOverSting(bpm, tonic)));
+        new(name, bpm, () => Layers(name, bpm, chords, drive, room), () => Cached(name + " Heartbeat", () => HeartbeatBar(bpm)),
+            () => Cached(name + " Lap", () => LapSting(bpm, tonic, chords[0].Minor)),
+            () => Cached(name + " Objective", () => ObjectiveSting(bpm, tonic)),
+            () => Cached(name + " Game Over", () => GameOverSting(bpm, tonic)));
 
     // Eight bars, two per chord. The layers are levelled together, so each keeps its place in the whole.
     private static AudioClip[] Layers(string name, float bpm, (int Root, bool Minor)[] chords, float drive, float room)
+    {
+        // Composed together (they share one level) only if the cache lacks one of them.
+        var composed = new Lazy<float[][]>(() => Compose(bpm, chords, drive, room));
+        string[] names = ["Calm", "Tense", "Fight"];
+        var clips = new AudioClip[names.Length];
+        for (var l = 0; l < names.Length; l++)
+        {
+            var layer = l;
+            clips[l] = Cached($"{name} {names[l]}", () => composed.Value[layer]);
+        }
+        return clips;
+    }
+
+    private static float[][] Compose(float bpm, (int Root, bool Minor)[] chords, float drive, float room)
     {
         var calm = new Composer(bpm, 8);
         var tense = new Composer(bpm, 8);
@@ -103,15 +117,12 @@ public static class MusicLoops
         for (var i = 0; i < played[0].Length; i++)
             peak = MathF.Max(peak, MathF.Abs(played[0][i] + played[1][i] + played[2][i]));
         var scale = peak > 0f ? 0.8f / peak : 1f;
-        string[] names = ["Calm", "Tense", "Fight"];
-        var clips = new AudioClip[played.Length];
-        for (var l = 0; l < played.Length; l++)
+        foreach (var layer in played)
         {
-            foreach (ref var sample in played[l].AsSpan())
+            foreach (ref var sample in layer.AsSpan())
                 sample *= scale;
-            clips[l] = Clip($"{name} {names[l]}", played[l]);
         }
-        return clips;
+        return played;
     }
 
     // A lub-dub on every beat of one bar: at a fight's tempo, a racing heart that never leaves the music's time.

@@ -7,13 +7,13 @@ namespace CoasterSiege.Content.Sound;
 /// <summary>The coaster's loops: wheels on the rail joints, the rumble, roar and wind that the speed blends, and the track's own machinery.</summary>
 public static class RideSounds
 {
-    private static readonly Lazy<AudioClip> _wheels = new(() => Clip("Wheels", WheelSamples()));
-    private static readonly Lazy<AudioClip> _rumble = new(() => Clip("Rumble", RumbleSamples()));
-    private static readonly Lazy<AudioClip> _roar = new(() => Clip("Roar", RoarSamples()));
-    private static readonly Lazy<AudioClip> _wind = new(() => Clip("Wind", WindSamples()));
-    private static readonly Lazy<AudioClip> _liftChain = new(() => Clip("Lift Chain", LiftChainSamples()));
-    private static readonly Lazy<AudioClip> _brakeHiss = new(() => Clip("Brake Hiss", BrakeHissSamples()));
-    private static readonly Lazy<AudioClip> _stationAir = new(() => Clip("Station Air", StationAirSamples()));
+    private static readonly Lazy<AudioClip> _wheels = new(() => ClipSynth.Cached("Wheels", () => WheelSamples()));
+    private static readonly Lazy<AudioClip> _rumble = new(() => ClipSynth.Cached("Rumble", () => RumbleSamples()));
+    private static readonly Lazy<AudioClip> _roar = new(() => ClipSynth.Cached("Roar", () => RoarSamples()));
+    private static readonly Lazy<AudioClip> _wind = new(() => ClipSynth.Cached("Wind", () => WindSamples()));
+    private static readonly Lazy<AudioClip> _liftChain = new(() => ClipSynth.Cached("Lift Chain", () => LiftChainSamples()));
+    private static readonly Lazy<AudioClip> _brakeHiss = new(() => ClipSynth.Cached("Brake Hiss", () => BrakeHissSamples()));
+    private static readonly Lazy<AudioClip> _stationAir = new(() => ClipSynth.Cached("Station Air", () => StationAirSamples()));
 
     /// <summary>The ride sound under the car: the pairs of axles knocking over the rail joints.</summary>
     public static AudioClip Wheels => _wheels.Value;

@@ -5,6 +5,7 @@ namespace CoasterSiege.Content.Sound;
 /// hitch of up to a tenth of a second (a blast, the game-over sting, the menu's music) and a step up in memory the
 /// first time it sounds; composed in the background at start-up, all of that happens before the first ride. A clip
 /// asked for while it is being composed is simply waited for. One left out of this list is composed on first use.
+/// With a clip cache set (<see cref="Platform.ClipSynth.Cache"/>) a second start reads them instead.
 /// </summary>
 public static class SoundBank
 {
@@ -25,13 +26,10 @@ public static class SoundBank
     ];
 
     /// <summary>
-    /// Composes every clip on one pool thread, the music first; a few seconds of one core, and the peak of one clip's
-    /// workings at a time. The task ends when all are made.
+    /// Composes every clip on worker threads, the music first (the longest to make), while the menu and the first
+    /// level load; each core takes the next clip, and a clip kept from an earlier start is only read. The synth keeps
+    /// no state of its own, so clips are made side by side. The task ends when all are made.
     /// </summary>
     public static Task ComposeAllInBackground() => Task.Run(() =>
-    {
-        foreach (var clip in Clips)
-            clip();
-    });
-
+        Parallel.ForEach(Clips, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, static clip => clip()));
 }

@@ -77,13 +77,13 @@ public sealed class Enemy : Component, IRunHashed
         if (damageEffectPrefab is not null)
         {
             var at = Transform.Position + new Vector3(0f, 0.5f * Transform.LocalScale.Y, 0f);
-            Destroy(Instantiate(damageEffectPrefab, at, Transform.Rotation), 1f);
+            Destroy(Spawn(damageEffectPrefab, at, Transform.Rotation), 1f);
         }
         if (currentHealth > 0f)
             return;
         if (scoreTextPrefab is not null)
         {
-            var text = Instantiate(scoreTextPrefab, Transform.Position, Transform.Rotation);
+            var text = Spawn(scoreTextPrefab, Transform.Position, Transform.Rotation);
             if (text.GetComponentInChildren<EnemyScoreText>(includeInactive: true) is { } scoreText)
                 scoreText.enemyScore = scoreValue;
             text.GetComponentInChildren<Animator>(includeInactive: true)?.SetTrigger("EnemyDeath");
@@ -121,7 +121,7 @@ public sealed class Enemy : Component, IRunHashed
         if (enemyType == EnemyType.Explosive)
             GetComponent<IExplosive>()?.Explode();
         if (deathSound is not null)
-            Instantiate(deathSound, Transform.Position, Transform.Rotation);
+            Spawn(deathSound, Transform.Position, Transform.Rotation);
         SceneObject.SetActive(false);
         Destroy(SceneObject, 0.1f);
         // The body of a head goes with it without dying itself: a head shot is a head shot, not a zombie kill.
@@ -132,7 +132,7 @@ public sealed class Enemy : Component, IRunHashed
         }
         World.Log.Info("Killed a " + SceneObject.Name);
         if (smokePrefab is not null)
-            Destroy(Instantiate(smokePrefab, Transform.Position, Transform.Rotation), 1f);
+            Destroy(Spawn(smokePrefab, Transform.Position, Transform.Rotation), 1f);
         gameManager?.IncreaseScore(scoreValue);
         SetPrefsStoreValue();
         if (destroyedModel is not null)

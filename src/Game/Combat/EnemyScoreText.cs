@@ -8,10 +8,19 @@ public sealed class EnemyScoreText : Component
     public int enemyScore;
     public Text? scoreText;
 
-    protected override void OnStart()
+    private int? _shown;
+
+    protected override void OnStart() => Show();
+
+    // A pooled text is shown again for another kill: its score is set after it appears.
+    protected override void OnLateFrame() => Show();
+
+    private void Show()
     {
-        if (scoreText is not null)
-            scoreText.Content = "+ " + enemyScore;
+        if (scoreText is null || _shown == enemyScore)
+            return;
+        _shown = enemyScore;
+        scoreText.Content = "+ " + enemyScore;
     }
 
     /// <summary>The message the end of the text's animation sends to remove it.</summary>

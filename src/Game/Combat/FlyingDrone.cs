@@ -120,7 +120,7 @@ public sealed class FlyingDrone : Component
     {
         shootingParticle?.Play();
         if (shootingSound is not null)
-            Instantiate(shootingSound, Transform.Position, Transform.Rotation);
+            Spawn(shootingSound, Transform.Position, Transform.Rotation);
         var origin = shootPoint?.Position ?? Transform.Position;
         if (World.Physics.Raycast(origin, target!.Position - origin, out var hit, shootRange, playerLayer)
             && hit.SceneObject!.GetComponent<PlayerHealth>() is { } health)

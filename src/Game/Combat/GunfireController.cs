@@ -85,7 +85,7 @@ public sealed class GunfireController : Component
         timeLastFired = World.Clock.Time;
         shotsFired++;
         if (muzzlePrefab is not null && muzzlePosition is not null)
-            Instantiate(muzzlePrefab, muzzlePosition.Transform);
+            Spawn(muzzlePrefab, muzzlePosition.Transform);
         if (projectilePrefab is not null && muzzlePosition is not null)
             Instantiate(projectilePrefab, muzzlePosition.Transform.Position, muzzlePosition.Transform.Rotation, Transform);
         if (projectileToDisableOnFire is not null)

@@ -66,12 +66,12 @@ public abstract class StandingGunner : Component
     protected void ShowMuzzleFlash()
     {
         if (muzzlePrefab is not null && shootPoint is not null)
-            Instantiate(muzzlePrefab, shootPoint);
+            Spawn(muzzlePrefab, shootPoint);
     }
 
     protected void PlayShotSound()
     {
         if (shootingAudio is not null)
-            Instantiate(shootingAudio, Transform.Position, Transform.Rotation);
+            Spawn(shootingAudio, Transform.Position, Transform.Rotation);
     }
 }

@@ -31,6 +31,9 @@ public sealed class Captions : Component
 
     private readonly List<(string Text, float Until)> _heard = [];
     private Action<AudioSource, AudioClip>? _listening;
+    private bool _changed = true;
+    private bool _shownOn;
+    private bool _shownPounding;
 
     public bool On => World.Store.getInt(CAPTIONS_PREF_KEY, 0) == 1;
 
@@ -49,15 +52,32 @@ public sealed class Captions : Component
     protected override void OnFrame()
     {
         var now = World.Clock.Time;
-        _heard.RemoveAll(h => h.Until <= now);
+        for (var i = _heard.Count - 1; i >= 0; i--)
+        {
+            if (_heard[i].Until <= now)
+            {
+                _heard.RemoveAt(i);
+                _changed = true;
+            }
+        }
         if (line is null)
             return;
+        var on = On;
+        var pounding = false;
+        if (on)
+        {
+            heartbeat ??= World.Scene.FindOfType<PlayerHealth>()?.heartBeatSound;
+            pounding = heartbeat is { IsPlaying: true } beat && beat.Volume >= PoundingVolume;
+        }
+        // The line is made again only when what it says changes: joined every frame, it was garbage every frame.
+        if (!_changed && on == _shownOn && pounding == _shownPounding)
+            return;
+        (_changed, _shownOn, _shownPounding) = (false, on, pounding);
         var text = "";
-        if (On)
+        if (on)
         {
             var shown = _heard.TakeLast(MostShown).Select(h => h.Text);
-            heartbeat ??= World.Scene.FindOfType<PlayerHealth>()?.heartBeatSound;
-            if (heartbeat is { IsPlaying: true } beat && beat.Volume >= PoundingVolume)
+            if (pounding)
                 shown = shown.Prepend("Heartbeat pounding");
             text = string.Join("    ", shown);
         }
@@ -65,15 +85,31 @@ public sealed class Captions : Component
             line.Content = text;
     }
 
+    // Called for every sound that starts, so it walks by hand: a lambda over the clip was a closure every sound.
     private void Heard(AudioSource source, AudioClip clip)
     {
-        if (!On || Array.FindIndex(Named, n => clip.Name.StartsWith(n.Clip, StringComparison.Ordinal)) is not (>= 0 and var i))
+        if (!On || NamedIndex(clip.Name) is not (>= 0 and var i))
             return;
         if (Ears() is { } ears && Vector3.Distance(ears.Position, source.Transform.Position) > NearMetres)
             return;
         var text = $"{Named[i].Caption} {Side(source)}".TrimEnd();
-        _heard.RemoveAll(h => h.Text == text); // the same sound again holds its line, not a second one
+        for (var h = _heard.Count - 1; h >= 0; h--)
+        {
+            if (_heard[h].Text == text)
+                _heard.RemoveAt(h); // the same sound again holds its line, not a second one
+        }
         _heard.Add((text, World.Clock.Time + HoldSeconds));
+        _changed = true;
+    }
+
+    private static int NamedIndex(string clip)
+    {
+        for (var i = 0; i < Named.Length; i++)
+        {
+            if (clip.StartsWith(Named[i].Clip, StringComparison.Ordinal))
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>Where the mix hears from: the listener, else the main camera, as the mixer takes it.</summary>

@@ -51,10 +51,17 @@ public sealed class DI_System : Component
         }
         if (indicatorPrefab is null)
             return;
-        var copy = Instantiate(indicatorPrefab.SceneObject, holder?.Transform ?? Transform);
+        var copy = Spawn(indicatorPrefab.SceneObject, holder?.Transform ?? Transform);
         var indicator = copy.GetComponent<DamageIndicator>()!;
-        indicator.Register(target, camera?.Transform ?? Transform, () => indicators.Remove(target));
+        indicator.Register(target, camera?.Transform ?? Transform, this);
         indicators.Add(target, indicator);
+    }
+
+    /// <summary>The indicator of <paramref name="target"/> has ended.</summary>
+    internal void Forget(Transform target, DamageIndicator indicator)
+    {
+        if (indicators.TryGetValue(target, out var shown) && shown == indicator)
+            indicators.Remove(target);
     }
 
     private bool InSight(Transform t)

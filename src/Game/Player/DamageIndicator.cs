@@ -5,7 +5,8 @@ namespace CoasterSiege.Game.Player;
 
 /// <summary>
 /// One attacker's arrow in the view: it turns with the head to point at the attacker (0 = behind the player,
-/// mark toward the bottom), fades in, holds for a second, fades out and removes itself.
+/// mark toward the bottom), fades in, holds for a second, fades out and removes itself (hides itself, when it
+/// is a pooled copy the system uses again). Stepped in its frame step: a routine each hit was garbage each hit.
 /// </summary>
 public sealed class DamageIndicator : Component
 {
@@ -15,10 +16,18 @@ public sealed class DamageIndicator : Component
     private CanvasGroup? canvasGroup;
     private RectTransform? rect;
     private Transform? player;
-    private Routine? IE_Countdown;
-    private Action? unRegister;
-    private Quaternion tRot = Quaternion.Identity;
+    private DI_System? owner;
+    private Stage stage = Stage.Done;
+    private float wait;
     private Vector3 tPos;
+
+    private enum Stage
+    {
+        FadeIn,
+        Hold,
+        FadeOut,
+        Done,
+    }
 
     public Transform? Target { get; private set; }
 
@@ -26,25 +35,21 @@ public sealed class DamageIndicator : Component
 
     public RectTransform Rect => rect ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    public void Register(Transform target, Transform player, Action unRegister)
+    /// <summary>Points at <paramref name="target"/> from <paramref name="player"/>; tells <paramref name="system"/> when it ends.</summary>
+    public void Register(Transform target, Transform player, DI_System? system)
     {
         Target = target;
         this.player = player;
-        this.unRegister = unRegister;
-        StartRoutine(RotateToTheTarget());
-        StartTimer();
+        owner = system;
+        timer = MaxTimer;
+        Turn();
+        stage = Stage.FadeIn;
     }
 
     public void Restart()
     {
         timer = MaxTimer;
-        StartTimer();
-    }
-
-    private void StartTimer()
-    {
-        StopRoutine(IE_Countdown);
-        IE_Countdown = StartRoutine(Countdown());
+        stage = Stage.FadeIn;
     }
 
     /// <summary>The attacker's bearing from the player, taken onto the view axis with the opposite sign, plus the head's yaw.</summary>
@@ -55,43 +60,66 @@ public sealed class DamageIndicator : Component
         return Quaternion.Normalize(onView * Rotations.AngleAxis(playerYawDegrees, Vector3.UnitZ));
     }
 
-    private IEnumerator<Wait> RotateToTheTarget()
+    protected override void OnFrame()
     {
-        while (Enabled)
+        if (stage == Stage.Done)
+            return;
+        // The turn follows the head even while time stands still; the fade and the hold go by game time.
+        Turn();
+        var group = CanvasGroup;
+        var dt = World.Clock.DeltaTime;
+        switch (stage)
         {
-            if (Target is not null && !Target.SceneObject.IsDestroyed)
-            {
-                tPos = Target.Position;
-                tRot = Target.Rotation;
-            }
-            if (player is not null)
-            {
-                tRot = IndicatorRotation(player.Position, player.EulerAngles.Y, tPos);
-                Rect.Transform.LocalRotation = tRot;
-            }
-            yield return Wait.NextFrame;
+            case Stage.FadeIn:
+                if (group.Alpha < 1f)
+                {
+                    group.Alpha += 4f * dt;
+                    break;
+                }
+                stage = Stage.Hold;
+                wait = 0f;
+                goto case Stage.Hold;
+            case Stage.Hold:
+                wait -= dt;
+                if (wait > 0f)
+                    break;
+                if (timer > 0f)
+                {
+                    timer--;
+                    wait = 1f;
+                    break;
+                }
+                stage = Stage.FadeOut;
+                goto case Stage.FadeOut;
+            case Stage.FadeOut:
+                if (group.Alpha > 0f)
+                {
+                    group.Alpha -= 2f * dt;
+                    break;
+                }
+                End();
+                break;
         }
     }
 
-    private IEnumerator<Wait> Countdown()
+    private void Turn()
     {
-        var group = CanvasGroup;
-        while (group.Alpha < 1f)
-        {
-            group.Alpha += 4f * World.Clock.DeltaTime;
-            yield return Wait.NextFrame;
-        }
-        while (timer > 0f)
-        {
-            timer--;
-            yield return Wait.Seconds(1f);
-        }
-        while (group.Alpha > 0f)
-        {
-            group.Alpha -= 2f * World.Clock.DeltaTime;
-            yield return Wait.NextFrame;
-        }
-        unRegister?.Invoke();
-        Destroy(SceneObject);
+        if (Target is not null && !Target.SceneObject.IsDestroyed)
+            tPos = Target.Position;
+        if (player is not null)
+            Rect.Transform.LocalRotation = IndicatorRotation(player.Position, player.EulerAngles.Y, tPos);
+    }
+
+    private void End()
+    {
+        stage = Stage.Done;
+        if (Target is { } target)
+            owner?.Forget(target, this);
+        Target = null;
+        owner = null;
+        if (SceneObject.IsPooled)
+            SceneObject.SetActive(false);
+        else
+            Destroy(SceneObject);
     }
 }

@@ -20,7 +20,17 @@ public static class HudSize
         return float.IsFinite(stored) ? Choices[Nearest(stored)] : 1f;
     }
 
-    internal static int Nearest(float scale) => Enumerable.Range(0, Choices.Length).MinBy(i => MathF.Abs(Choices[i] - scale));
+    // A plain walk: the size is read every frame, and a query over a range allocated each time.
+    internal static int Nearest(float scale)
+    {
+        var nearest = 0;
+        for (var i = 1; i < Choices.Length; i++)
+        {
+            if (MathF.Abs(Choices[i] - scale) < MathF.Abs(Choices[nearest] - scale))
+                nearest = i;
+        }
+        return nearest;
+    }
 }
 
 /// <summary>The video page's HUD size row, stored as soon as it changes.</summary>

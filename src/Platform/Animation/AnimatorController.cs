@@ -150,5 +150,14 @@ public sealed class AnimatorController
         return this;
     }
 
-    public AnimatorState? FindState(string name) => _states.Find(s => s.Name == name);
+    // A walk by hand: a lambda over the name was a closure every play.
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var state in _states)
+        {
+            if (state.Name == name)
+                return state;
+        }
+        return null;
+    }
 }

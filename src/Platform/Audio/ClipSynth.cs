@@ -18,6 +18,13 @@ public static partial class ClipSynth
 
     public static AudioClip Clip(string name, float[] samples) => new(name, samples, 1, SampleRate);
 
+    /// <summary>Where made clips are kept between starts; none (each clip made every start) until the game sets one.</summary>
+    public static ClipCache? Cache { get; set; }
+
+    /// <summary>A mono clip from <see cref="Cache"/>, or made by <paramref name="make"/> (and kept there). Safe on any thread: the synth keeps no state.</summary>
+    public static AudioClip Cached(string name, Func<float[]> make) =>
+        Cache is { } cache ? cache.GetOrMake(name, make) : Clip(name, make());
+
     public static float[] Tone(float frequency, float seconds, Waveform waveform = Waveform.Sine, float amplitude = 1f) =>
         Sweep(frequency, frequency, seconds, waveform, amplitude);
 

@@ -171,9 +171,9 @@ public sealed partial class Physics
             if (c.IsDestroyed || !c.Created)
                 continue;
             if (entry)
-                _world.RunStep(c, x => x.OnTriggerEntry(other));
+                _world.RunStep(c, other, static (x, o) => x.OnTriggerEntry(o));
             else
-                _world.RunStep(c, x => x.OnTriggerExit(other));
+                _world.RunStep(c, other, static (x, o) => x.OnTriggerExit(o));
         }
         // Left full, the last receiver's components (and through them its whole scene) outlive a scene load
         // until the next trigger event, which a menu may never have.

@@ -75,6 +75,9 @@ public sealed class MeshRenderer : Component
 
     public Material MaterialFor(int subMesh) => _materials[Math.Min(subMesh, _materials.Length - 1)];
 
+    /// <summary>Where the rendering registry holds this renderer while it is enabled; -1 while it is not.</summary>
+    internal int RenderSlot { get; set; } = -1;
+
     protected internal override void OnEnable() => World.Rendering.Register(this);
 
     protected internal override void OnDisable() => World.Rendering.Unregister(this);

@@ -81,7 +81,16 @@ public sealed class ParticleEffect : Component
             Spawn();
     }
 
-    protected internal override void OnEnable() => World.Rendering.Register(this);
+    protected internal override void OnEnable()
+    {
+        World.Rendering.Register(this);
+        // Shown again (a pooled effect taken back), it plays afresh, as on its start.
+        if (Started && PlayOnStart)
+        {
+            Clear();
+            Play();
+        }
+    }
 
     protected internal override void OnStart()
     {

@@ -48,14 +48,25 @@ public sealed class Rendering
 
     internal void Register(MeshRenderer r)
     {
+        r.RenderSlot = _renderers.Count;
         _renderers.Add(r);
         if (r.IsStatic)
             StaticVersion++;
     }
 
+    // The last renderer takes the leaver's place: a list search and shift for every flame a flyer hides made a sky
+    // of them cost the square of its size. The order of the list is no drawing order; the frame sorts its items.
     internal void Unregister(MeshRenderer r)
     {
-        if (_renderers.Remove(r) && r.IsStatic)
+        var slot = r.RenderSlot;
+        if (slot < 0 || slot >= _renderers.Count || _renderers[slot] != r)
+            return;
+        var last = _renderers[^1];
+        _renderers[slot] = last;
+        last.RenderSlot = slot;
+        _renderers.RemoveAt(_renderers.Count - 1);
+        r.RenderSlot = -1;
+        if (r.IsStatic)
             StaticVersion++;
     }
 

@@ -125,6 +125,13 @@ public abstract partial class Component
 
     public SceneObject Instantiate(SceneObject original) => World.Instantiate(original);
 
+    /// <summary>A copy from the scene's pool of <paramref name="template"/> (a fresh copy when it has none ready), under a parent.</summary>
+    public SceneObject Spawn(SceneObject template, Transform parent) => World.Scene.Pools.Spawn(template, parent);
+
+    /// <summary>A copy from the scene's pool of <paramref name="template"/>, placed in the world.</summary>
+    public SceneObject Spawn(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        World.Scene.Pools.Spawn(template, position, rotation, parent);
+
     public SceneObject Instantiate(SceneObject original, Transform? parent) => World.Instantiate(original, parent);
 
     public SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>

@@ -95,8 +95,10 @@ internal static class Instantiation
 
     private static bool NeedsElementCopy(Type elementType) => Classify(elementType) is not null || elementType == typeof(object);
 
-    private static object CloneObject(object value) =>
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(value, null)!;
+    // Bound once: looking the method up and invoking it by reflection cost a lookup and an argument array every copy.
+    private static readonly Func<object, object> CloneObject = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     private static FieldPlan[] PlanFor(Type type) => Plans.GetOrAdd(type, static t =>
     {

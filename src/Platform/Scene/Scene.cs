@@ -10,7 +10,11 @@ public sealed class Scene
         _world = world;
         Name = name;
         BuildIndex = buildIndex;
+        Pools = new ScenePools(world);
     }
+
+    /// <summary>Effects copied ahead and used again; they end with the scene.</summary>
+    public ScenePools Pools { get; }
 
     public string Name { get; }
 

@@ -35,6 +35,12 @@ public sealed partial class SceneObject
     /// <summary>Survives scene loads (marked on the root object).</summary>
     public bool IsPersistent { get; internal set; }
 
+    /// <summary>A copy its scene's pools use again: when it is done it hides itself rather than being destroyed.</summary>
+    public bool IsPooled { get; internal set; }
+
+    /// <summary>How often its pool has handed this copy out; a delayed hide of an earlier use leaves a later one alone.</summary>
+    internal int PoolUse { get; set; }
+
     internal long CreationOrder { get; set; }
 
     /// <summary>Registered colliders on this object; moves are reported to physics only when there are some.</summary>

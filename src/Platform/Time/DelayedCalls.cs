@@ -10,15 +10,17 @@ public sealed class DelayedCalls
 {
     private sealed class Entry
     {
-        public required Component Target;
-        public required string Operation;
-        public required MethodInfo Method;
+        public Component Target = null!;
+        public string Operation = "";
+        public MethodInfo Method = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
     }
 
     private readonly List<Entry> _entries = [];
+    // Done entries are used again: an effect's timed hide, every shot, was an entry made and dropped.
+    private readonly Stack<Entry> _spare = [];
     private readonly Clock _clock;
     private readonly Log _log;
 
@@ -38,14 +40,14 @@ public sealed class DelayedCalls
             _log.Error($"Trying to Invoke method: {target.GetType().Name}.{operation} couldn't be called.");
             return;
         }
-        _entries.Add(new Entry
-        {
-            Target = target,
-            Operation = operation,
-            Method = method,
-            Due = _clock.TimeAsDouble + Math.Max(delay, 0f),
-            Repeat = repeat,
-        });
+        var entry = _spare.TryPop(out var spare) ? spare : new Entry();
+        entry.Target = target;
+        entry.Operation = operation;
+        entry.Method = method;
+        entry.Due = _clock.TimeAsDouble + Math.Max(delay, 0f);
+        entry.Repeat = repeat;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Component target, string? operation)
@@ -67,7 +69,11 @@ public sealed class DelayedCalls
         return false;
     }
 
-    internal void Clear() => _entries.Clear();
+    internal void Clear()
+    {
+        _entries.Clear();
+        _spare.Clear();
+    }
 
     /// <summary>Runs what is due, each entry at most once per frame, in the order they were scheduled.</summary>
     internal void RunDue()
@@ -90,6 +96,21 @@ public sealed class DelayedCalls
                 e.Cancelled = true;
             OperationCache.Call(e.Method, e.Target, _log);
         }
-        _entries.RemoveAll(static e => e.Cancelled || e.Target.IsDestroyed);
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled || e.Target.IsDestroyed)
+            {
+                e.Target = null!; // a spare entry keeps no component of a scene alive
+                e.Method = null!;
+                _spare.Push(e);
+            }
+            else
+            {
+                _entries[kept++] = e;
+            }
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

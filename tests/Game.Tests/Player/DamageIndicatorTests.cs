@@ -84,6 +84,27 @@ public sealed class DamageIndicatorTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_indicator_hides_when_it_ends_and_the_next_attack_shows_it_again()
+    {
+        _w.World.Scene.Pools.Prepare(_system.indicatorPrefab!.SceneObject, 1);
+        var objects = _w.World.LiveObjectCount;
+        DI_System.CreateIndicator(_attacker);
+        var indicator = _system.IndicatorOf(_attacker)!;
+        _w.StepUntil(() => !indicator.SceneObject.ActiveSelf, 3f);
+        Assert.False(indicator.SceneObject.IsDestroyed);
+        Assert.Equal(0, _system.IndicatorCount);
+        Assert.Equal(0f, indicator.CanvasGroup.Alpha, 3);
+
+        var second = _w.World.CreateObject("Drone").Transform;
+        DI_System.CreateIndicator(second);
+        Assert.Same(indicator, _system.IndicatorOf(second));
+        var start = _w.Time;
+        _w.StepUntil(() => !indicator.SceneObject.ActiveSelf, 3f);
+        Assert.InRange(_w.Time - start, 1.72f, 1.8f); // the whole show again, not the end of the last one
+        Assert.Equal(objects + 1, _w.World.LiveObjectCount);
+    }
+
+    [Fact]
     public void Sight_check_follows_the_camera_view()
     {
         Assert.True(DI_System.CheckIfObjectInSight!(_attacker));
