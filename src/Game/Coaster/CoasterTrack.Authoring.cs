@@ -93,6 +93,31 @@ public sealed partial class CoasterTrack
         return added;
     }
 
+    /// <summary>
+    /// Makes the track divide after <paramref name="entry"/> into <paramref name="first"/> and <paramref name="second"/>,
+    /// which join again at <paramref name="exit"/>: the sections must follow one another in the list in that order.
+    /// The switch is set to the first branch. Returns none, with a warning, when they do not.
+    /// </summary>
+    public TrackFork? Fork(TrackSection entry, TrackSection[] first, TrackSection[] second, TrackSection exit)
+    {
+        TrackSection[] order = [entry, .. first, .. second, exit];
+        var at = TrackSections?.IndexOf(entry) ?? -1;
+        for (var i = 0; i < order.Length && at >= 0; i++)
+        {
+            if (TrackSections![(at + i) % TrackSections.Count] != order[i])
+                at = -1;
+        }
+        if (at < 0 || first.Length == 0 || second.Length == 0)
+        {
+            World.Log.Warning($"[CoasterTrack] '{Name}' cannot fork at '{entry.Name}': the entry, both branches and the exit must follow one another.");
+            return null;
+        }
+        var fork = new TrackFork(entry, first, second, exit);
+        Forks.Add(fork);
+        CombineSections();
+        return fork;
+    }
+
     public void GenerateTrackMesh()
     {
         foreach (var section in TrackSections ?? [])

@@ -28,6 +28,8 @@ public sealed class CoasterTrain : Component, IRunHashed
     public float t_global;
     public ATrackController? trackController;
 
+    private readonly List<(float From, float To)> _legs = new(2);
+
     /// <summary>The cars move first, so the gun, the gaze and the crosshair of a frame see where the rider sits now.</summary>
     public const int MovesFirst = -100;
 
@@ -70,10 +72,12 @@ public sealed class CoasterTrain : Component, IRunHashed
             return;
         var d = section.EvaluateDerivative(localT);
         var t0 = t_global;
-        // Unwrapped on purpose: the sensors see the interval actually travelled this frame.
-        var t1 = t0 + (velocity * dt / d.Length());
+        // Unwrapped on purpose: the sensors see the interval actually travelled this frame. Over a switch the ride
+        // goes on where the links lead, and the sensors see each stretch of track it travelled.
+        var t1 = Track.Follow(t0, t0 + (velocity * dt / d.Length()), _legs);
         t_global = t1;
-        trackController?.TriggerEvents(t0, t1);
+        foreach (var (from, to) in _legs)
+            trackController?.TriggerEvents(from, to);
     }
 
     /// <summary>One explicit Euler step of the speed: gravity along the slope, rolling resistance, air drag, then the section's effect.</summary>
