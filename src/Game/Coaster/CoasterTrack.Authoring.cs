@@ -78,6 +78,11 @@ public sealed partial class CoasterTrack
             tailRoll.Insert(0, new Vector2(0f, c));
         if (headRoll.Count == 0 || headRoll[^1].X != a)
             headRoll.Add(new Vector2(a, c));
+        // A part needs two roll nodes to be fitted: one whose roll nodes all lay in the other part gets the banking its far end had.
+        if (headRoll.Count < 2)
+            headRoll.Insert(0, new Vector2(0f, section.EvaluateRoll(0f)));
+        if (tailRoll.Count < 2)
+            tailRoll.Add(new Vector2(nodes.Count - 1 - a, section.EvaluateRoll(nodes.Count - 1)));
 
         nodes.RemoveRange(nodeIndex + 1, nodes.Count - nodeIndex - 1);
         section.NodesRoll = headRoll;
