@@ -116,7 +116,7 @@ public sealed class CoasterTrain : Component, IRunHashed
         foreach (var axis in AxisDefinitions)
         {
             var r = Track.DeltaMToDeltaTNegative(tt, -axis.OffsetFromPrev);
-            tt = tMax == 0f ? 0f : CMod(tt + r + tMax, tMax);
+            tt = tMax == 0f ? 0f : WrapOnto(tt + r, tMax);
             var axleSection = Track.GetSection(tt, out var axleT);
             if (axleSection is null)
                 return; // the rest keep their previous placement
@@ -147,8 +147,13 @@ public sealed class CoasterTrain : Component, IRunHashed
     private float Wrap(float t)
     {
         var tMax = Track!.TMax;
-        return tMax == 0f ? 0f : CMod(t + tMax, tMax);
+        return tMax == 0f ? 0f : WrapOnto(t, tMax);
     }
+
+    // A parameter already on the track stays exactly as it is: adding TMax and taking the remainder rounds, and
+    // rounding a point just short of a switch's end onto the start of the section listed after it sent the train
+    // down the branch the switch was not set to.
+    private static float WrapOnto(float t, float tMax) => t >= 0f && t < tMax ? t : CMod(t + tMax, tMax);
 
     // C's fmod: the remainder keeps the sign of the dividend (C#'s % on floats is the same).
     private static float CMod(float x, float y) => x % y;

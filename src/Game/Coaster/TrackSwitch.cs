@@ -32,12 +32,21 @@ public sealed class TrackSwitch : Component, IRunHashed
         Place();
     }
 
+    private bool _unset;
+
     /// <summary>Sets the fork to <paramref name="branch"/>; the pieces move over the next <see cref="moveSeconds"/>.</summary>
     public void Set(int branch)
     {
+        _unset = false;
         if (Fork is { } fork)
             track!.Throw(fork, branch);
     }
+
+    /// <summary>
+    /// Both pieces stand half out of line while the choice is open: whichever branch is then set, the rider sees the
+    /// switch move. The track keeps its links: only a choice changes them.
+    /// </summary>
+    public void Unset() => _unset = true;
 
     protected override void OnFrame()
     {
@@ -46,7 +55,7 @@ public sealed class TrackSwitch : Component, IRunHashed
         var step = moveSeconds > 0f ? World.Clock.DeltaTime / moveSeconds : 1f;
         for (var i = 0; i < _aside.Length; i++)
         {
-            var target = i == fork.Selected ? 0f : 1f;
+            var target = _unset ? 0.5f : i == fork.Selected ? 0f : 1f;
             _aside[i] = _aside[i] < target ? MathF.Min(target, _aside[i] + step) : MathF.Max(target, _aside[i] - step);
         }
         Place();

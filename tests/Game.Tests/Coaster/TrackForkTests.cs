@@ -107,6 +107,16 @@ public class TrackForkTests
     }
 
     [Fact]
+    public void A_train_just_short_of_a_branchs_end_is_placed_on_it_not_on_the_section_listed_next()
+    {
+        var train = Rolling(0f, MathF.BitDecrement(_w.Track.GetTStart(_straight) + _straight.getTMax()));
+
+        train.PlaceTrainOnTrack();
+
+        Assert.Equal("Straight", On(train.t_global));
+    }
+
+    [Fact]
     public void Sections_out_of_order_make_no_fork()
     {
         var track = new CoasterWorld();
