@@ -125,7 +125,7 @@ public static class BranchChoice
         face.AddComponent<BoxCollider>().Size = new Vector3(SignSize.X, SignSize.Y, 20f);
         face.AddComponent<BranchSign>();
 
-        var ring = WorldUi.Image(world, "Gaze Ring", sign.Transform, new Vector2(225f, 62f), new Vector2(76f, 76f), BoardUi.Gold);
+        var ring = WorldUi.Image(world, "Gaze Ring", sign.Transform, new Vector2(222f, 15f), new Vector2(100f, 100f), BoardUi.Gold);
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.RadialTop;
         ring.FillAmount = 0f;

@@ -21,12 +21,12 @@ public static class GauntletLevel
     /// <summary>The fork on the run home: past the foundry's furnaces as it always went, or out through the yard.</summary>
     public static readonly Branch[] Branches =
     [
-        new(GauntletLayout.BranchCaptions[0], "Look here to ride past the furnaces"),
-        new(GauntletLayout.BranchCaptions[1], "Look here to ride out through the yard"),
+        new(GauntletLayout.BranchCaptions[0], "Look here: past the furnaces"),
+        new(GauntletLayout.BranchCaptions[1], "Look here: through the yard"),
     ];
 
-    /// <summary>Each branch's objective: kills while riding it.</summary>
-    public const int KillsOnEachBranch = 5;
+    /// <summary>Each branch's objective: kills while riding it; a good shot makes four or more on one ride along either.</summary>
+    public const int KillsOnEachBranch = 4;
 
     public static void Build(World world) => Build(world, hardest: false);
 

@@ -17,12 +17,15 @@ public static class SiegeLevel
     /// <summary>The fork on the run back: past the chapel as it always went, or out round the crypts.</summary>
     public static readonly Branch[] Branches =
     [
-        new(SiegeLayout.BranchCaptions[0], "Look here to ride past the chapel"),
-        new(SiegeLayout.BranchCaptions[1], "Look here to ride out round the crypts"),
+        new(SiegeLayout.BranchCaptions[0], "Look here: past the chapel"),
+        new(SiegeLayout.BranchCaptions[1], "Look here: round the crypts"),
     ];
 
-    /// <summary>Each branch's objective: kills while riding it. A lap's ride along either brings about six.</summary>
-    public const int KillsOnEachBranch = 4;
+    /// <summary>
+    /// Each branch's objective: kills while riding it. The run back is taken fast, and a ride along either brings two
+    /// or three to a good shot: the level's other objectives and both branches are met in three laps, as before the fork.
+    /// </summary>
+    public const int KillsOnEachBranch = 2;
 
     public static void Build(World world)
     {

@@ -110,11 +110,12 @@ public sealed class BranchTests
     }
 
     [Theory]
-    // level, seed (the bot's first branch is the seed's), the objectives' whole ride in seconds at most
-    [InlineData("Siege", 2, 420f)]
-    [InlineData("Siege", 1, 420f)]
-    [InlineData("Gauntlet", 2, 480f)]
-    [InlineData("Gauntlet", 1, 480f)]
+    // level, seed (the bot's first branch is the seed's), the objectives' whole ride in seconds at most: three laps and
+    // the station's waits, as before the fork
+    [InlineData("Siege", 2, 200f)]
+    [InlineData("Siege", 1, 200f)]
+    [InlineData("Gauntlet", 2, 240f)]
+    [InlineData("Gauntlet", 1, 240f)]
     public void The_bot_meets_every_objective_whichever_branch_it_takes_first(string level, int seed, float seconds)
     {
         using var run = new CombatRun(level, seed);
