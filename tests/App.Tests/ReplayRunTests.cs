@@ -23,6 +23,20 @@ public sealed class ReplayRunTests() : IsolatedRunTests("replay")
         Assert.Equal(log, replayLog); // the same kills, shots and adverts in the same order
     }
 
+    [Fact]
+    public void A_bots_choices_at_the_fork_replay_to_the_same_branches_and_hash()
+    {
+        // Two laps of Siege: the branch of the isolated runs' seed (1), then the other.
+        var (hash, log) = Record(["--autoplay", "--headless", "--scene", "Siege", "--frames", "4800", "--frame-step", "33", "--frame-jitter", "8"]);
+        var taken = log.Where(l => l.Contains("Branch taken: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Branch taken: CRYPTS", "Branch taken: CHAPEL"], taken.Select(l => l[l.IndexOf("Branch taken: ", StringComparison.Ordinal)..]).Take(2));
+
+        var (replayed, replayLog) = Replay(headless: true, "--frame-step", "16");
+
+        Assert.Equal(hash, replayed);
+        Assert.Equal(log, replayLog);
+    }
+
     [WindowFact]
     public void A_bots_uneven_run_replays_in_a_window_to_its_hash()
     {

@@ -1,4 +1,5 @@
 using CoasterSiege.Content.Menu;
+using CoasterSiege.Game.Coaster;
 using CoasterSiege.Game.Gaze;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
@@ -8,7 +9,7 @@ namespace CoasterSiege.Content.Autoplay;
 
 /// <summary>
 /// The --autoplay bot's plan through the game, played by gaze like a player: in the main menu it looks at the
-/// next open level of its route (the first fight first) and then at PLAY (out of energy, it watches the refill window's advert first); in a level at START, then it fights, pressing the power-up buttons when they are up and worth it; once the objectives are met
+/// next open level of its route (the first fight first) and then at PLAY (out of energy, it watches the refill window's advert first); in a level at START, then it fights, pressing the power-up buttons when they are up and worth it and looking at a fork's sign while the choice is open; once the objectives are met
 /// (or the rider is dead) it looks at the pause button and at Quit, back to the menu.
 /// </summary>
 public sealed class AutoplayLoop : Component
@@ -33,11 +34,19 @@ public sealed class AutoplayLoop : Component
             return start.SceneObject.GetComponentInChildren<Button>();
         var done = scene.FindOfType<ObjectiveManager>() is { AllMet: true };
         var dead = scene.FindOfType<PlayerHealth>() is { currentHealth: <= 0f };
+        if (!done && !dead && scene.FindOfType<BranchVote>() is { listening: true } vote && vote.signs.Length > 0)
+            return vote.signs[Branch(World.Random.Seed, vote.decisions, vote.signs.Length)]?.GetComponent<BranchSign>();
         if (!done && !dead)
             return _powerUps.ButtonToPress(World, Transform);
         scene.FindAllOfType(_buttons);
         return Find(PauseMenuButtons.ButtonType.Quit) ?? Find(PauseMenuButtons.ButtonType.Pause);
     }
+
+    /// <summary>
+    /// The branch the bot looks at for the fork's <paramref name="decision"/>-th choice: the run's seed picks the first,
+    /// and it takes the next one each time after, so a run is the same run again and rides every branch in turn.
+    /// </summary>
+    public static int Branch(int seed, int decision, int branches) => (int)(((uint)seed + (uint)decision) % (uint)branches);
 
     /// <summary>Out of energy, the bot does what a player must: watches adverts until a start is paid for, then closes the window.</summary>
     private static Button? RefillControl(MainMenuButtonManager menu, EnergySystem? energy)

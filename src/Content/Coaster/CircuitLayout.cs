@@ -11,6 +11,12 @@ public enum TrackPart
     ReturnTurn,
     Loop,
     RunBack,
+
+    /// <summary>A fork's first branch after its switch piece (the way the run back was laid).</summary>
+    FirstBranch,
+
+    /// <summary>A fork's second branch after its switch piece.</summary>
+    SecondBranch,
 }
 
 /// <summary>
@@ -18,7 +24,8 @@ public enum TrackPart
 /// so on. Each level hands its own to the builders that place things along the ride, so what belongs to the return
 /// turn stands on that level's return turn, whatever number the section has there.
 /// </summary>
-public sealed record CircuitLayout(int Turn, int BrakeRun, int Station, int Lift, int Drop, int ReturnTurn, int Loop, int RunBack)
+/// A circuit without a fork has no branches: their sections are -1, and nothing is placed by them.
+public sealed record CircuitLayout(int Turn, int BrakeRun, int Station, int Lift, int Drop, int ReturnTurn, int Loop, int RunBack, int FirstBranch = -1, int SecondBranch = -1)
 {
     /// <summary>The section that plays <paramref name="part"/>.</summary>
     public int this[TrackPart part] => part switch
@@ -30,6 +37,8 @@ public sealed record CircuitLayout(int Turn, int BrakeRun, int Station, int Lift
         TrackPart.Drop => Drop,
         TrackPart.ReturnTurn => ReturnTurn,
         TrackPart.Loop => Loop,
+        TrackPart.FirstBranch => FirstBranch,
+        TrackPart.SecondBranch => SecondBranch,
         _ => RunBack,
     };
 }

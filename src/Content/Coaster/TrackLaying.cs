@@ -3,6 +3,12 @@ using CoasterSiege.Game.Coaster;
 
 namespace CoasterSiege.Content.Coaster;
 
+/// <summary>A fork as laid: its entry, each branch's switch piece and the rest of it, and the exit where they join.</summary>
+public sealed record ForkLaid(TrackFork Fork, TrackSection Entry, TrackSection FirstPiece, TrackSection First, TrackSection SecondPiece, TrackSection Second, TrackSection Exit)
+{
+    public IEnumerable<TrackSection> Sections => [Entry, FirstPiece, First, SecondPiece, Second, Exit];
+}
+
 /// <summary>What every circuit's layout is laid with: sections from nodes, drives, straight runs, loops and the blocks' sensors.</summary>
 public static class TrackLaying
 {
@@ -37,6 +43,42 @@ public static class TrackLaying
             new() { t = At(drop, 0.05f), eventType = SensorEventType.TRAIN_ENTER },
             new() { t = At(brakeRun, 0.1f), eventType = SensorEventType.BLOCK_CHECK },
         ];
+    }
+
+    /// <summary>Metres of a branch's first piece of rail: the piece of the switch that moves.</summary>
+    public const float SwitchPieceMetres = 8f;
+
+    /// <summary>
+    /// A fork laid into <paramref name="section"/> with the track's own operations: cut at <paramref name="forkNode"/>
+    /// (the switch) and at <paramref name="joinNode"/> (where the branches join again), the part between is the first
+    /// branch; the second is laid from <paramref name="detour"/> (offsets from the switch, its last node is moved to where
+    /// the first branch ends). Each branch begins with a switch piece of <see cref="SwitchPieceMetres"/>. The section
+    /// keeps its name and is placed along as before its cut (<see cref="LaidAsOne"/>); the parts are named after the branches.
+    /// </summary>
+    public static ForkLaid LayFork(CoasterTrack track, TrackSection section, int forkNode, int joinNode, Vector3[] detour, string firstName, string secondName, string exitName)
+    {
+        var laidT = section.getTMax();
+        var first = track.SplitSection(section, forkNode)!;
+        var exit = track.SplitSection(first, joinNode - forkNode)!;
+        var branchT = first.getTMax();
+        var pieceT = first.DeltaMToDeltaT(0f, SwitchPieceMetres);
+        first.InsertPositionNode(1, first.EvaluatePosition(pieceT));
+        first.UpdateSpline();
+        var firstRest = track.SplitSection(first, 1)!;
+        var second = track.AddSection(track.TrackSections!.IndexOf(exit));
+        Lay(second, [Vector3.Zero, .. detour]);
+        var secondRest = track.SplitSection(second, 1)!;
+        var fork = track.Fork(section, [first, firstRest], [second, secondRest], exit)!;
+
+        first.SceneObject.Name = firstName + " Switch";
+        firstRest.SceneObject.Name = firstName;
+        second.SceneObject.Name = secondName + " Switch";
+        secondRest.SceneObject.Name = secondName;
+        exit.SceneObject.Name = exitName;
+        var laid = section.SceneObject.AddComponent<LaidAsOne>();
+        laid.pieces = [section, first, firstRest, exit];
+        laid.spans = [forkNode, pieceT, branchT - pieceT, laidT - joinNode];
+        return new ForkLaid(fork, section, first, firstRest, second, secondRest, exit);
     }
 
     public static void Lay(TrackSection section, Vector3[] nodes, Vector2[]? roll = null)

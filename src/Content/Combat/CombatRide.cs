@@ -80,7 +80,10 @@ public sealed class CombatRide
     public (Vector3 Point, Vector3 Forward, Vector3 Right) Frame(int section, float fraction)
     {
         var s = Track.TrackSections![section];
-        s.EvaluateSpline(s.getTMax() * fraction, out var p, out var r);
+        var t = s.getTMax() * fraction;
+        if (s.GetComponent<LaidAsOne>() is { } laid)
+            (s, t) = laid.At(fraction);
+        s.EvaluateSpline(t, out var p, out var r);
         var rotation = s.Transform.Rotation * r;
         return (s.Transform.TransformPoint(p), rotation.Rotate(Vector3.UnitZ), rotation.Rotate(Vector3.UnitX));
     }

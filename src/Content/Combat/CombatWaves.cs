@@ -85,10 +85,28 @@ public static class CombatWaves
         (Kind.Zombie, Kid, TrackPart.RunBack, 0.88f, 0f, 0f),
         (Kind.Zombie, Easy, TrackPart.RunBack, 0.93f, 0.5f, 0f),
         (Kind.Zombie, Medium, TrackPart.BrakeRun, 0.6f, 0f, 0f),
-        (Kind.Drone, Medium, TrackPart.RunBack, 0.6f, -6f, 0f),
+        (Kind.Drone, Medium, TrackPart.RunBack, 0.6f, 6f, 0f), // right of the rails: the fork's second branch runs out to the left
         (Kind.Turret, Hard, TrackPart.RunBack, 0.75f, 9f, 0f),
         (Kind.HoverDrone, Easy, TrackPart.RunBack, 0.9f, 8f, 5f),
-        (Kind.Flyer, Impossible, TrackPart.RunBack, 0.5f, -6f, 3f),
+        (Kind.Flyer, Impossible, TrackPart.RunBack, 0.5f, 6f, 3f),
+
+        // A fork's first branch, the way the run back was laid: zombies on its outer side, a drone and a turret.
+        (Kind.Zombie, Kid, TrackPart.FirstBranch, 0.4f, 7f, 0f),
+        (Kind.WalkingZombie, Kid, TrackPart.FirstBranch, 0.5f, 8.5f, 0f),
+        (Kind.Zombie, Kid, TrackPart.FirstBranch, 0.62f, 6.5f, 0f),
+        (Kind.Drone, Kid, TrackPart.FirstBranch, 0.7f, 6f, 0f),
+        (Kind.Turret, Easy, TrackPart.FirstBranch, 0.8f, 10f, 0f),
+        (Kind.Zombie, Medium, TrackPart.FirstBranch, 0.9f, 0f, 0f),
+        (Kind.HoverDrone, Hard, TrackPart.FirstBranch, 0.55f, 8f, 4f),
+
+        // The second branch, out on its own: a barrel among zombies, a jumper, a hovering drone and a turret.
+        (Kind.Zombie, Kid, TrackPart.SecondBranch, 0.4f, -7f, 0f),
+        (Kind.Barrel, Kid, TrackPart.SecondBranch, 0.45f, -6.5f, 0f),
+        (Kind.Zombie, Kid, TrackPart.SecondBranch, 0.47f, -8f, 0f),
+        (Kind.Jumper, Kid, TrackPart.SecondBranch, 0.6f, -3f, 0.45f),
+        (Kind.HoverDrone, Kid, TrackPart.SecondBranch, 0.7f, -8f, 4f),
+        (Kind.Turret, Easy, TrackPart.SecondBranch, 0.8f, -10f, 0f),
+        (Kind.Zombie, Medium, TrackPart.SecondBranch, 0.9f, 0f, 0f),
     ];
 
     /// <summary>
@@ -121,7 +139,7 @@ public static class CombatWaves
         var spawner = container.AddComponent<WaveSpawner>();
         foreach (var spot in Spots)
         {
-            if (spot.Band > band || !onPart(spot.Part))
+            if (spot.Band > band || !onPart(spot.Part) || layout[spot.Part] < 0)
                 continue;
             var (point, forward, right) = ride.Frame(layout[spot.Part], spot.Along);
             var flatRight = Vector3.Normalize(new Vector3(right.X, 0f, right.Z));

@@ -23,10 +23,14 @@ public static class TrackZones
         ([TrackPart.Drop, TrackPart.ReturnTurn], TrackPart.Lift, 0.97f, TrackPart.RunBack, 0.1f),
         ([TrackPart.RunBack], TrackPart.RunBack, 0f, TrackPart.Turn, 0.5f),
         ([TrackPart.BrakeRun], TrackPart.Turn, 0.85f, TrackPart.Lift, 0.3f),
+        // A fork's branches: each brings its own once the car is on it, far enough past the switch to be clear of the other.
+        ([TrackPart.FirstBranch], TrackPart.FirstBranch, 0.15f, TrackPart.Turn, 0.5f),
+        ([TrackPart.SecondBranch], TrackPart.SecondBranch, 0.15f, TrackPart.Turn, 0.5f),
     ];
 
     private static readonly Vector3 Gate = new(4f, 3f, 4f);
     private static readonly Vector3 StationGate = new(4f, 3f, 26f);
+    private static readonly Vector3 BranchGate = new(2.5f, 3f, 4f); // narrow: the other branch runs close by
 
     /// <summary>
     /// The zones and their destroyers, named for the sections whose enemies they bring ("Zone Lift Hill", "Clear
@@ -41,7 +45,9 @@ public static class TrackZones
         {
             if (inContainers is not null && parts.All(inContainers.Contains))
                 continue; // the level's band containers hold these, and the lap change renews them
-            var size = zonePart == TrackPart.Station ? StationGate : Gate;
+            if (layout[zonePart] < 0)
+                continue; // a circuit without a fork
+            var size = zonePart == TrackPart.Station ? StationGate : zonePart is TrackPart.FirstBranch or TrackPart.SecondBranch ? BranchGate : Gate;
             var stretch = CombatWaves.SectionNames(ride, layout, parts);
             var zone = Volume(world, "Zone " + stretch, ride, layout[zonePart], zoneAt, size).AddComponent<TriggerZone>();
             SceneObject[] Band(int band) => [CombatWaves.Stretch(world, templates, ride, layout, Math.Min(band + bandShift, CombatWaves.Impossible), parts)];

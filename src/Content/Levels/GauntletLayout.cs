@@ -14,8 +14,14 @@ public static class GauntletLayout
 {
     public const int Turn = 0, BrakeRun = 1, Station = 2, Lift = 3, Drop = 4, FirstLoop = 5, Camelback = 6, ReturnTurn = 7, SecondLoop = 8, RunBack = 9;
 
+    /// <summary>The fork on the run home: the way it was laid past the foundry's sheds, or out through the yard.</summary>
+    public const int FoundrySwitch = 10, FoundryLine = 11, YardSwitch = 12, YardLine = 13, RunIn = 14;
+
+    /// <summary>The signs' captions, in branch order.</summary>
+    public static readonly string[] BranchCaptions = ["FOUNDRY", "YARD"];
+
     /// <summary>The parts the meadow circuit has, on this track: the gun is stowed through the first loop, the run back is the run home.</summary>
-    public static readonly CircuitLayout Sections = new(Turn, BrakeRun, Station, Lift, Drop, ReturnTurn, Loop: FirstLoop, RunBack);
+    public static readonly CircuitLayout Sections = new(Turn, BrakeRun, Station, Lift, Drop, ReturnTurn, Loop: FirstLoop, RunBack, FoundryLine, YardLine);
 
     private const float TurnRadius = 18f;
     private const float LoopRadius = 8f;
@@ -45,11 +51,18 @@ public static class GauntletLayout
 
         track.IsClosed = true;
         track.CombineSections();
+        // Out to the left through the yard, 14 m off the foundry line at the widest, and back onto it before the run in.
+        var fork = TrackLaying.LayFork(track, s[RunBack], forkNode: 3, joinNode: 6,
+            [new(-1.2f, 0f, 8f), new(-6f, 0.5f, 22f), new(-12f, 1.5f, 40f), new(-14f, 2f, 58f), new(-10f, 1f, 75f), new(-4f, 0f, 87f), new(0f, 0f, 94f)],
+            "Foundry Line", "Yard Line", "Run In");
+        if (s.IndexOf(fork.Exit) != RunIn || s.IndexOf(fork.Second) != YardLine)
+            throw new InvalidOperationException("the run home's fork is not where the level's parts look for it");
 
         TrackLaying.Drive(s[BrakeRun], target: 6f, acceleration: 1f, breaking: 8f);
         TrackLaying.Drive(s[Station], target: 2.5f, acceleration: 2f, breaking: 5f);
         TrackLaying.Drive(s[Lift], target: 4f, acceleration: 12f, breaking: 1f); // a chain: stronger than gravity on the slope
-        TrackLaying.Drive(s[RunBack], target: 14f, acceleration: 3f, breaking: 0.5f); // a booster: the long way home never stalls
+        foreach (var piece in fork.Sections)
+            TrackLaying.Drive(piece, target: 14f, acceleration: 3f, breaking: 0.5f); // a booster: the long way home never stalls
     }
 
     public static void PlaceSensors(SimpleTrackController controller, CoasterTrack track, RideLapCounter laps) =>

@@ -119,18 +119,24 @@ internal static class LevelBoards
     /// <summary>The level's objectives at the station, beside the start board: read before the ride and at every stop.</summary>
     public static void Objectives(CombatLevel level)
     {
-        var canvas = BoardUi.Board(level.World, "Objective Board", null, Vector3.Zero, Quaternion.Identity, 0.004f, new Vector2(380f, 330f));
-        BoardUi.Backdrop(canvas, new Vector2(380f, 330f), BoardUi.Panel);
-        var t = canvas.Transform;
-        BoardUi.Label(t, "Title", new Vector2(0f, 135f), "OBJECTIVES", 34, BoardUi.Gold, 360f);
         var o = level.Objectives;
-        o.zombiesText = Line(t, 90f, 28);
-        o.dronesText = Line(t, 55f, 28);
-        o.turretsText = Line(t, 20f, 28);
-        o.headsText = Line(t, -15f, 28);
-        o.scoreText = Line(t, -50f, 28);
-        o.loopsText = Line(t, -85f, 28);
-        BoardUi.Label(t, "Unlock", new Vector2(0f, -135f), "Meet them all to open the next level", 20, BoardUi.Dim, 360f);
+        // A level's own objectives (a fork's branches) each add a line below the six.
+        var own = o.extraObjectives.Count;
+        var size = new Vector2(380f, 330f + (35f * own));
+        var top = size.Y * 0.5f;
+        var canvas = BoardUi.Board(level.World, "Objective Board", null, Vector3.Zero, Quaternion.Identity, 0.004f, size);
+        BoardUi.Backdrop(canvas, size, BoardUi.Panel);
+        var t = canvas.Transform;
+        BoardUi.Label(t, "Title", new Vector2(0f, top - 30f), "OBJECTIVES", 34, BoardUi.Gold, 360f);
+        o.zombiesText = Line(t, top - 75f, 28);
+        o.dronesText = Line(t, top - 110f, 28);
+        o.turretsText = Line(t, top - 145f, 28);
+        o.headsText = Line(t, top - 180f, 28);
+        o.scoreText = Line(t, top - 215f, 28);
+        o.loopsText = Line(t, top - 250f, 28);
+        for (var i = 0; i < own; i++)
+            o.extraObjectives[i].text = Line(t, top - 285f - (35f * i), 28);
+        BoardUi.Label(t, "Unlock", new Vector2(0f, 30f - top), "Meet them all to open the next level", 20, BoardUi.Dim, 360f);
         o.UpdateObjectivesText(); // the requirements read before the first poll
         var anchor = canvas.SceneObject.AddComponent<RiderAnchor>();
         anchor.reference = level.Ride.Player.Transform;

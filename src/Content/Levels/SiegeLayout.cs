@@ -13,8 +13,14 @@ public static class SiegeLayout
 {
     public const int Turn = 0, BrakeRun = 1, Station = 2, Lift = 3, Drop = 4, ReturnTurn = 5, Loop = 6, RunBack = 7;
 
+    /// <summary>The fork on the run back, past the hill's crest: the way it was laid past the chapel, or out round the crypts.</summary>
+    public const int ChapelSwitch = 8, ChapelPath = 9, CryptSwitch = 10, CryptPath = 11, RunIn = 12;
+
+    /// <summary>The signs' captions, in branch order.</summary>
+    public static readonly string[] BranchCaptions = ["CHAPEL", "CRYPTS"];
+
     /// <summary>The meadow circuit's sections by the part each plays.</summary>
-    public static readonly CircuitLayout Sections = new(Turn, BrakeRun, Station, Lift, Drop, ReturnTurn, Loop, RunBack);
+    public static readonly CircuitLayout Sections = new(Turn, BrakeRun, Station, Lift, Drop, ReturnTurn, Loop, RunBack, ChapelPath, CryptPath);
 
     private static readonly string[] Names = ["Imported Turn", "Brake Run", "Station", "Lift Hill", "Drop", "Return Turn", "Loop", "Run Back"];
 
@@ -37,6 +43,12 @@ public static class SiegeLayout
 
         track.IsClosed = true;
         track.CombineSections();
+        // Out to the left round the crypts, 12 m off the chapel path at the widest, and back onto it before the run in.
+        var fork = TrackLaying.LayFork(track, s[RunBack], forkNode: 2, joinNode: 4,
+            [new(-1.2f, -0.6f, 8f), new(-5.5f, -2f, 18f), new(-10.5f, -3.4f, 28f), new(-11f, -4f, 38f), new(-6f, -4f, 47f), new(-1.5f, -4f, 55f)],
+            "Chapel Path", "Crypt Path", "Run In");
+        if (s.IndexOf(fork.Exit) != RunIn || s.IndexOf(fork.Second) != CryptPath)
+            throw new InvalidOperationException("the run back's fork is not where the level's parts look for it");
 
         TrackLaying.Drive(s[BrakeRun], target: 6f, acceleration: 1f, breaking: 8f);
         TrackLaying.Drive(s[Station], target: 2.5f, acceleration: 2f, breaking: 5f);
@@ -47,7 +59,8 @@ public static class SiegeLayout
         // of rocking in the valley, the third sees that the long way home never stalls.
         TrackLaying.Drive(s[Drop], target: 5f, acceleration: 6f, breaking: 0f);
         TrackLaying.Drive(s[ReturnTurn], target: 20f, acceleration: 6f, breaking: 0f);
-        TrackLaying.Drive(s[RunBack], target: 8f, acceleration: 2f, breaking: 0f);
+        foreach (var piece in fork.Sections)
+            TrackLaying.Drive(piece, target: 8f, acceleration: 2f, breaking: 0f);
     }
 
     // The turn comes from the design tool's export; if the file cannot be read the same turn is laid from its centre line.

@@ -78,6 +78,11 @@ public sealed partial class CoasterTrack
             tailRoll.Insert(0, new Vector2(0f, c));
         if (headRoll.Count == 0 || headRoll[^1].X != a)
             headRoll.Add(new Vector2(a, c));
+        // A part needs two roll nodes to be fitted: one whose roll nodes all lay in the other part gets the banking its far end had.
+        if (headRoll.Count < 2)
+            headRoll.Insert(0, new Vector2(0f, section.EvaluateRoll(0f)));
+        if (tailRoll.Count < 2)
+            tailRoll.Add(new Vector2(nodes.Count - 1 - a, section.EvaluateRoll(nodes.Count - 1)));
 
         nodes.RemoveRange(nodeIndex + 1, nodes.Count - nodeIndex - 1);
         section.NodesRoll = headRoll;
@@ -91,6 +96,31 @@ public sealed partial class CoasterTrack
         added.UpdateSpline();
         CombineSections();
         return added;
+    }
+
+    /// <summary>
+    /// Makes the track divide after <paramref name="entry"/> into <paramref name="first"/> and <paramref name="second"/>,
+    /// which join again at <paramref name="exit"/>: the sections must follow one another in the list in that order.
+    /// The switch is set to the first branch. Returns none, with a warning, when they do not.
+    /// </summary>
+    public TrackFork? Fork(TrackSection entry, TrackSection[] first, TrackSection[] second, TrackSection exit)
+    {
+        TrackSection[] order = [entry, .. first, .. second, exit];
+        var at = TrackSections?.IndexOf(entry) ?? -1;
+        for (var i = 0; i < order.Length && at >= 0; i++)
+        {
+            if (TrackSections![(at + i) % TrackSections.Count] != order[i])
+                at = -1;
+        }
+        if (at < 0 || first.Length == 0 || second.Length == 0)
+        {
+            World.Log.Warning($"[CoasterTrack] '{Name}' cannot fork at '{entry.Name}': the entry, both branches and the exit must follow one another.");
+            return null;
+        }
+        var fork = new TrackFork(entry, first, second, exit);
+        Forks.Add(fork);
+        CombineSections();
+        return fork;
     }
 
     public void GenerateTrackMesh()

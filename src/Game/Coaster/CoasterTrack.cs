@@ -14,6 +14,9 @@ public sealed partial class CoasterTrack : Component
     public bool IsClosed;
     public List<TrackSection>? TrackSections;
 
+    /// <summary>The places where the track divides; laid with <see cref="Fork"/>.</summary>
+    public List<TrackFork> Forks = [];
+
     public float TMax { get; private set; }
 
     protected override void OnCreate() => CombineSections();
@@ -36,11 +39,18 @@ public sealed partial class CoasterTrack : Component
         for (var i = 1; i < TrackSections.Count; i++)
         {
             var s = TrackSections[i];
-            var p = TrackSections[i - 1];
+            var p = RidesAfter(s, TrackSections[i - 1]);
             s.PrevSection = p;
             p.NextSection = s;
             s.Transform.Position = p.Transform.TransformPoint(p.NodesPosition![^1]);
             s.StartSlope = p.EvaluateDerivative(p.getTMax());
+            if (JoinsAgain(s) is { } meeting)
+            {
+                // A later branch ends where the first one does, in its tangent: where the exit will begin.
+                var end = meeting.Transform.TransformPoint(meeting.NodesPosition![^1]);
+                s.NodesPosition![^1] = s.Transform.InverseTransformPoint(end);
+                s.EndSlope = meeting.EvaluateDerivative(meeting.getTMax());
+            }
             if (IsClosed && s == last)
             {
                 s.EndSlope = first.EvaluateDerivative(0f);
@@ -52,6 +62,94 @@ public sealed partial class CoasterTrack : Component
             s.UpdateSpline();
             TMax += s.getTMax();
         }
+        foreach (var fork in Forks)
+            Link(fork);
+    }
+
+    // What a section is chained onto: a branch's first section onto the fork's entry, the exit onto the first branch.
+    private TrackSection RidesAfter(TrackSection section, TrackSection listed)
+    {
+        foreach (var fork in Forks)
+        {
+            if (fork.BranchOf(section) is var b and >= 0 && fork.Branches[b][0] == section)
+                return fork.Entry;
+            if (fork.Exit == section)
+                return fork.Branches[0][^1];
+        }
+        return listed;
+    }
+
+    // The first branch's last section, when this is the last section of a later branch.
+    private TrackSection? JoinsAgain(TrackSection section)
+    {
+        foreach (var fork in Forks)
+        {
+            if (fork.BranchOf(section) is var b and > 0 && fork.Branches[b][^1] == section)
+                return fork.Branches[0][^1];
+        }
+        return null;
+    }
+
+    private static void Link(TrackFork fork)
+    {
+        var branch = fork.Branches[fork.Selected];
+        foreach (var b in fork.Branches)
+        {
+            b[0].PrevSection = fork.Entry;
+            b[^1].NextSection = fork.Exit;
+        }
+        fork.Entry.NextSection = branch[0];
+        fork.Exit.PrevSection = branch[^1];
+    }
+
+    /// <summary>
+    /// Sets the switch of <paramref name="fork"/> to <paramref name="branch"/>: the entry leads into it and the exit is
+    /// reached from it, so a train rides it and its cars are placed on it, backwards too.
+    /// </summary>
+    public void Throw(TrackFork fork, int branch)
+    {
+        fork.Selected = Math.Clamp(branch, 0, fork.Branches.Count - 1);
+        Link(fork);
+    }
+
+    /// <summary>
+    /// Where a train moving from <paramref name="t0"/> to <paramref name="t1"/> gets to by the sections' links: past the
+    /// end of a section whose next is not the one after it in the list (a fork's entry, a branch's end) it goes on in
+    /// the linked section, and backwards likewise. <paramref name="legs"/> gets the stretches of global parameter it
+    /// travelled, for the sensors; a section's end belongs to the one after it in the list, so a leg that leaves
+    /// a section for another stops just short of it. One step is taken to cross at most one section end.
+    /// </summary>
+    public float Follow(float t0, float t1, List<(float From, float To)> legs)
+    {
+        legs.Clear();
+        var section = GetSection(t0, out _);
+        if (section is not null && Forks.Count > 0)
+        {
+            var start = GetTStart(section);
+            var end = start + section.getTMax();
+            if (t1 >= end && section.NextSection is { } next && !FollowsInList(section, next))
+            {
+                legs.Add((t0, MathF.BitDecrement(end)));
+                var nextStart = GetTStart(next);
+                t1 = nextStart + (t1 - end);
+                t0 = MathF.BitDecrement(nextStart);
+            }
+            else if (t1 < start && section.PrevSection is { } prev && !FollowsInList(prev, section))
+            {
+                legs.Add((t0, MathF.BitDecrement(start)));
+                var prevEnd = GetTStart(prev) + prev.getTMax();
+                t1 = prevEnd - (start - t1);
+                t0 = MathF.BitDecrement(prevEnd);
+            }
+        }
+        legs.Add((t0, t1));
+        return t1;
+    }
+
+    private bool FollowsInList(TrackSection section, TrackSection next)
+    {
+        var i = TrackSections!.IndexOf(section);
+        return i >= 0 && TrackSections[(i + 1) % TrackSections.Count] == next;
     }
 
     /// <summary>The section holding t_global and the local parameter in it; a section's end belongs to the next one, TMax to none.</summary>
@@ -102,7 +200,13 @@ public sealed partial class CoasterTrack : Component
         {
             var next = acc + (s * section.EvaluateDerivative(c).Length());
             if (next < deltaM)
-                return a + c - (s * (acc - deltaM) / (next - acc)) - t0;
+            {
+                var local = c - (s * (acc - deltaM) / (next - acc));
+                // The last step may end just before the section's start: behind a switch that is on the linked section.
+                if (local < 0f && section.PrevSection is { } before && !FollowsInList(before, section))
+                    return GetTStart(before) + before.getTMax() + local - t0;
+                return a + local - t0;
+            }
             c += s;
             if (c < 0f)
             {

@@ -28,6 +28,8 @@ public sealed class CoasterTrain : Component, IRunHashed
     public float t_global;
     public ATrackController? trackController;
 
+    private readonly List<(float From, float To)> _legs = new(2);
+
     /// <summary>The cars move first, so the gun, the gaze and the crosshair of a frame see where the rider sits now.</summary>
     public const int MovesFirst = -100;
 
@@ -70,10 +72,12 @@ public sealed class CoasterTrain : Component, IRunHashed
             return;
         var d = section.EvaluateDerivative(localT);
         var t0 = t_global;
-        // Unwrapped on purpose: the sensors see the interval actually travelled this frame.
-        var t1 = t0 + (velocity * dt / d.Length());
+        // Unwrapped on purpose: the sensors see the interval actually travelled this frame. Over a switch the ride
+        // goes on where the links lead, and the sensors see each stretch of track it travelled.
+        var t1 = Track.Follow(t0, t0 + (velocity * dt / d.Length()), _legs);
         t_global = t1;
-        trackController?.TriggerEvents(t0, t1);
+        foreach (var (from, to) in _legs)
+            trackController?.TriggerEvents(from, to);
     }
 
     /// <summary>One explicit Euler step of the speed: gravity along the slope, rolling resistance, air drag, then the section's effect.</summary>
@@ -112,7 +116,7 @@ public sealed class CoasterTrain : Component, IRunHashed
         foreach (var axis in AxisDefinitions)
         {
             var r = Track.DeltaMToDeltaTNegative(tt, -axis.OffsetFromPrev);
-            tt = tMax == 0f ? 0f : CMod(tt + r + tMax, tMax);
+            tt = tMax == 0f ? 0f : WrapOnto(tt + r, tMax);
             var axleSection = Track.GetSection(tt, out var axleT);
             if (axleSection is null)
                 return; // the rest keep their previous placement
@@ -143,8 +147,13 @@ public sealed class CoasterTrain : Component, IRunHashed
     private float Wrap(float t)
     {
         var tMax = Track!.TMax;
-        return tMax == 0f ? 0f : CMod(t + tMax, tMax);
+        return tMax == 0f ? 0f : WrapOnto(t, tMax);
     }
+
+    // A parameter already on the track stays exactly as it is: adding TMax and taking the remainder rounds, and
+    // rounding a point just short of a switch's end onto the start of the section listed after it sent the train
+    // down the branch the switch was not set to.
+    private static float WrapOnto(float t, float tMax) => t >= 0f && t < tMax ? t : CMod(t + tMax, tMax);
 
     // C's fmod: the remainder keeps the sign of the dividend (C#'s % on floats is the same).
     private static float CMod(float x, float y) => x % y;

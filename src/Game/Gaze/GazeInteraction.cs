@@ -38,6 +38,9 @@ public sealed class GazeInteraction : Component
     /// </summary>
     public bool buttonsOnly;
 
+    /// <summary>The object the gaze's ray rests on in this frame, or none: <see cref="currentlyGazedObject"/> outlasts the look while the fill fades.</summary>
+    public SceneObject? RestingOn { get; private set; }
+
     protected override void OnStart()
     {
         mainCamera = World.Rendering.MainCamera;
@@ -55,10 +58,12 @@ public sealed class GazeInteraction : Component
         var (origin, direction) = mainCamera.ViewportPointToRay(new Vector2(0.5f, 0.5f));
         var mask = 1 << Layers.NameToLayer(gazeLayer);
         var triggers = buttonsOnly ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.UseGlobal;
+        RestingOn = null;
         if (World.Physics.Raycast(origin, direction, out var hit, gazeDistance, mask, triggers)
             && (!buttonsOnly || hit.Collider.SceneObject.GetComponent<IButton>() is not null))
         {
             var h = hit.Collider.SceneObject;
+            RestingOn = h;
             if (h != currentlyGazedObject)
             {
                 World.Log.Info("Hit a collider:" + h.Name);

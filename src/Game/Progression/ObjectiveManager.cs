@@ -3,7 +3,7 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Game.Progression;
 
 /// <summary>
-/// The level's six objectives: polls the counters in the store once a second, shows the progress and, while every
+/// The level's objectives: polls the six counters in the store once a second (and reads the level's own), shows the progress and, while every
 /// objective is met, unlocks the next level (or, in the last level, says that all are done) on every tick. Only the
 /// game's own levels (build index 1 to <see cref="lastLevelIndex"/>) unlock: a scene past them (a test scene) stores
 /// nothing, as its index + 1 would open levels that do not exist.
@@ -42,6 +42,19 @@ public sealed class ObjectiveManager : Component
     public int loopsDone;
     public Text? scoreOnScreen;
 
+    /// <summary>A level's objectives beyond the six counters: what is done is kept by whoever counts it.</summary>
+    public sealed class Objective
+    {
+        public string prefix = "";
+        public int required = 1;
+        public int done;
+        public Text? text;
+
+        public bool IsMet => done >= required;
+    }
+
+    public List<Objective> extraObjectives = [];
+
     public GameManager? GameManager => gameManager;
 
     /// <summary>True from the first tick that found every objective met.</summary>
@@ -68,7 +81,8 @@ public sealed class ObjectiveManager : Component
 
     public void CheckObjectives()
     {
-        if (!AreZombiesKilled() || !AreDronesKilled() || !AreTurretsKilled() || !AreHeadsDestroyed() || !IsScoreComplete() || !AreLoopsFinished())
+        if (!AreZombiesKilled() || !AreDronesKilled() || !AreTurretsKilled() || !AreHeadsDestroyed() || !IsScoreComplete() || !AreLoopsFinished()
+            || !extraObjectives.TrueForAll(o => o.IsMet))
             return;
         AllMet = true;
         var index = World.Scene.BuildIndex;
@@ -95,6 +109,8 @@ public sealed class ObjectiveManager : Component
         Show(headsText, "Weakpoints: ", headsDestroyed, headshotsRequired);
         Show(scoreText, "Score: ", currentScore, scoreRequired);
         Show(loopsText, "Loops: ", loopsDone, loopsRequired);
+        foreach (var o in extraObjectives)
+            Show(o.text, o.prefix, o.done, o.required);
         if (scoreOnScreen is not null)
             scoreOnScreen.Content = currentScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

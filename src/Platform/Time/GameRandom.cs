@@ -7,7 +7,14 @@ public sealed class GameRandom
 {
     private Random _random;
 
-    public GameRandom(int seed) => _random = new Random(seed);
+    public GameRandom(int seed)
+    {
+        _random = new Random(seed);
+        Seed = seed;
+    }
+
+    /// <summary>The seed last set: what a rule of its own (the bot's) derives from, without drawing from the source.</summary>
+    public int Seed { get; private set; }
 
     /// <summary>Numbers drawn since the seed was set: with the seed, where the source stands (the run hash has it).</summary>
     public long Draws { get; private set; }
@@ -15,6 +22,7 @@ public sealed class GameRandom
     public void Reseed(int seed)
     {
         _random = new Random(seed);
+        Seed = seed;
         Draws = 0;
     }
 

@@ -100,9 +100,9 @@ public class RideTestSceneTests
         var renderers = ride.World.Rendering.Renderers;
         var moving = renderers.Where(r => !r.IsStatic).Select(r => r.SceneObject.Name).ToArray();
         Assert.Equal(ride.Train.AxisDefinitions.Select(a => a.Name), moving);
-        Assert.Equal(8, renderers.Count(r => r.SceneObject.Name == "Track Mesh"));
+        Assert.Equal(8 + 5, renderers.Count(r => r.SceneObject.Name == "Track Mesh")); // the run back's fork is five more
         Assert.True(renderers.Count(r => r.SceneObject.Name == "Column Mesh") > 20);
-        Assert.True(renderers.Select(r => r.Mesh).Distinct().Count() < 16); // copies share their meshes
+        Assert.True(renderers.Select(r => r.Mesh).Distinct().Count() < 16 + 5); // copies share their meshes; each of the fork's five sections has its own
         Assert.True(renderers.Select(r => r.SharedMaterials).SelectMany(m => m).Distinct().Count() < 12);
     }
 }

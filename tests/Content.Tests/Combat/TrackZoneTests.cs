@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoasterSiege.Content.Coaster;
 using CoasterSiege.Content.Combat;
 using CoasterSiege.Content.Scenes;
 using CoasterSiege.Game.Coaster;
@@ -13,9 +14,9 @@ namespace CoasterSiege.Content.Tests.Combat;
 public sealed class TrackZoneTests
 {
     [Theory]
-    [InlineData("Siege", 4)]
-    [InlineData("Gauntlet", 4)]
-    [InlineData(CombatTestScene.Name, 5)]
+    [InlineData("Siege", 6)]
+    [InlineData("Gauntlet", 6)]
+    [InlineData(CombatTestScene.Name, 7)]
     public void Every_zones_and_band_containers_enemies_lie_on_the_sections_they_are_named_for(string level, int zoneCount)
     {
         using var w = TestWorld.InScene(BuildList.Scenes, level);
@@ -25,7 +26,7 @@ public sealed class TrackZoneTests
         // (the set, the sections its name gives): the zones' sets, and the level's band containers for the far end
         var sets = zones.SelectMany(zone => new[] { zone.kidPrefabs, zone.easyPrefabs, zone.normalPrefabs, zone.hardPrefabs, zone.impossiblePrefabs }
             .SelectMany(b => b!).Select(set => (Set: set, Named: zone.SceneObject.Name["Zone ".Length..]))).ToList();
-        if (zoneCount == 4)
+        if (level != CombatTestScene.Name)
         {
             var bands = w.World.Scene.FindOfType<Game.Progression.DifficulitySelector>()!;
             foreach (var container in new[] { bands.kidEnemyContainer, bands.easyEnemyContainer, bands.mediumEnemyContainer, bands.hardEnemyContainer, bands.impossibleEnemyContainer }.SelectMany(b => b!))
@@ -37,6 +38,7 @@ public sealed class TrackZoneTests
         {
             var named = names.Split('+');
             Assert.All(named, n => Assert.Contains(track.TrackSections!, s => s.SceneObject.Name == n));
+            named = [.. named.SelectMany(n => Pieces(track, n))];
             var spawner = set.GetComponent<WaveSpawner>()!;
             for (var i = 0; i < spawner.Count; i++)
             {
@@ -81,8 +83,14 @@ public sealed class TrackZoneTests
         using var w = TestWorld.InScene(BuildList.Scenes, level);
         var track = w.World.Scene.FindOfType<CoasterTrack>()!;
         var found = Assert.Single(w.World.Scene.Roots, o => o.Name == volume);
-        Assert.Contains(section, SectionsAt(track, found.Transform.Position));
+        Assert.Contains(SectionsAt(track, found.Transform.Position), Pieces(track, section).Contains);
     }
+
+    // A section that a fork cut is still placed along as it was laid: its name stands for every piece of it.
+    private static string[] Pieces(CoasterTrack track, string section) =>
+        track.TrackSections!.First(s => s.SceneObject.Name == section).GetComponent<LaidAsOne>() is { } laid
+            ? [.. laid.pieces.Select(p => p.SceneObject.Name)]
+            : [section];
 
     // The sections whose centre line passes nearest the point across the ground (within half a metre of the nearest:
     // a point where two sections meet lies by both), so a spot beside the rails or over a loop's foot finds its own.

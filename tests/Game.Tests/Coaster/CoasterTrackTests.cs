@@ -125,6 +125,25 @@ public class CoasterTrackTests
     }
 
     [Theory]
+    // roll nodes all before the cut, all after it
+    [InlineData(0f, 1f)]
+    [InlineData(3f, 4f)]
+    public void Splitting_where_one_part_would_keep_a_single_roll_node_still_fits_both(float firstRollT, float lastRollT)
+    {
+        var s = _w.Straight(nodes: 5);
+        s.NodesRoll = [new Vector2(firstRollT, 0f), new Vector2(lastRollT, 0f)];
+        s.UpdateSpline();
+        _w.Chain(false, s, _w.Straight(name: "After"));
+
+        var tail = _w.Track.SplitSection(s, 2)!;
+
+        Assert.Empty(_w.Problems);
+        Assert.Equal(8f, s.SplineLength, 3);
+        Assert.Equal(8f, tail.SplineLength, 3);
+        Assert.All([s, tail], part => Assert.True(part.NodesRoll!.Count >= 2));
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(4)]
     public void Splitting_at_an_end_node_is_refused(int node)

@@ -60,6 +60,27 @@ public sealed class ObjectiveTests
     }
 
     [Fact]
+    public void A_levels_own_objective_shows_and_holds_the_unlock_until_it_is_met()
+    {
+        var own = new ObjectiveManager.Objective { prefix = "Foundry kills: ", required = 3 };
+        var (w, o) = Level(2, o =>
+        {
+            o.zombiesRequired = o.dronesRequired = o.turretsRequired = o.headshotsRequired = o.scoreRequired = o.loopsRequired = 0;
+            own.text = o.SceneObject.World.CreateObject("Own").AddComponent<Platform.Text>();
+            o.extraObjectives.Add(own);
+        });
+        own.done = 2;
+        w.Run(1.05f);
+        Assert.Equal("Foundry kills: 2/3", own.text!.Content);
+        Assert.False(o.AllMet);
+
+        own.done = 3;
+        w.Run(1f);
+        Assert.True(o.AllMet);
+        Assert.Equal(3, w.Store.getInt("LastUnlockedScene"));
+    }
+
+    [Fact]
     public void The_last_level_only_says_that_all_levels_are_done()
     {
         var (w, _) = Level(3, o => o.zombiesRequired = o.dronesRequired = o.turretsRequired = o.headshotsRequired = o.scoreRequired = o.loopsRequired = 0);
