@@ -70,6 +70,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 measuredFrames = 0;
                 phases = new PhaseTotals();
             }
+            probe?.FrameStarting();
             var frameStart = Stopwatch.GetTimestamp();
             if (Raylib_cs.Raylib.IsKeyPressed(DeviceInput.Device(Game.Settings.KeyBindings.Bound(world.Store, Game.Settings.KeyBindings.Stats))))
                 statsOverlay.Visible = !statsOverlay.Visible;
