@@ -21,6 +21,9 @@ internal static class FrameCostHarness
         return Play(args.Length > 0 ? args[0] : null, vr, noDistortion: false, frames, new MemoryProbe(600), prefs);
     }
 
+    /// <summary>The HIGH graphics preset, chosen: the watchdog of AUTO would step the quality down on a loaded machine.</summary>
+    private const string HighPreset = "{\"version\":1,\"values\":{\"graphicsQuality\":{\"int\":3}}}";
+
     public static int Run(string[] args)
     {
         if (args.Length < 2 || args[1] is not ("flat" or "stereo" or "stereo-no-lens"))
@@ -30,7 +33,7 @@ internal static class FrameCostHarness
         }
         var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720;
         var reference = new RawReference { Label = $"{args[0]} {args[1]}", HoldFrame = args.Length > 3 && args[3] == "hold" ? frames - 1 : null };
-        return Play(args[0], args[1] != "flat", args[1] == "stereo-no-lens", frames, reference);
+        return Play(args[0], args[1] != "flat", args[1] == "stereo-no-lens", frames, reference, HighPreset);
     }
 
     private static int Play(string? scene, bool vr, bool noDistortion, int frames, IFrameProbe probe, string? prefs = null)
