@@ -19,8 +19,7 @@ public sealed class EffectTemplates
         HoverWreck = WreckArt.Drone(world, "Hover Drone Wreck", WreckArt.HoverLook, Vector3.UnitY);
         FlyerWreck = WreckArt.Drone(world, "Flyer Wreck", WreckArt.FlyerLook, Vector3.UnitX); // head over heels
         TurretWreck = WreckArt.Turret(world);
-        // Fewer, larger puffs cover as much as 40 small ones a second did, for under half the particles to send.
-        Smoke = Burst(world, "Smoke", new Color(0.3f, 0.3f, 0.3f, 0.8f), new Color(0.5f, 0.5f, 0.5f, 0f), 16f, 1.5f, 1.4f, 1f, false, looping: true);
+        Smoke = Burst(world, "Smoke", new Color(0.3f, 0.3f, 0.3f, 0.8f), new Color(0.5f, 0.5f, 0.5f, 0f), 40f, 1.5f, 0.9f, 1f, false, looping: true);
         HitEffect = Burst(world, "Hit Effect", new Color(1f, 0.85f, 0.3f, 1f), new Color(1f, 0.3f, 0f, 0f), 0f, 4f, 0.15f, 0.3f, true, looping: false, burst: 12);
         Explosion = Burst(world, "Explosion", new Color(1f, 0.6f, 0.1f, 1f), new Color(0.3f, 0.1f, 0f, 0f), 0f, 7f, 0.8f, 0.8f, true, looping: false, burst: 60);
         MuzzleFlash = MuzzleFlashArt.Build(world, "Muzzle Flash", new Color(1f, 0.72f, 0.35f), new Color(1f, 0.55f, 0.15f, 0.85f));
