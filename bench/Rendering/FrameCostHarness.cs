@@ -3,9 +3,9 @@ using CoasterSiege.App;
 namespace CoasterSiege.Bench.Rendering;
 
 /// <summary>
-/// <c>frame-cost SCENE MODE [FRAMES]</c>, MODE one of flat, stereo, stereo-no-lens: runs the game in a window
-/// with the autoplay bot and times each frame against the raw reference of the same frame. Run it under a
-/// display (xvfb-run on a server).
+/// <c>frame-cost SCENE MODE [FRAMES] [hold]</c>, MODE one of flat, stereo, stereo-no-lens: runs the game in a window
+/// with the autoplay bot and times each frame against the plain reference of the same frame; with <c>hold</c>
+/// the last frame is then drawn again and again by both. Run it under a display (xvfb-run on a server).
 /// </summary>
 internal static class FrameCostHarness
 {
@@ -37,16 +37,19 @@ internal static class FrameCostHarness
         return Play(args[0], args[1] == "stereo", noDistortion: false, frames, new PacingProbe($"{args[0]} {args[1]}", worst));
     }
 
+    /// <summary>The HIGH graphics preset, chosen: the watchdog of AUTO would step the quality down on a loaded machine.</summary>
+    private const string HighPreset = "{\"version\":1,\"values\":{\"graphicsQuality\":{\"int\":3}}}";
+
     public static int Run(string[] args)
     {
         if (args.Length < 2 || args[1] is not ("flat" or "stereo" or "stereo-no-lens"))
         {
-            Console.Error.WriteLine("usage: frame-cost SCENE flat|stereo|stereo-no-lens [FRAMES]");
+            Console.Error.WriteLine("usage: frame-cost SCENE flat|stereo|stereo-no-lens [FRAMES] [hold]");
             return 64;
         }
         var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720;
-        var reference = new RawReference { Label = $"{args[0]} {args[1]}" };
-        return Play(args[0], args[1] != "flat", args[1] == "stereo-no-lens", frames, reference);
+        var reference = new RawReference { Label = $"{args[0]} {args[1]}", HoldFrame = args.Length > 3 && args[3] == "hold" ? frames - 1 : null };
+        return Play(args[0], args[1] != "flat", args[1] == "stereo-no-lens", frames, reference, HighPreset);
     }
 
     private static int Play(string? scene, bool vr, bool noDistortion, int frames, IFrameProbe probe, string? prefs = null)

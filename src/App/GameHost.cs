@@ -94,6 +94,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
                 phases = new PhaseTotals();
                 pacing = new FramePacing(options.Frames is { } all ? all - WarmUpFrames : 0);
             }
+            probe?.FrameStarting();
             var frameStart = Stopwatch.GetTimestamp();
             var collections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
             pacing.Begin(n);

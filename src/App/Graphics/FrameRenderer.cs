@@ -209,7 +209,7 @@ public sealed class FrameRenderer : IDisposable
     }
 
     // raylib's BeginMode3D takes the aspect from the whole target; an eye is only part of it.
-    private static void BeginView3D(in CameraView camera, float aspect)
+    internal static void BeginView3D(in CameraView camera, float aspect)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -223,7 +223,7 @@ public sealed class FrameRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private static void EndView3D()
+    internal static void EndView3D()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -232,6 +232,16 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky where the sun's glow does not reach: the gradient alone.
+    public const string SkyGradientFragment = """
+        in vec3 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragColor, 1.0);
+        }
+        """;
+
     // The lens warp per pixel (LensCompose.Warp): lensShape is (eye aspect, scale, k1 · scale, k2 · scale).
     public const string LensVertex = """
         in vec3 vertexPosition;

@@ -108,9 +108,26 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
     private static void AddReticle(RenderFrame frame, Material m, Mesh mesh, in System.Numerics.Matrix4x4 world) =>
         frame.Reticles.Add(new ReticleItem(mesh, world, m.Color, m.GetFloat("_InnerDiameter"), m.GetFloat("_OuterDiameter"), m.GetFloat("_DistanceInMeters")));
 
+    /// <summary>Share of the view's height above which a particle starts to fade out; it is gone once it fills the view.</summary>
+    internal const float FadeAboveViewShare = 0.6f;
+
+    /// <summary>
+    /// How much of a particle of <paramref name="size"/> metres at <paramref name="distance"/> shows: all of it
+    /// until it fills more than <see cref="FadeAboveViewShare"/> of the view's height, none once it fills the
+    /// view. A puff of smoke or mist at the eye is a pale veil over the whole view, and it would cost a blended
+    /// pass over every pixel of it.
+    /// </summary>
+    internal static float NearFade(float size, float distance, float tanHalfFov)
+    {
+        var share = size / (2f * MathF.Max(distance, 1e-4f) * tanHalfFov);
+        return Math.Clamp((1f - share) / (1f - FadeAboveViewShare), 0f, 1f);
+    }
+
     private static void AddParticles(RenderFrame frame, Platform.Rendering rendering, int mask)
     {
         var density = rendering.Settings.Quality.ParticleDensity;
+        var eye = frame.Camera.Position;
+        var tanHalfFov = MathF.Tan(frame.Camera.FovY * MathF.PI / 360f);
         var effects = rendering.Effects;
         for (var i = 0; i < effects.Count; i++)
         {
@@ -122,8 +139,14 @@ internal sealed class SceneRenderer(TextureCache textures, StaticBatcher statics
             foreach (ref readonly var p in effect.Particles)
             {
                 n++;
-                if (density >= 1f || MathF.Floor(n * density) > MathF.Floor((n - 1) * density))
-                    frame.Particles.Add(p.Position, effect.SizeAt(p), effect.ColorAt(p), effect.Additive);
+                if (density < 1f && MathF.Floor(n * density) <= MathF.Floor((n - 1) * density))
+                    continue;
+                var size = effect.SizeAt(p);
+                var fade = NearFade(size, Vector3.Distance(eye, p.Position), tanHalfFov);
+                if (fade <= 0f)
+                    continue;
+                var color = effect.ColorAt(p);
+                frame.Particles.Add(p.Position, size, fade < 1f ? color with { A = color.A * fade } : color, effect.Additive);
             }
         }
     }

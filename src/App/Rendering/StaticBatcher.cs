@@ -8,7 +8,9 @@ namespace CoasterSiege.App.Rendering;
 /// Merges the renderers marked static into a few large meshes, one per material and area cell, so the level's
 /// fixed geometry costs a handful of draw calls while frustum culling still works cell by cell. Rebuilt when a
 /// static renderer comes or goes, one of their materials changes, or the quality level asks for other cells or
-/// fewer decorations. Each cell also keeps a coarse copy for when it is far.
+/// fewer decorations. Each cell also keeps a coarse copy for when it is far. A piece wider than a cell (a stretch
+/// of track, a hill) is cut along the cells, each triangle going to the cell its centre lies in, so the frustum
+/// drops the parts of it beside the view instead of drawing all of it for the part in view.
 /// </summary>
 internal sealed class StaticBatcher(Action<Mesh> releaseGpuCopy)
 {
@@ -62,10 +64,18 @@ internal sealed class StaticBatcher(Action<Mesh> releaseGpuCopy)
             if (r.IsDecoration && !DetailMeshes.KeepDecoration(centre, quality.DecorationDensity))
                 continue;
             var world = r.Transform.LocalToWorld;
+            var extents = r.WorldBounds.Extents;
+            var wide = MathF.Max(extents.X, extents.Z) * 2f > cellSize;
             var cell = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
-                var key = (toMaterial(r.MaterialFor(s)), cell.Item1, cell.Item2);
+                var material = toMaterial(r.MaterialFor(s));
+                if (wide)
+                {
+                    AppendAcrossCells(builders, material, cellSize, mesh, s, world);
+                    continue;
+                }
+                var key = (material, cell.Item1, cell.Item2);
                 if (!builders.TryGetValue(key, out var builder))
                     builders[key] = builder = new Builder();
                 Append(builder, mesh, s, world);
@@ -95,6 +105,49 @@ internal sealed class StaticBatcher(Action<Mesh> releaseGpuCopy)
                 stamp = (stamp * 31) + m.Version;
         }
         return stamp;
+    }
+
+    /// <summary>Each triangle of the sub-mesh into the cell of its centre, with the vertices it uses.</summary>
+    private static void AppendAcrossCells(Dictionary<(MaterialData, int, int), Builder> builders, MaterialData material, float cellSize, Mesh mesh, int subMesh, in Matrix4x4 world)
+    {
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var placed = new Vector3[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+            placed[i] = Vector3.Transform(vertices[i], world);
+        var mirrored = world.GetDeterminant() < 0f;
+        var remaps = new Dictionary<Builder, int[]>();
+        var indices = mesh.GetTriangles(subMesh);
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var centre = (placed[indices[t]] + placed[indices[t + 1]] + placed[indices[t + 2]]) / 3f;
+            var key = (material, (int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
+            if (!builders.TryGetValue(key, out var b))
+                builders[key] = b = new Builder();
+            if (!remaps.TryGetValue(b, out var remap))
+            {
+                remaps[b] = remap = new int[vertices.Length];
+                Array.Fill(remap, -1);
+            }
+            b.HasColors |= colors is not null;
+            Span<int> corner = [indices[t], indices[t + (mirrored ? 2 : 1)], indices[t + (mirrored ? 1 : 2)]];
+            foreach (var v in corner)
+            {
+                if (remap[v] < 0)
+                {
+                    remap[v] = b.Positions.Count;
+                    b.Positions.Add(placed[v]);
+                    var n = v < normals.Length ? Vector3.TransformNormal(normals[v], normalMatrix) : Vector3.UnitY;
+                    b.Normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
+                    b.Uvs.Add(v < uvs.Length ? uvs[v] : Vector2.Zero);
+                    b.Colors.Add(colors is not null && v < colors.Length ? colors[v] : Platform.Color.White);
+                }
+                b.Indices.Add(remap[v]);
+            }
+        }
     }
 
     private static void Append(Builder b, Mesh mesh, int subMesh, in Matrix4x4 world)

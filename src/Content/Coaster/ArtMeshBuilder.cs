@@ -33,12 +33,14 @@ internal sealed class ArtMeshBuilder
     }
 
     /// <summary>An axis-aligned box from <paramref name="min"/> to <paramref name="max"/>.</summary>
-    public ArtMeshBuilder Box(Vector3 min, Vector3 max, int subMesh = 0)
+    public ArtMeshBuilder Box(Vector3 min, Vector3 max, int subMesh = 0, HiddenFaces hidden = HiddenFaces.None)
     {
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
         foreach (var (n, u, v) in Faces)
         {
+            if ((n.Z != 0f && hidden.HasFlag(HiddenFaces.Ends)) || (n.Y != 0f && hidden.HasFlag(HiddenFaces.TopAndBottom)))
+                continue;
             var c = centre + (n * half);
             var du = u * half;
             var dv = v * half;
@@ -70,4 +72,17 @@ internal sealed class ArtMeshBuilder
             mesh.SetTriangles([.. _subMeshes[i]], i);
         return mesh;
     }
+}
+
+/// <summary>Faces of a box left out because something always covers them.</summary>
+[Flags]
+internal enum HiddenFaces
+{
+    None = 0,
+
+    /// <summary>Its ends along Z: a piece repeated end to end, as a rail is.</summary>
+    Ends = 1,
+
+    /// <summary>Its top and bottom: a post set between two parts that cover them.</summary>
+    TopAndBottom = 2,
 }

@@ -44,16 +44,18 @@ public sealed class TrackArt
     public TrackDescription Description { get; }
 
     // The track reference is the rail tops' plane; the spine hangs below it and the tie sits just under the rails.
+    // The rails and the spine run on into the next piece, and the post between tie and spine is capped by
+    // both: faces no one sees, a quarter of the piece's triangles, are left out.
     private static Mesh BuildPiece()
     {
         const float rail = 0.12f;
         var half = RailGauge * 0.5f;
         return new ArtMeshBuilder(2)
-            .Box(new Vector3(-half - (rail / 2f), -rail, 0f), new Vector3(-half + (rail / 2f), 0f, PieceLength))
-            .Box(new Vector3(half - (rail / 2f), -rail, 0f), new Vector3(half + (rail / 2f), 0f, PieceLength))
-            .Box(new Vector3(-0.14f, -0.55f, 0f), new Vector3(0.14f, -0.27f, PieceLength))
+            .Box(new Vector3(-half - (rail / 2f), -rail, 0f), new Vector3(-half + (rail / 2f), 0f, PieceLength), hidden: HiddenFaces.Ends)
+            .Box(new Vector3(half - (rail / 2f), -rail, 0f), new Vector3(half + (rail / 2f), 0f, PieceLength), hidden: HiddenFaces.Ends)
+            .Box(new Vector3(-0.14f, -0.55f, 0f), new Vector3(0.14f, -0.27f, PieceLength), hidden: HiddenFaces.Ends)
             .Box(new Vector3(-half - 0.1f, -0.2f, 0.42f), new Vector3(half + 0.1f, -rail, 0.58f), subMesh: 1)
-            .Box(new Vector3(-0.06f, -0.3f, 0.45f), new Vector3(0.06f, -0.2f, 0.55f), subMesh: 1)
+            .Box(new Vector3(-0.06f, -0.3f, 0.45f), new Vector3(0.06f, -0.2f, 0.55f), subMesh: 1, hidden: HiddenFaces.TopAndBottom)
             .Build("Track Piece");
     }
 

@@ -68,23 +68,45 @@ public class StaticBatcherTests
         Assert.True(batcher.Batches.Count < cells);
     }
 
-    [Fact]
-    public void A_mirrored_piece_keeps_its_faces_outward()
+    [Theory]
+    [InlineData(-1f)]   // merged whole into one cell
+    [InlineData(-100f)] // wider than a cell: cut along the cells
+    public void A_mirrored_piece_keeps_its_faces_outward(float mirroredWidth)
     {
         using var t = new TestWorld();
         var world = t.World;
         var batcher = new StaticBatcher(_ => { });
         var box = Primitives.Box(Vector3.One);
-        Static(world, box, new Material("m", Platform.Color.White), Vector3.Zero, new Vector3(-1, 1, 1));
+        Static(world, box, new Material("m", Platform.Color.White), Vector3.Zero, new Vector3(mirroredWidth, 1, 1));
 
         batcher.Update(world.Rendering, Plain);
-        var merged = batcher.Batches[0].Mesh;
-        var tris = merged.GetTriangles(0);
-        for (var i = 0; i < tris.Length; i += 3)
+        foreach (var (merged, _, _) in batcher.Batches)
         {
-            var (p0, p1, p2) = (merged.Vertices[tris[i]], merged.Vertices[tris[i + 1]], merged.Vertices[tris[i + 2]]);
-            var face = Vector3.Cross(p1 - p0, p2 - p0);
-            Assert.True(Vector3.Dot(face, merged.Normals[tris[i]]) > 0f, "a face points inward after the merge");
+            var tris = merged.GetTriangles(0);
+            for (var i = 0; i < tris.Length; i += 3)
+            {
+                var (p0, p1, p2) = (merged.Vertices[tris[i]], merged.Vertices[tris[i + 1]], merged.Vertices[tris[i + 2]]);
+                var face = Vector3.Cross(p1 - p0, p2 - p0);
+                Assert.True(Vector3.Dot(face, merged.Normals[tris[i]]) > 0f, "a face points inward after the merge");
+            }
         }
+    }
+
+    // A stretch of track drawn whole wherever a metre of it is in view costs the triangles of all of it.
+    [Fact]
+    public void A_piece_wider_than_a_cell_is_cut_along_the_cells_and_loses_no_triangle()
+    {
+        using var t = new TestWorld();
+        var world = t.World;
+        var batcher = new StaticBatcher(_ => { });
+        var strip = Primitives.Plane(120f, 2f, 60, 1);
+        Static(world, strip, new Material("rail", Platform.Color.Red), new Vector3(60f, 0f, 1f), Vector3.One);
+
+        batcher.Update(world.Rendering, Plain);
+        var cell = world.Rendering.Settings.Quality.StaticCellSize;
+        Assert.Equal((int)MathF.Ceiling(120f / cell), batcher.Batches.Count);
+        Assert.Equal(strip.GetTriangles(0).Length, batcher.Batches.Sum(b => b.Mesh.GetTriangles(0).Length));
+        foreach (var (mesh, _, _) in batcher.Batches)
+            Assert.True(mesh.Bounds.Extents.X * 2f <= cell + 2f, $"a cell's part is {mesh.Bounds.Extents.X * 2f} m wide");
     }
 }
