@@ -58,6 +58,12 @@ public class BoardOverlapTests
             var sign = set.Transform.Children.First(c => c.SceneObject.Name == "Sign");
             head.Rotation = Rotations.LookRotation(sign.Position - head.Position, Vector3.UnitY);
             problems.AddRange(Overlaps(world, worldOnly: true).Select(p => $"stop {stop}, reading its sign: {p}"));
+            // Aiming: the head turns to each target and each weak point, as far to a side as the stop puts them.
+            foreach (var enemy in enemies)
+            {
+                head.Rotation = Rotations.LookRotation(enemy.Transform.Position - head.Position, Vector3.UnitY);
+                problems.AddRange(Overlaps(world).Select(p => $"stop {stop}, aiming at {enemy.SceneObject.Name}: {p}"));
+            }
             head.LocalRotation = ahead;
             foreach (var enemy in enemies)
                 enemy.GetDamage(999f);
