@@ -66,8 +66,9 @@ public sealed class DeathsDirector : Component
         var forward = Vector3.Normalize(new Vector3(head.Forward.X, 0f, head.Forward.Z));
         var right = Vector3.Cross(Vector3.UnitY, forward);
         var flying = kind.Name.Contains("Drone", StringComparison.Ordinal) || kind.Name == "Flyer";
-        // Ahead and a little to the left of the rails; the last one close by the car's left side, low in the view.
-        var at = beside ? head.Position + (forward * 1.2f) - (right * 1.6f) : head.Position + (forward * 11f) - (right * 2.5f);
+        // Ahead beside the rails, past the platform's end and over the dash's labels; the last one close by the
+        // car's left side, low in the view.
+        var at = beside ? head.Position + (forward * 1.2f) - (right * 1.6f) : head.Position + (forward * 15f) + (right * 2f);
         if (!flying && World.Physics.Raycast(at + (Vector3.UnitY * 20f), -Vector3.UnitY, out var ground, 60f, ~Layers.Mask(Layers.IgnoreRaycast, Layers.UI, Layers.Interactive, Layers.Player, Layers.Enemy)))
             at = ground.Point + (Vector3.UnitY * GroundEnemyTemplates.ChestHeight);
         else if (flying)
