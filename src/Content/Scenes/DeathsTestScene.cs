@@ -9,7 +9,7 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Content.Scenes;
 
 /// <summary>
-/// Siege's station with the train standing, and one enemy of each kind after another in front of the car: the
+/// Siege's station with the train standing and its boards put away, and one enemy of each kind after another in front of the car: the
 /// bot's eyes look at it, the gun shoots it, it dies its own way. Last a walker right beside the car, whose
 /// points show low by the health corner. The log gives each one's time, for a --frames screenshot of a moment.
 /// </summary>
@@ -25,8 +25,11 @@ public static class DeathsTestScene
         Places.Graveyard.Apply(world);
         Sound.GameAudio.Level(level, Sound.MusicLoops.Combat);
         level.Finish();
-        // The train stays: the bot's eyes rest where the last enemy fell, and START may stand there.
+        // The train stays (the bot's eyes rest where the last enemy fell, and START may stand there), and the
+        // station's boards and the dash's labels are put away: the enemies come where they stood.
         world.Scene.FindOfType<Game.Gaze.StartButton>()!.SceneObject.SetActive(false);
+        foreach (var board in new[] { "Start Board", "Objective Board", "Dash Controls" })
+            world.Scene.FindByName(board)?.SetActive(false);
         var director = world.CreateObject("Deaths Director").AddComponent<DeathsDirector>();
         director.head = level.Ride.Head.Transform;
         director.kinds = [.. level.Templates.Kinds];
