@@ -9,9 +9,10 @@ using CoasterSiege.Platform;
 namespace CoasterSiege.Content.Scenes;
 
 /// <summary>
-/// Siege's station with the train standing and its boards put away, and one enemy of each kind after another in front of the car: the
-/// bot's eyes look at it, the gun shoots it, it dies its own way. Last a walker right beside the car, whose
-/// points show low by the health corner. The log gives each one's time, for a --frames screenshot of a moment.
+/// Siege's station with the train standing and its boards put away, and one enemy of each kind after another in
+/// front of the car: the bot's eyes look at it, the gun shoots it, it dies its own way. Last a walker beside the
+/// car, struck down while the eyes look ahead, whose points show low by the health corner. The log gives each
+/// one's time, for a --frames screenshot of a moment.
 /// </summary>
 public static class DeathsTestScene
 {
@@ -53,7 +54,13 @@ public sealed class DeathsDirector : Component
         if (head is null)
             return;
         if (AutoplayGaze.AttachToMainCamera(World) is { } eyes)
+        {
             eyes.sightRange = 30f;
+            // The last one is not looked at: it falls low in the corner of the eye, as a clinger struck off does.
+            eyes.lookAtPoint = _next > kinds.Count ? head.Position + (Flat(head.Parent!.Forward) * 20f) : null;
+        }
+        if (_next > kinds.Count && _current is { IsDead: false } && World.Clock.Time >= _due - Period + 1f)
+            _current.GetDamage(_current.maxHealth);
         // A head shot is a death too: the first of the enemy's parts to die.
         if (_current is not null && !_toldDeath && _parts.FirstOrDefault(e => e.IsDead) is { } dead)
         {
@@ -66,12 +73,12 @@ public sealed class DeathsDirector : Component
         var beside = _next == kinds.Count;
         var kind = kinds[beside ? 0 : _next];
         _next++;
-        var forward = Vector3.Normalize(new Vector3(head.Forward.X, 0f, head.Forward.Z));
+        var forward = Flat(head.Forward);
         var right = Vector3.Cross(Vector3.UnitY, forward);
         var flying = kind.Name.Contains("Drone", StringComparison.Ordinal) || kind.Name == "Flyer";
         // Ahead beside the rails, past the platform's end and over the dash's labels; the last one close by the
         // car's left side, low in the view.
-        var at = beside ? head.Position + (forward * 1.2f) - (right * 1.6f) : head.Position + (forward * 15f) + (right * 2f);
+        var at = beside ? head.Position + (forward * 2.5f) - (right * 1.6f) : head.Position + (forward * 15f) + (right * 2f);
         if (!flying && World.Physics.Raycast(at + (Vector3.UnitY * 20f), -Vector3.UnitY, out var ground, 60f, ~Layers.Mask(Layers.IgnoreRaycast, Layers.UI, Layers.Interactive, Layers.Player, Layers.Enemy)))
             at = ground.Point + (Vector3.UnitY * GroundEnemyTemplates.ChestHeight);
         else if (flying)
@@ -82,4 +89,6 @@ public sealed class DeathsDirector : Component
         _toldDeath = false;
         World.Log.Info(FormattableString.Invariant($"Deaths test: {enemy.Name} comes at {World.Clock.Time:0.00} s{(beside ? ", beside the car" : "")}"));
     }
+
+    private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
 }
