@@ -59,7 +59,7 @@ public sealed class DeathsDirector : Component
             // The last one is not looked at: it falls low in the corner of the eye, as a clinger struck off does.
             eyes.lookAtPoint = _next > kinds.Count ? head.Position + (Flat(head.Parent!.Forward) * 20f) : null;
         }
-        if (_next > kinds.Count && _current is { IsDead: false } && World.Clock.Time >= _due - Period + 1f)
+        if (_next > kinds.Count && _current is { IsDead: false } && World.Clock.Time >= _due - Period + 0.5f)
             _current.GetDamage(_current.maxHealth);
         // A head shot is a death too: the first of the enemy's parts to die.
         if (_current is not null && !_toldDeath && _parts.FirstOrDefault(e => e.IsDead) is { } dead)
@@ -71,7 +71,8 @@ public sealed class DeathsDirector : Component
             return;
         _due = World.Clock.Time + Period;
         var beside = _next == kinds.Count;
-        var kind = kinds[beside ? 0 : _next];
+        // Beside the car a walker that does not climb on: it stays low on the left where it is struck.
+        var kind = beside ? kinds.First(k => k.Name == "Walking Zombie") : kinds[_next];
         _next++;
         var forward = Flat(head.Forward);
         var right = Vector3.Cross(Vector3.UnitY, forward);
