@@ -59,7 +59,7 @@ public sealed class DeathsDirector : Component
             // The last one is not looked at: it falls low in the corner of the eye, as a clinger struck off does.
             eyes.lookAtPoint = _next > kinds.Count ? head.Position + (Flat(head.Parent!.Forward) * 20f) : null;
         }
-        if (_next > kinds.Count && _current is { IsDead: false } && World.Clock.Time >= _due - Period + 0.5f)
+        if (_next > kinds.Count && _current is { IsDead: false } && World.Clock.Time >= _due - Period + 0.3f)
             _current.GetDamage(_current.maxHealth);
         // A head shot is a death too: the first of the enemy's parts to die.
         if (_current is not null && !_toldDeath && _parts.FirstOrDefault(e => e.IsDead) is { } dead)
@@ -75,12 +75,12 @@ public sealed class DeathsDirector : Component
         var kind = beside ? kinds.First(k => k.Name == "Walking Zombie") : kinds[_next];
         _next++;
         var forward = Flat(head.Forward);
-        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var left = Vector3.Cross(Vector3.UnitY, forward); // the view's left, in this world's hand
         var flying = kind.Name.Contains("Drone", StringComparison.Ordinal) || kind.Name == "Flyer";
         // Ahead beside the rails, past the platform's end and over the dash's labels; the last one close by the
         // car's left side, low in the view.
-        var at = beside ? head.Position + (forward * 2.5f) - (right * 1.6f) : head.Position + (forward * 15f) + (right * 2f);
-        if (!flying && World.Physics.Raycast(at + (Vector3.UnitY * 20f), -Vector3.UnitY, out var ground, 60f, ~Layers.Mask(Layers.IgnoreRaycast, Layers.UI, Layers.Interactive, Layers.Player, Layers.Enemy)))
+        var at = beside ? head.Position + (forward * 2.2f) + (left * 1.5f) - (Vector3.UnitY * 1.3f) : head.Position + (forward * 15f) + (left * 2f);
+        if (!flying && !beside && World.Physics.Raycast(at + (Vector3.UnitY * 20f), -Vector3.UnitY, out var ground, 60f, ~Layers.Mask(Layers.IgnoreRaycast, Layers.UI, Layers.Interactive, Layers.Player, Layers.Enemy)))
             at = ground.Point + (Vector3.UnitY * GroundEnemyTemplates.ChestHeight);
         else if (flying)
             at += Vector3.UnitY * 1.5f;
