@@ -10,7 +10,7 @@ namespace CoasterSiege.Content.Scenes;
 
 /// <summary>
 /// Siege's station with the train standing and its boards put away, and one enemy of each kind after another in
-/// front of the car: the bot's eyes look at it, the gun shoots it, it dies its own way. Last a walker beside the
+/// front of the car: the bot's eyes look at it, the gun shoots it, it dies its own way. Last a drone low beside the
 /// car, struck down while the eyes look ahead, whose points show low by the health corner. The log gives each
 /// one's time, for a --frames screenshot of a moment.
 /// </summary>
@@ -71,15 +71,15 @@ public sealed class DeathsDirector : Component
             return;
         _due = World.Clock.Time + Period;
         var beside = _next == kinds.Count;
-        // Beside the car a walker that does not climb on: it stays low on the left where it is struck.
-        var kind = beside ? kinds.First(k => k.Name == "Walking Zombie") : kinds[_next];
+        // Beside the car a drone, which stays where it is put (a walker keeps to the ground it can walk).
+        var kind = beside ? kinds.First(k => k.Name == "Drone") : kinds[_next];
         _next++;
         var forward = Flat(head.Forward);
-        var left = Vector3.Cross(Vector3.UnitY, forward); // the view's left, in this world's hand
-        var flying = kind.Name.Contains("Drone", StringComparison.Ordinal) || kind.Name == "Flyer";
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var flying = !beside && kind.Name.Contains("Drone", StringComparison.Ordinal) || kind.Name == "Flyer";
         // Ahead beside the rails, past the platform's end and over the dash's labels; the last one close by the
         // car's left side, low in the view.
-        var at = beside ? head.Position + (forward * 2.2f) + (left * 1.5f) - (Vector3.UnitY * 1.3f) : head.Position + (forward * 15f) + (left * 2f);
+        var at = beside ? head.Position + (forward * 2.2f) - (right * 1.5f) - (Vector3.UnitY * 1.3f) : head.Position + (forward * 15f) + (right * 2f);
         if (!flying && !beside && World.Physics.Raycast(at + (Vector3.UnitY * 20f), -Vector3.UnitY, out var ground, 60f, ~Layers.Mask(Layers.IgnoreRaycast, Layers.UI, Layers.Interactive, Layers.Player, Layers.Enemy)))
             at = ground.Point + (Vector3.UnitY * GroundEnemyTemplates.ChestHeight);
         else if (flying)
