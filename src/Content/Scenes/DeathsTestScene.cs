@@ -74,7 +74,8 @@ public sealed class DeathsDirector : Component
         // Beside the car a drone, which stays where it is put (a walker keeps to the ground it can walk).
         var kind = beside ? kinds.First(k => k.Name == "Drone") : kinds[_next];
         _next++;
-        var forward = Flat(head.Forward);
+        // By the car's heading, not the head's: the head is still turned to the last one.
+        var forward = Flat(head.Parent!.Forward);
         var right = Vector3.Cross(Vector3.UnitY, forward);
         var flying = !beside && kind.Name.Contains("Drone", StringComparison.Ordinal) || kind.Name == "Flyer";
         // Ahead beside the rails, past the platform's end and over the dash's labels; the last one close by the
