@@ -12,7 +12,7 @@ public static class MeshSimplifier
 {
     public const int DefaultCells = 7; // grid cells along the longest side of the bounds
 
-    /// <summary>The coarse copy, or null when clustering would not remove at least a fifth of the triangles.</summary>
+    /// <summary>The coarse copy, or null when clustering would not remove at least a fifth of the triangles or would remove them all.</summary>
     public static Mesh? Coarse(Mesh source, int cellsAlongLongestSide = DefaultCells)
     {
         var bounds = source.Bounds;
@@ -144,8 +144,8 @@ public static class MeshSimplifier
                 kept.Add((s, remap[a], remap[b], remap[c]));
             }
         }
-        if (kept.Count > total * 0.8f)
-            return null;
+        if (kept.Count == 0 || kept.Count > total * 0.8f)
+            return null; // nothing left would make the model vanish; too little gone is not worth a copy
 
         var coarse = new Mesh(source.Name + " (coarse)")
         {

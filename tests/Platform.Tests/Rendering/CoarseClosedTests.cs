@@ -47,6 +47,10 @@ public sealed class CoarseClosedTests
     }
 
     [Fact]
+    public void A_model_thinner_than_a_cell_draws_fine_rather_than_vanishing() =>
+        Assert.Null(MeshSimplifier.Coarse(Primitives.Plane(0.04f, 4f, 2, 20))); // a thin strip, open: every triangle collapses
+
+    [Fact]
     public void An_open_edge_or_a_pinched_one_is_not_closed()
     {
         var box = Primitives.Box(Vector3.One);
