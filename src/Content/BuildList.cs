@@ -27,6 +27,7 @@ public static class BuildList
         new("Showcase", ShowcaseScene.Build),
         new(SettingsScene.Name, SettingsScene.Build),
         new(WindowModesScene.Name, WindowModesScene.Build),
+        new(DeathsTestScene.Name, DeathsTestScene.Build),
     ];
 
     /// <summary>The level scenes in the menu's button order: button i starts build index i + 1.</summary>

@@ -97,7 +97,13 @@ internal static class AirEnemyTemplates
         Part(turret, "Base", EnemyShapes.Pedestal, TurretMetal, new Vector3(0f, -0.8f, 0f), new Vector3(1.2f, 0.8f, 1.2f));
         Part(turret, "Dome", EnemyShapes.Dome, TurretMetal, Vector3.Zero, new Vector3(1f, 0.8f, 1f));
         Part(turret, "Stripe", EnemyShapes.Band, new Material("Hazard", new Color(0.95f, 0.55f, 0.05f)), new Vector3(0f, -0.44f, 0f), new Vector3(1.04f, 0.1f, 1.04f));
-        Part(turret, "Cannon", EnemyShapes.Barrel, Gunmetal, new Vector3(0f, 0.05f, 0.7f), new Vector3(0.18f, 0.8f, 0.18f), Rotations.Euler(90f, 0f, 0f));
+        var cannon = Part(turret, "Cannon", EnemyShapes.Barrel, Gunmetal, new Vector3(0f, 0.05f, 0.7f), new Vector3(0.18f, 0.8f, 0.18f), Rotations.Euler(90f, 0f, 0f));
+        // The cannon reaches half a metre past the body's box: a shot at it counts, through the body's rigid body.
+        cannon.Tag = Tags.Enemy;
+        var barrel = cannon.AddComponent<BoxCollider>();
+        barrel.Center = EnemyShapes.Barrel.Bounds.Center;
+        barrel.Size = EnemyShapes.Barrel.Bounds.Extents * 2f;
+        turret.AddComponent<RigidBody>().IsKinematic = true;
         return turret;
     }
 

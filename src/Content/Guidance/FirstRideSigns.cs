@@ -15,7 +15,8 @@ internal static class FirstRideSigns
     {
         var climb = (stationSection + 1) % ride.Track.TrackSections!.Count;
         Sign(ride, climb, 0.3f, -6f, "LOOK TO SHOOT", "Rest the crosshair on an enemy: the gun fires by itself");
-        Sign(ride, climb, 0.7f, 6f, "LOOK TO PRESS", "Hold your gaze on a button or a power-up to press it");
+        // Far enough up the climb and low enough that the head turned to START does not slide them under the score corner.
+        Sign(ride, climb, 0.8f, 6f, "LOOK TO PRESS", "Hold your gaze on a button or a power-up to press it");
     }
 
     private static void Sign(CombatRide ride, int section, float fraction, float side, string title, string text)
@@ -23,7 +24,7 @@ internal static class FirstRideSigns
         var (point, _, right) = ride.Frame(section, fraction);
         var (from, _, _) = ride.Frame(section, MathF.Max(0f, fraction - 0.25f));
         var up = new Vector3(0f, CombatRide.RiderHeight, 0f);
-        var sign = TrainingSigns.Sign(ride.Track.World, null, point + (right * side) + up + (Vector3.UnitY * 1.5f), from + up, title, text);
+        var sign = TrainingSigns.Sign(ride.Track.World, null, point + (right * side) + up + (Vector3.UnitY * 1.2f), from + up, title, text);
         sign.Transform.LocalScale *= 1.5f; // read from the climbing car, flat or in either eye
     }
 }

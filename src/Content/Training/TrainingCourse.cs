@@ -46,8 +46,9 @@ public static class TrainingCourse
 
             var set = world.CreateTemplate($"Stop {i + 1} Targets");
             set.AddComponent<TrainingTargets>().nonEnemyChildren = SignsPerSet;
-            // Over the rails beyond the targets' line of sight, where a look ahead finds it.
-            TrainingSigns.Sign(world, set, eyes + (ahead * 14f) + new Vector3(0f, 2.6f, 0f), eyes, stop.Title, stop.Text);
+            // Over the rails beyond the targets, at eye height: turned to a side target the head slides it along
+            // the view's middle, between the score corner above and the health corner below.
+            TrainingSigns.Sign(world, set, eyes + (ahead * 14f), eyes, stop.Title, stop.Text);
             switch (i)
             {
                 case 0:
@@ -85,7 +86,8 @@ public static class TrainingCourse
     {
         foreach (var (a, s) in new[] { (8f, -6.5f), (11.5f, 2.5f), (10f, 4.5f), (12f, 6.5f) })
             Place(set, templates.Hazards.Dummy, ground(a, s, 1.2f), eyes);
-        var button = PowerUpStands.RingBlast(world, templates.Hazards, ground(4f, -2.8f, eyes.Y + 0.3f), eyes, ground(10.5f, 0.5f, 1.5f), new Vector3(16f, 5f, 8f));
+        // Just under eye height, so aiming at the far right dummy does not lift its label into the score corner.
+        var button = PowerUpStands.RingBlast(world, templates.Hazards, ground(4f, -2.8f, eyes.Y - 0.1f), eyes, ground(10.5f, 0.5f, 1.5f), new Vector3(16f, 5f, 8f));
         var stand = button.Transform.Parent!.SceneObject;
         var reveal = TrackZones.Volume(world, "Ring Blast Reveal", ride, TrainingLayout.Range, along - 0.08f, new Vector3(4f, 3f, 2f));
         reveal.AddComponent<TrainingSetup>().objectsToDisable = [stand];

@@ -30,12 +30,13 @@ public static class TrainingScene
         level.Finish();
     }
 
-    // Past the platform's end, left of the rails, read from where the rider waits for the start.
+    // Past the platform's end, left of the rails, read from where the rider waits for the start; high, over the
+    // start board, and over the score corner while the rider aims at the first stop's targets.
     private static void Welcome(World world, CombatRide ride)
     {
         var (point, forward, right) = ride.Frame(TrainingLayout.Station, 1f);
         var up = new Vector3(0f, CombatRide.RiderHeight, 0f);
-        TrainingSigns.Sign(world, null, point + (forward * 12f) - (right * 6f) + up + (Vector3.UnitY * 2.5f), point - (forward * 4f) + up,
+        TrainingSigns.Sign(world, null, point + (forward * 12f) - (right * 6f) + up + (Vector3.UnitY * 4f), point - (forward * 4f) + up,
             "TRAINING", "Five stops, one lesson each: clear the targets to ride on");
     }
 }

@@ -127,9 +127,12 @@ public sealed class ObjectiveManager : Component
 
     public bool AreLoopsFinished() => loopsDone >= loopsRequired;
 
-    /// <summary>A progress line: the prefix, what is done, "/" and what is required, as plain integers.</summary>
+    /// <summary>
+    /// A progress line: the prefix, what is done, "/" and what is required, as plain integers. Past the goal it
+    /// reads as met ("3/3"): "6/3" looked like a count that had gone wrong.
+    /// </summary>
     public static string Line(string prefix, int done, int required) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{prefix}{done}/{required}");
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{prefix}{Math.Min(done, Math.Max(required, 0))}/{required}");
 
     private static void Show(Text? label, string prefix, int done, int required)
     {

@@ -67,6 +67,37 @@ public class EnemyTemplateTests
         Assert.Empty(arena.Errors);
     }
 
+    [Theory]
+    [InlineData("Turret")]
+    [InlineData("Drone")]
+    public void A_shot_at_any_part_the_rider_sees_hits_the_enemy(string kind)
+    {
+        using var arena = new Arena();
+        var enemy = arena.Spawn(kind, 8f);
+        arena.Step();
+        var missed = new List<string>();
+        foreach (var part in enemy.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh is not null))
+        {
+            // The middle of the part and the two ends of its longest side, as seen from ahead and either side.
+            var b = part.Mesh!.Bounds;
+            var e = b.Extents;
+            var axis = new[] { new Vector3(e.X, 0f, 0f), new Vector3(0f, e.Y, 0f), new Vector3(0f, 0f, e.Z) }.MaxBy(a => part.Transform.TransformVector(a).Length());
+            foreach (var local in new[] { b.Center, b.Center + (axis * 0.7f), b.Center - (axis * 0.7f) })
+            {
+                var point = part.Transform.TransformPoint(local);
+                foreach (var side in new[] { -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX })
+                {
+                    var origin = point + (side * 5f); // in front of the rider, whose own body would stop a shot from farther back
+                    var hit = arena.World.Physics.Raycast(origin, Vector3.Normalize(point - origin), out var h, 20f)
+                        && h.Collider.CompareTag(Tags.Enemy) && h.SceneObject?.GetComponent<Enemy>() is { } struck && Layout.ScreenLayout.IsUnder(struck.SceneObject, enemy); // as the gun finds what it hit
+                    if (!hit)
+                        missed.Add($"{part.SceneObject.Name} at {point} from {side}");
+                }
+            }
+        }
+        Assert.True(missed.Count == 0, string.Join("\n", missed));
+    }
+
     [Fact]
     public void A_bomber_chases_the_rider_and_blows_up()
     {

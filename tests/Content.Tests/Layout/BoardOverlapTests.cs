@@ -29,6 +29,16 @@ public class BoardOverlapTests
             game.Step(2);
         }
         var problems = Overlaps(game.World);
+        // Reading the start board and the objectives: the head turns to them, and slides the display's corners
+        // over the world (the boards of the world keep their places one behind another as the head turns).
+        var head = game.World.Rendering.MainCamera!.Transform;
+        game.World.Scene.FindAllOfType<LookModeSwitch>().ForEach(c => c.Enabled = false);
+        game.World.Scene.FindAllOfType<PlayerLook>().ForEach(c => c.Enabled = false);
+        foreach (var board in new[] { "Start Board" }.Select(n => game.World.Scene.FindByName(n)).OfType<SceneObject>().Where(b => b.ActiveInHierarchy))
+        {
+            head.Rotation = Rotations.LookRotation(board.Transform.Position - head.Position, Vector3.UnitY);
+            problems.AddRange(Overlaps(game.World, displayOnly: true).Select(p => $"reading the {board.Name}: {p}"));
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -58,6 +68,12 @@ public class BoardOverlapTests
             var sign = set.Transform.Children.First(c => c.SceneObject.Name == "Sign");
             head.Rotation = Rotations.LookRotation(sign.Position - head.Position, Vector3.UnitY);
             problems.AddRange(Overlaps(world, worldOnly: true).Select(p => $"stop {stop}, reading its sign: {p}"));
+            // Aiming: the head turns to each target and each weak point, as far to a side as the stop puts them.
+            foreach (var enemy in enemies)
+            {
+                head.Rotation = Rotations.LookRotation(enemy.Transform.Position - head.Position, Vector3.UnitY);
+                problems.AddRange(Overlaps(world).Select(p => $"stop {stop}, aiming at {enemy.SceneObject.Name}: {p}"));
+            }
             head.LocalRotation = ahead;
             foreach (var enemy in enemies)
                 enemy.GetDamage(999f);
@@ -67,7 +83,7 @@ public class BoardOverlapTests
     }
 
     /// <summary>The overlaps in each view; with <paramref name="worldOnly"/> those of the car's boards with the HUD's are left out (a turned head slides one past the other).</summary>
-    internal static List<string> Overlaps(World world, bool worldOnly = false)
+    internal static List<string> Overlaps(World world, bool worldOnly = false, bool displayOnly = false)
     {
         const float tolerance = 0.004f; // tangent units: about a pixel and a half of a 720-pixel view
         var head = world.Rendering.MainCamera!;
@@ -90,6 +106,8 @@ public class BoardOverlapTests
                 {
                     if (worldOnly && OnTheTrain(placed[i].Name) && OnTheTrain(placed[j].Name))
                         continue;
+                    if (displayOnly && !OnTheDisplay(placed[i].Name) && !OnTheDisplay(placed[j].Name))
+                        continue;
                     if (ScreenLayout.Overlap(placed[i].Area!.Value, placed[j].Area!.Value, tolerance))
                         found.Add($"{view.Name}: {placed[i].Name} {Show(placed[i].Area!.Value)} and {placed[j].Name} {Show(placed[j].Area!.Value)}");
                 }
@@ -108,6 +126,8 @@ public class BoardOverlapTests
         var pixelsPerTangent = 360f / (view.Frame.Height * 0.5f);
         return texts.Count == 0 || texts.Any(t => view.Bounds(t.Corners) is { } r && r.Height / t.Lines * pixelsPerTangent >= 12f);
     }
+
+    private static bool OnTheDisplay(string board) => board.Contains("/Main Camera/HUD/", StringComparison.Ordinal);
 
     private static bool OnTheTrain(string board) => board.StartsWith("Coaster/Train/", StringComparison.Ordinal);
 

@@ -26,7 +26,7 @@ public sealed class ObjectiveTests
     }
 
     [Fact]
-    public void The_first_tick_shows_progress_against_each_objective_unclamped()
+    public void The_first_tick_shows_progress_against_each_objective_and_a_met_one_stops_at_its_goal()
     {
         var (w, o) = Level(2);
         w.Run(0.9f);
@@ -40,9 +40,9 @@ public sealed class ObjectiveTests
             manager.IncreaseZombiesKilled();
         manager.IncreaseScore(120);
         w.Run(1f);
-        Assert.Equal("Zombies: 5/2", o.zombiesText.Content);
-        Assert.Equal("Score: 120/50", o.scoreText!.Content);
-        Assert.Equal("120", o.scoreOnScreen!.Content);
+        Assert.Equal("Zombies: 2/2", o.zombiesText.Content);
+        Assert.Equal("Score: 50/50", o.scoreText!.Content);
+        Assert.Equal("120", o.scoreOnScreen!.Content); // the score itself is not capped
         Assert.False(w.Store.hasKey("LastUnlockedScene")); // drones, turrets, weak points and the loop are still open
     }
 
