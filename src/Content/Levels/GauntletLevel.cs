@@ -24,8 +24,8 @@ public static class GauntletLevel
         new(GauntletLayout.BranchCaptions[1], "Look here: through the yard"),
     ];
 
-    /// <summary>Each branch's objective: kills while riding it; a good shot makes four or more on one ride along either.</summary>
-    public const int KillsOnEachBranch = 4;
+    /// <summary>Each branch's objective: kills while riding it; a good shot makes three or more on one ride along either.</summary>
+    public const int KillsOnEachBranch = 3;
 
     /// <summary>
     /// The level with its bands shifted up by <paramref name="bandShift"/> (one for the game's own) and, if given,
