@@ -8,6 +8,7 @@ namespace CoasterSiege.Game.Progression;
 /// power-ups used, told to it by the components that already count them, beside the manager's score and laps.
 /// Sits on the level's <see cref="GameManager"/> object; the class-wide <see cref="Current"/> is the running
 /// level's, so the gun and the enemies need no reference to it. It only listens: nothing it holds changes play.
+/// When the level ends, however it ends, a run that scored goes into the level's table of best runs.
 /// </summary>
 public sealed class RunTally : Component
 {
@@ -20,6 +21,8 @@ public sealed class RunTally : Component
     private int powerUpsUsed;
     private float startedAt;
     private int bestBefore;
+    private Difficulty difficulty;
+    private bool entered;
     private GameManager? gameManager;
     private ObjectiveManager? objectives;
 
@@ -45,12 +48,29 @@ public sealed class RunTally : Component
         objectives = GetComponent<ObjectiveManager>();
         startedAt = World.Clock.Time;
         bestBefore = BestScore.StoredFor(World.Store, World.Scene.BuildIndex);
+        difficulty = DifficultyRules.Of(World.Store, World.Scene.BuildIndex);
     }
 
     protected override void OnDestroyed()
     {
         if (s_current.Value == this)
             s_current.Value = null;
+        EnterInTable();
+    }
+
+    /// <summary>
+    /// Keeps the run in the level's table, once: when the level ends, or before a replay of it is watched. Only the
+    /// game's own levels keep one, and only a run that scored: a start at the station and back is no run.
+    /// </summary>
+    public void EnterInTable()
+    {
+        if (entered || objectives is null || gameManager is not { Score: > 0 })
+            return;
+        entered = true;
+        if (!ObjectiveManager.IsGameLevel(World.Scene.BuildIndex, objectives.lastLevelIndex))
+            return;
+        var run = Snapshot();
+        BestRuns.Add(World.Store, run.Level, new BestRun(run.Score, World.Now, run.Difficulty, run.Accuracy), World.Log);
     }
 
     public int Kills(Enemy.EnemyType kind) => kills[(int)kind];
@@ -92,7 +112,8 @@ public sealed class RunTally : Component
             Math.Max(bestBefore, score),
             score > bestBefore,
             objectives is { AllMet: true },
-            opened);
+            opened,
+            difficulty);
     }
 }
 
@@ -101,7 +122,7 @@ public readonly record struct RunStats(
     int Level, int Score, int Laps, float Seconds,
     int Zombies, int Drones, int Turrets, int Barrels, int WeakPoints,
     int Shots, int Hits, float DamageTaken, int PowerUpsUsed,
-    int Best, bool NewBest, bool ObjectivesMet, int OpenedLevel)
+    int Best, bool NewBest, bool ObjectivesMet, int OpenedLevel, Difficulty Difficulty)
 {
     /// <summary>Hits per shot, 0 to 1; a run without a shot has none to miss and counts as 0.</summary>
     public float Accuracy => Shots == 0 ? 0f : (float)Hits / Shots;
