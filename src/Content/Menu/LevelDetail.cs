@@ -11,9 +11,9 @@ namespace CoasterSiege.Content.Menu;
 /// </summary>
 internal static class LevelDetailBoard
 {
-    private const float Unit = 0.0032f; // a little finer than the menu board's: it stands a little farther off
+    private const float Unit = 0.004f; // as the menu board's, and as far off: its lines read as large
     private static readonly Vector2 BoardSize = new(430f, 560f);
-    private static readonly Vector3 Offset = new(2.8f, -0.54f, 3.25f); // from the player: 41 degrees right, clear of the menu board's edge at 30
+    private static readonly Vector3 Offset = new(2.6f, -0.54f, 2.19f); // 3.4 m from the player, 50 degrees right: its left edge clear of the menu board's at 30
     private static readonly float[] TableRows = [-40f, -76f, -112f, -148f, -184f];
 
     public static LevelDetail Build(World world, Vector3 lookout, Quaternion facing, SceneObject root, MainMenuButtonManager manager)

@@ -66,4 +66,21 @@ public sealed class LevelDetailTests
         Assert.Equal(120f, level.World.Scene.FindOfType<PlayerHealth>()!.currentHealth); // six tenths of the rider's 200 in Siege
         Assert.StartsWith("Easy Wave ", Assert.Single(level.World.Scene.FindAllWithTag(Tags.EnemyContainer)).Name);
     }
+
+    [Theory]
+    [InlineData(0f)]  // the menu as it comes up: the detail at the view's edge
+    [InlineData(50f)] // turned to read it
+    public void The_detail_board_hides_no_part_of_the_menu_board(float degreesRight)
+    {
+        using var menu = TestWorld.InScene(BuildList.Scenes, BuildList.FirstScene);
+        var head = menu.World.Scene.FindWithTag(Tags.MainCamera)!.Transform;
+        menu.World.Scene.FindAllOfType<LookModeSwitch>().ForEach(c => c.Enabled = false);
+        menu.World.Scene.FindAllOfType<PlayerLook>().ForEach(c => c.Enabled = false);
+        head.SceneObject.GetComponent<HeadPoseDriver>()!.Enabled = false;
+        head.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesRight * MathF.PI / 180f) * head.Rotation;
+        menu.Step(2);
+
+        var problems = Layout.BoardOverlapTests.Overlaps(menu.World).Where(p => p.Contains("Level Detail", StringComparison.Ordinal)).ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
 }
