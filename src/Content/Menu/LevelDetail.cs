@@ -104,7 +104,7 @@ public sealed class LevelDetail : Component
 
     public static string Rule(Difficulty difficulty) => difficulty switch
     {
-        Difficulty.Easy => "More health; each band of enemies a lap longer",
+        Difficulty.Easy => "More health; every band of enemies a lap later",
         Difficulty.Hard => "Less health; harder enemies from the start",
         _ => "The level as it is made",
     };

@@ -30,7 +30,7 @@ public static class DifficultyRules
     public static void Choose(PrefsStore store, int buildIndex, Difficulty difficulty) => store.setInt(KeyFor(buildIndex), (int)difficulty);
 
     /// <summary>
-    /// Laps the bands count ahead of the laps ridden. Easy holds the gentlest band a lap longer; Hard starts two laps
+    /// Laps the bands count ahead of the laps ridden. Easy brings every band a lap later; Hard starts two laps
     /// on, in the easy band, and reaches the medium band after one lap.
     /// </summary>
     public static int BandHeadStart(Difficulty difficulty) => difficulty switch

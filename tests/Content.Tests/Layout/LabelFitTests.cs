@@ -65,7 +65,7 @@ public class LabelFitTests
 
     [Theory]
     [InlineData("Detail Title", "GAUNTLET")]
-    [InlineData("Detail Rule", "More health; each band of enemies a lap longer")]
+    [InlineData("Detail Rule", "More health; every band of enemies a lap later")]
     [InlineData("Detail Table Line", "5. 999999  Normal  100%  2027-12-31")]
     public void The_level_detail_fits_its_labels_at_their_longest(string label, string longest)
     {
