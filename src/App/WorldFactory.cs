@@ -29,7 +29,7 @@ internal static class WorldFactory
         }
         // A replay starts on the store its run started on, in memory: it never changes the player's file.
         var store = options.Replay?.CreateStore()
-            ?? PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log, Game.Progression.CounterKeys.OnlyGrows);
+            ?? PrefsStore.Open(options.PrefsPath ?? PrefsStore.DefaultPath(), log, Game.Progression.CounterKeys.OnlyGrows, Game.Progression.BestRuns.Merge);
         var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Store = store, BuildList = BuildList.Scenes, StartedAt = options.StartedAt });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;

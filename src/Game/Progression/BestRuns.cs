@@ -99,6 +99,23 @@ public static class BestRuns
         return true;
     }
 
+    /// <summary>
+    /// Two copies of the game both changed a level's table: the merged one holds the best five of both (a run both
+    /// hold counts once). Null for any other key, or where either table is damaged: the store then keeps this copy's.
+    /// </summary>
+    public static string? Merge(string key, string mine, string theirs)
+    {
+        if (!key.StartsWith(KeyPrefix, StringComparison.Ordinal) || key.EndsWith(DamagedSuffix, StringComparison.Ordinal)
+            || !TryParse(mine, out var runs) || !TryParse(theirs, out var others))
+            return null;
+        foreach (var run in others)
+        {
+            if (!runs.Contains(run))
+                Insert(runs, run);
+        }
+        return Format(runs);
+    }
+
     /// <summary>A line of the table as the boards show it: "1. 1520  Normal  93%  2027-01-02".</summary>
     public static string Line(int place, BestRun run) => string.Create(CultureInfo.InvariantCulture,
         $"{place}. {run.Score}  {DifficultyRules.Name(run.Difficulty)}  {MathF.Round(run.Accuracy * 100f):0}%  {run.Date:yyyy-MM-dd}");

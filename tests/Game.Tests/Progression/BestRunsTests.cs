@@ -80,6 +80,28 @@ public sealed class BestRunsTests
     }
 
     [Theory]
+    // this copy's table, the other copy's, the merge (scores); a run both hold counts once
+    [InlineData("500 300", "400 200", "500 400 300 200")]
+    [InlineData("500 400 300 200 100", "450 350", "500 450 400 350 300")]
+    [InlineData("500 300", "500 300 250", "500 300 250")]
+    public void Two_copies_tables_merge_into_the_best_five_of_both(string mine, string theirs, string merged)
+    {
+        static string Table(string scores) => BestRuns.Format([.. scores.Split(' ').Select(s => Run(int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)))]);
+
+        Assert.True(BestRuns.TryParse(BestRuns.Merge(BestRuns.KeyFor(2), Table(mine), Table(theirs))!, out var runs));
+        Assert.Equal(merged, string.Join(' ', runs.Select(r => r.Score)));
+    }
+
+    [Theory]
+    [InlineData("coasterSiege.bestRuns.2", "damaged")]
+    [InlineData("coasterSiege.bestRuns.2.damaged", "")]
+    [InlineData("playerName", "")]
+    public void Only_two_readable_tables_merge(string key, string theirs)
+    {
+        Assert.Null(BestRuns.Merge(key, BestRuns.Format([Run(10)]), theirs));
+    }
+
+    [Theory]
     // build index, score, whether the run goes in the table
     [InlineData(2, 40, true)]
     [InlineData(2, 0, false)] // START and back is no run
