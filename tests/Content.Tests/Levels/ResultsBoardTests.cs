@@ -121,6 +121,23 @@ public class ResultsBoardTests
     }
 
     [Fact]
+    public void The_game_over_boards_Quit_shows_the_results_too()
+    {
+        using var level = new Siege();
+        var rider = level.World.Scene.FindOfType<PlayerHealth>()!;
+        rider.TakeDamage(rider.maxHealth);
+        level.Step(2);
+        var quit = level.World.Scene.FindAllOfType<PauseMenuButtons>().Single(b => b.buttonType == PauseMenuButtons.ButtonType.Quit);
+        Assert.Equal("GAME OVER Panel", quit.Transform.Parent!.SceneObject.Name);
+
+        quit.OnPointerClick();
+        level.Step();
+
+        Assert.True(level.Results.IsOpen);
+        Assert.Equal("Siege", level.World.Scene.Name);
+    }
+
+    [Fact]
     public void WATCH_REPLAY_enters_the_run_and_asks_the_app_for_its_replay()
     {
         using var level = new Siege();
