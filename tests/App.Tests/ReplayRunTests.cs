@@ -61,24 +61,28 @@ public sealed class ReplayRunTests() : IsolatedRunTests("replay")
     [LargeScreenFact]
     public void WATCH_REPLAY_plays_the_run_in_a_new_window_to_the_hash_it_ended_on()
     {
-        // Pause at the station, RESULTS in the pause board's corner, then WATCH REPLAY low on the results board.
-        const string player = """
+        // Once the level is up, pause at the station; once paused, RESULTS in the pause board's corner, then WATCH
+        // REPLAY low on the results board. The log says when each is so, however slowly the machine runs.
+        var log = Path.Combine(Folder, "game.log");
+        var player = $"""
             window=$(xdotool search --sync --name "Coaster Siege" | head -1)
-            sleep 25
-            xdotool keydown Escape; sleep 0.15; xdotool keyup Escape
-            sleep 2
+            until grep -q "Rewarded ad loaded" "{log}" 2>/dev/null; do sleep 0.5; done
+            sleep 5
+            until grep -q "Game Paused!" "{log}"; do
+              xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 2
+            done
             xdotool mousemove --window "$window" 782 197 mousedown 1; sleep 0.15; xdotool mouseup 1
             sleep 2
             xdotool mousemove --window "$window" 640 560 mousedown 1; sleep 0.15; xdotool mouseup 1
             """;
         var (exitCode, output, error) = AppRunner.RunOnScreen("1280x720x24", player,
-            [.. Isolated, "--scene", "Siege", "--width", "1280", "--height", "720", "--frames", "6000", "--record", Recorded]);
+            [.. Isolated, "--scene", "Siege", "--width", "1280", "--height", "720", "--frames", "3000", "--record", Recorded]);
         Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
 
         var hashes = output.Split('\n').Where(l => l.StartsWith("Run hash: ", StringComparison.Ordinal)).Select(l => l.TrimEnd('\r')).ToList();
         Assert.True(hashes.Count == 2, output); // the run's at the press, then its replay's
         Assert.Equal(hashes[0], hashes[1]);
-        Assert.DoesNotContain("frames: 6000", hashes[0], StringComparison.Ordinal); // it ended at the press, not at its last frame
+        Assert.DoesNotContain("frames: 3000", hashes[0], StringComparison.Ordinal); // it ended at the press, not at its last frame
     }
 
     [Fact]
