@@ -48,6 +48,7 @@ public sealed class RunResults : Component
     {
         _board ??= ResultsBoard.Build(this);
         Refresh(_board);
+        World.Log.Info($"Results shown: {_board.Level.Content}, {_board.Score.Content}"); // what a bug report's log needs of the run
         if (head is not null)
             ResultsBoard.Place(_board, head);
         _board.Root.SetActive(true);
