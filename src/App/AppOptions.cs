@@ -63,6 +63,9 @@ public sealed record AppOptions
     /// <summary>The file of a recorded run to play back.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The wall-clock time the run began (UTC): now, or a replayed run's own, so its best runs are dated alike.</summary>
+    public DateTime StartedAt { get; init; } = DateTime.UtcNow;
+
     /// <summary>The recorded run this run plays back, read before the run starts.</summary>
     public Platform.RunRecording? Replay { get; init; }
 

@@ -16,6 +16,9 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
     private const int WarmUpFrames = 120;     // shader compilation and driver caches make the first frames slow
     private const int WorstFramesShown = 5;
 
+    /// <summary>The replay the player asked to watch when the run ended: the run's own, just kept.</summary>
+    public string? ReplayToWatch { get; private set; }
+
     public int Run()
     {
         NativeHeap.MapLargeBlocksApart();
@@ -85,7 +88,9 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         var n = 0;
         for (; options.Frames is not { } total || n < total; n++)
         {
-            if (device.CloseRequested || world.Application.QuitRequested || ExitSignals.Received is not null)
+            // A replay that reaches its own WATCH REPLAY plays on: it ends where its recording does.
+            if (device.CloseRequested || world.Application.QuitRequested || ExitSignals.Received is not null
+                || (world.Application.WatchReplayRequested && options.Replay is null))
                 break;
             if (n == WarmUpFrames)
             {
@@ -179,7 +184,9 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
             probe?.Paced(pacing);
         }
         probe?.Finish();
-        Replays.Finish(world, options, n);
+        var kept = Replays.Finish(world, options, n);
+        if (world.Application.WatchReplayRequested && options.Replay is null)
+            ReplayToWatch = kept;
         return WorldFactory.ExitCode(world, logFile);
     }
 

@@ -166,7 +166,7 @@ public static class Program
                 Console.Error.WriteLine(noDisplay);
                 return ExitNoDisplay;
             }
-            return new GameHost(options, display).Run();
+            return RunWindows(options, display);
         }
         catch (OutputFileException e)
         {
@@ -181,5 +181,32 @@ public static class Program
             WorldFactory.AppendToLog(options, e.ToString());
             return ExitInternalError;
         }
+    }
+
+    /// <summary>
+    /// The game in its window; after WATCH REPLAY on a results board (the run has ended and its replay is kept) the
+    /// replay plays in a window of its own, and then the game comes back at the main menu (a run of fixed frames
+    /// ends with the replay instead). A second connection to the display is held across each change of window:
+    /// an X server left without a client resets, and the next window would find none.
+    /// </summary>
+    private static int RunWindows(AppOptions options, DisplayCheck display)
+    {
+        using var next = DisplayCheck.Connect(out _);
+        var host = new GameHost(options, display);
+        var exitCode = host.Run();
+        if (host.ReplayToWatch is not { } replay || exitCode != 0 || next is null || ExitSignals.Received is not null)
+            return exitCode;
+        if (Replays.Read(replay, Console.Error, out var refused) is not { } recording)
+            return refused;
+        var watching = Replays.Apply(options with { ReplayPath = replay, RecordPath = null, ScreenshotPath = null, AudioOutPath = null }, recording);
+        var after = DisplayCheck.Connect(out var noDisplay);
+        exitCode = new GameHost(watching, next).Run();
+        if (after is null || exitCode != 0 || options.Frames is not null || ExitSignals.Received is not null)
+        {
+            after?.Dispose();
+            return exitCode;
+        }
+        using (after)
+            return RunWindows(options with { Scene = null, RecordPath = null, StartedAt = DateTime.UtcNow }, after);
     }
 }

@@ -34,6 +34,7 @@ internal static class Replays
         Fullscreen = recording.Option("fullscreen") == "1",
         Width = int.TryParse(recording.Option("width"), CultureInfo.InvariantCulture, out var w) ? w : options.Width,
         Height = int.TryParse(recording.Option("height"), CultureInfo.InvariantCulture, out var h) ? h : options.Height,
+        StartedAt = DateTime.TryParse(recording.Option("started"), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var started) ? started.ToUniversalTime() : options.StartedAt,
         Replay = recording,
     };
 
@@ -73,22 +74,22 @@ internal static class Replays
             ("vr", Flag(options.Vr)), ("fail-xr", Flag(options.FailXr)), ("fail-ads", Flag(options.FailAds)),
             ("autoplay", Flag(options.Autoplay)), ("fullscreen", Flag(options.Fullscreen)),
             ("width", options.Width.ToString(CultureInfo.InvariantCulture)), ("height", options.Height.ToString(CultureInfo.InvariantCulture)),
+            ("started", world.StartedAt.ToString("O", CultureInfo.InvariantCulture)), // the date its best runs are entered with
         ]));
     }
 
-    /// <summary>The end of a run: the run hash line when it ran by frames, and its recording written.</summary>
-    public static void Finish(World world, AppOptions options, int frames)
+    /// <summary>The end of a run: the run hash line when it ran by frames, and its recording written; answers where it went.</summary>
+    public static string? Finish(World world, AppOptions options, int frames)
     {
         if (options.Frames is not null || options.Headless)
         {
             var score = world.Store.getInt(Game.Progression.CounterKeys.Score, 0);
             Console.WriteLine($"Run hash: {RunHash.Of(world, Graphics.DisplayChoices.IsPlay)} score: {score} frames: {frames}");
         }
-        if (world.RunLog is { IsPlaying: false, Recording: { } recording })
-            Save(world.Log, recording, options.RecordPath);
+        return world.RunLog is { IsPlaying: false, Recording: { } recording } ? Save(world.Log, recording, options.RecordPath) : null;
     }
 
-    private static void Save(Log log, RunRecording recording, string? chosen)
+    private static string? Save(Log log, RunRecording recording, string? chosen)
     {
         var folder = DefaultFolder();
         var path = chosen ?? Path.Combine(folder, $"run-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}{Extension}");
@@ -100,6 +101,7 @@ internal static class Replays
             log.Debug($"The run's replay is {path}."); // debug: its name changes from run to run, the rest of the log does not
             if (chosen is null)
                 KeepLast(folder);
+            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -107,6 +109,7 @@ internal static class Replays
             if (chosen is not null)
                 throw new OutputFileException("the replay", path, e);
             log.Warning($"The run's replay could not be kept in {folder}: {e.Message}");
+            return null;
         }
     }
 

@@ -30,9 +30,9 @@ internal static class WorldFactory
         // A replay starts on the store its run started on, in memory: it never changes the player's file.
         var store = options.Replay?.CreateStore()
             ?? (options.PrefsPath is { } prefs
-                ? PrefsStore.Open(prefs, log, Game.Progression.CounterKeys.OnlyGrows)
-                : PrefsStore.OpenForUser(UserFolders.ForThisUser(), log, Game.Progression.CounterKeys.OnlyGrows));
-        var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Store = store, BuildList = BuildList.Scenes });
+                ? PrefsStore.Open(prefs, log, Game.Progression.CounterKeys.OnlyGrows, Game.Progression.BestRuns.Merge)
+                : PrefsStore.OpenForUser(UserFolders.ForThisUser(), log, Game.Progression.CounterKeys.OnlyGrows, Game.Progression.BestRuns.Merge));
+        var world = new World(new WorldOptions { Seed = options.Seed, Log = log, Store = store, BuildList = BuildList.Scenes, StartedAt = options.StartedAt });
         world.Screen.Width = options.Width;
         world.Screen.Height = options.Height;
         world.Screen.FullScreen = options.Fullscreen;

@@ -28,6 +28,7 @@ public sealed partial class World
         Scenes = new SceneManager(this, options.BuildList);
         Physics = new Physics(this);
         Store = options.Store ?? PrefsStore.InMemory();
+        StartedAt = options.StartedAt;
         Rendering = new Rendering();
         Audio = new AudioSystem(this);
         Navigation = new Navigation();
@@ -39,6 +40,12 @@ public sealed partial class World
     }
 
     public Clock Clock { get; }
+
+    /// <summary>When the run began (UTC), as its options gave it.</summary>
+    public DateTime StartedAt { get; }
+
+    /// <summary>The wall-clock time now, in UTC, as the run's start and its real time tell it.</summary>
+    public DateTime Now => StartedAt.AddSeconds(Clock.RealTimeAsDouble);
 
     public Log Log { get; }
 

@@ -72,6 +72,35 @@ public sealed class ReplayRunTests() : IsolatedRunTests("replay")
         Assert.Equal(HashLine(output), Replay(headless: true).Hash);
     }
 
+    [LargeScreenFact]
+    public void WATCH_REPLAY_plays_the_run_in_a_new_window_to_the_hash_it_ended_on()
+    {
+        // Once the level is up, pause at the station; once paused, RESULTS in the pause board's corner, then WATCH
+        // REPLAY low on the results board. The log says when each is so, however slowly the machine runs.
+        var log = Path.Combine(Folder, "game.log");
+        var player = $$"""
+            window=$(xdotool search --sync --name "Coaster Siege" | head -1)
+            press() { xdotool mousemove --window "$window" $1 $2 mousedown 1; sleep 0.4; xdotool mouseup 1; sleep 2; }
+            for i in $(seq 120); do grep -q "Rewarded ad loaded" "{{log}}" 2>/dev/null && break; kill -0 $game || exit; sleep 0.5; done
+            sleep 5
+            for i in $(seq 20); do
+              grep -q "Game Paused!" "{{log}}" && break
+              kill -0 $game || exit
+              xdotool keydown Escape; sleep 0.4; xdotool keyup Escape; sleep 2
+            done
+            for i in $(seq 20); do grep -q "Results shown" "{{log}}" && break; kill -0 $game || exit; press 782 197; done
+            press 640 560
+            """;
+        var (exitCode, output, error) = AppRunner.RunOnScreen("1280x720x24", player,
+            [.. Isolated, "--scene", "Siege", "--width", "1280", "--height", "720", "--frames", "2500", "--record", Recorded]);
+        Assert.True(exitCode == 0, $"exit {exitCode}\n{output}\n{error}");
+
+        var hashes = output.Split('\n').Where(l => l.StartsWith("Run hash: ", StringComparison.Ordinal)).Select(l => l.TrimEnd('\r')).ToList();
+        Assert.True(hashes.Count == 2, output); // the run's at the press, then its replay's
+        Assert.Equal(hashes[0], hashes[1]);
+        Assert.DoesNotContain("frames: 2500", hashes[0], StringComparison.Ordinal); // it ended at the press, not at its last frame
+    }
+
     [Fact]
     public void The_last_ten_runs_are_kept_and_nothing_else_is_touched()
     {

@@ -10,7 +10,7 @@ namespace CoasterSiege.Content.Autoplay;
 /// <summary>
 /// The --autoplay bot's plan through the game, played by gaze like a player: in the main menu it looks at the
 /// next open level of its route (the first fight first) and then at PLAY (out of energy, it watches the refill window's advert first); in a level at START, then it fights, pressing the power-up buttons when they are up and worth it and looking at a fork's sign while the choice is open; once the objectives are met
-/// (or the rider is dead) it looks at the pause button and at Quit, back to the menu.
+/// (or the rider is dead) it looks at the pause button and at Quit, and at the results board's MENU, back to the menu.
 /// </summary>
 public sealed class AutoplayLoop : Component
 {
@@ -39,7 +39,7 @@ public sealed class AutoplayLoop : Component
         if (!done && !dead)
             return _powerUps.ButtonToPress(World, Transform);
         scene.FindAllOfType(_buttons);
-        return Find(PauseMenuButtons.ButtonType.Quit) ?? Find(PauseMenuButtons.ButtonType.Pause);
+        return Find(PauseMenuButtons.ButtonType.Quit, leaves: true) ?? Find(PauseMenuButtons.ButtonType.Quit) ?? Find(PauseMenuButtons.ButtonType.Pause);
     }
 
     /// <summary>
@@ -71,11 +71,12 @@ public sealed class AutoplayLoop : Component
         return menu.ArmedScene == BuildList.Levels[next].Name ? menu.playNormal : selection.lvlButtons[next]!.GetComponent<Button>();
     }
 
-    private PauseMenuButtons? Find(PauseMenuButtons.ButtonType type)
+    /// <param name="leaves">Only a Quit that no results board takes over: the one on the results board itself.</param>
+    private PauseMenuButtons? Find(PauseMenuButtons.ButtonType type, bool leaves = false)
     {
         foreach (var button in _buttons)
         {
-            if (button.buttonType == type)
+            if (button.buttonType == type && (!leaves || button.quitInstead.ListenerCount == 0))
                 return button;
         }
         return null;

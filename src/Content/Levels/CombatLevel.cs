@@ -102,6 +102,8 @@ public sealed class CombatLevel
         Objectives.lastLevelIndex = BuildList.LastLevelIndex;
         obj.AddComponent<EnergySystem>();
         obj.AddComponent<BestScore>().lastLevelIndex = BuildList.LastLevelIndex;
+        obj.AddComponent<RunTally>();
+        DifficultyRules.Apply(DifficultyRules.Of(World.Store, World.Scene.BuildIndex), Manager, Health);
         obj.AddComponent<Game.Settings.FrameRateLock>();
         // The settings page's AUTO preset runs this same watchdog: the scene's own stays off, so the two never fight.
         obj.AddComponent<Game.Settings.AdaptivePerformance>().useAdaptivePerformance = false;
@@ -123,6 +125,7 @@ public sealed class CombatLevel
         Pause = LevelBoards.Pause(this);
         LevelBoards.GameOver(this);
         Settings.SettingsBoard.Build(World).HangOn(Pause.GetComponent<FlaggedBoard>()!.panel!.Transform, new System.Numerics.Vector2(0f, -285f), new System.Numerics.Vector2(200f, 56f));
+        ResultsBoard.Hook(this);
         return this;
     }
 

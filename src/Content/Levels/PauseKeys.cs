@@ -31,8 +31,8 @@ public sealed class PauseKeys : Component
             else
                 pauseMenu.PauseGame();
         }
-        else if (pauseMenu.isPaused && input.GetKeyDown(KeyCode.GamepadB) && !AnySettingsOpen())
-            pauseMenu.ResumeGame(); // a settings page over the board takes B first (and closes late in the frame)
+        else if (pauseMenu.isPaused && input.GetKeyDown(KeyCode.GamepadB) && !AnySettingsOpen() && World.Scene.FindOfType<RunResults>() is not { IsOpen: true })
+            pauseMenu.ResumeGame(); // a settings page or the results over the board take B first (and close late in the frame)
     }
 
     private bool AnySettingsOpen()

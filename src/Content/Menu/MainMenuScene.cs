@@ -80,6 +80,7 @@ public static class MainMenuScene
         BoardUi.Button(t, "Quit", new Vector2(400f, -210f), new Vector2(140f, 80f), BoardUi.QuitFace, scenes.QuitGame, fontSize: 30);
         Settings.SettingsBoard.Build(world).HangOn(t, new Vector2(-400f, -210f), new Vector2(140f, 80f));
         SavingNotice.Add(t, new Vector2(0f, -285f), 26);
+        LevelDetailBoard.Build(world, Lookout, BoardUi.Facing(-Vector3.UnitX), root, manager);
         manager.refillWindow = LevelBoards.RefillWindow(t); // last: over everything else on the board
         MenuAdverts.Hang(world, manager.refillWindow, energy);
         Sound.GameAudio.Menu(world, head);

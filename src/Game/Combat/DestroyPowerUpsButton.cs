@@ -42,6 +42,7 @@ public sealed class DestroyPowerUpsButton : Component, IRechargingButton
         if (!isClickable)
             return;
         World.Log.Info(PressedLine);
+        Progression.RunTally.Current?.PowerUpUsed();
         if (regionRingPrefab is { IsDestroyed: false })
         {
             if (regionRingPosition is { IsDestroyed: false })

@@ -135,6 +135,7 @@ public sealed class Enemy : Component, IRunHashed
             Destroy(Spawn(smokePrefab, Transform.Position, Transform.Rotation), 1f);
         gameManager?.IncreaseScore(scoreValue);
         SetPrefsStoreValue();
+        RunTally.Current?.Killed(enemyType);
         if (destroyedModel is not null)
         {
             World.Log.Info("Instantiating destroyed model");

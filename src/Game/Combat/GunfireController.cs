@@ -65,7 +65,9 @@ public sealed class GunfireController : Component
             {
                 World.Log.Debug("entered in autofire");
                 FireWeapon();
-                hitObject.GetComponent<Enemy>()?.GetDamage(damage);
+                var enemy = hitObject.GetComponent<Enemy>();
+                enemy?.GetDamage(damage);
+                Progression.RunTally.Current?.Shot(hit: enemy is not null);
             }
         }
         if (scope is not null && scopeActive != lastScopeState)

@@ -36,6 +36,7 @@ public sealed class MaxBulletDamagePowerUpButton : Component, IRechargingButton
         if (!isClickable)
             return;
         World.Log.Info(PressedLine);
+        Progression.RunTally.Current?.PowerUpUsed();
         if (gunfireController is not null)
         {
             gunfireController.damage = damageMax;

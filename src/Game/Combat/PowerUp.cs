@@ -25,6 +25,7 @@ public sealed class PowerUp : Component
             return;
         gunfireController.damage *= buffMultiplier;
         isDamageBuffActive = true;
+        Progression.RunTally.Current?.PowerUpUsed();
         Invoke(nameof(EndBuff), buffDuration); // outlives a pause that switches the button off, as a routine would not
     }
 

@@ -30,7 +30,7 @@ public sealed class TriggerZone : Component
             return;
         // The copies of an earlier entry are forgotten, not destroyed: only the newest set is this zone's.
         instantiatedEnemies.Clear();
-        var band = PrefabsFor(manager?.loopsCompleted ?? 0);
+        var band = PrefabsFor(manager?.BandLoops ?? 0);
         if (band is null)
             return;
         foreach (var template in band)

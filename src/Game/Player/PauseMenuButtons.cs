@@ -16,6 +16,9 @@ public sealed class PauseMenuButtons : Component
 
     public SceneObject? refillWindow;
     public ButtonType buttonType = ButtonType.Pause;
+
+    /// <summary>Listeners that take a Quit over (a level's results board shows first and leaves by its own button); without any, Quit loads the menu.</summary>
+    public ClickEvent quitInstead = new();
     private PauseMenu? pauseMenu;
 
     protected override void OnStart() => pauseMenu = World.Scene.FindWithTag(Tags.PauseMenu)?.GetComponent<PauseMenu>();
@@ -32,6 +35,9 @@ public sealed class PauseMenuButtons : Component
                 break;
             case ButtonType.Retry:
                 Retry();
+                break;
+            case ButtonType.Quit when quitInstead.ListenerCount > 0:
+                quitInstead.Invoke();
                 break;
             case ButtonType.Quit:
                 World.Scenes.LoadScene(0);

@@ -51,7 +51,9 @@ public sealed class PlayerHealth : Component, IRunHashed
     /// <summary>The only way to hurt the player. A hit at zero health runs the death sequence again.</summary>
     public void TakeDamage(float damageAmount)
     {
+        var before = currentHealth;
         currentHealth = MathF.Max(currentHealth - damageAmount, 0f);
+        Progression.RunTally.Current?.Hurt(before - currentHealth);
         if (currentHealth <= 0f)
             Die();
         UpdateHealthBar();

@@ -24,6 +24,9 @@ public sealed class GameManager : Component
     private DifficulitySelector? difficulitySelector;
     private int unlockedSceneTill;
 
+    /// <summary>Laps the difficulty bands count ahead of (or behind) the laps ridden: the chosen difficulty's, 0 on Normal.</summary>
+    public int bandHeadStart;
+
     public int Score => score;
 
     public int Headshots => headshots;
@@ -35,6 +38,9 @@ public sealed class GameManager : Component
     public int ZombiesKilled => zombiesKilled;
 
     public int UnlockedSceneTill => unlockedSceneTill;
+
+    /// <summary>The loop count the difficulty bands are chosen by, here and in the trigger zones.</summary>
+    public int BandLoops => loopsCompleted + bandHeadStart;
 
     protected override void OnStart()
     {
@@ -115,7 +121,7 @@ public sealed class GameManager : Component
         foreach (var obj in destroyed)
             Destroy(obj);
 
-        var templates = difficulitySelector?.ContainersFor(loopsCompleted);
+        var templates = difficulitySelector?.ContainersFor(BandLoops);
         if (templates is null || templates.Length == 0)
             return;
         foreach (var template in templates)

@@ -17,6 +17,11 @@ public sealed class Application
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>True once the player asked to see the run again: the app ends the run, keeps its replay and plays it.</summary>
+    public bool WatchReplayRequested { get; private set; }
+
+    public void WatchReplay() => WatchReplayRequested = true;
+
     /// <summary>Only absolute http and https addresses leave the game, and only as an address, never as a command.</summary>
     public bool OpenUrl(string address)
     {

@@ -31,6 +31,7 @@ internal sealed class PrefsFile
     private readonly PrefsDisk _disk;
     private readonly Action<LogLevel, string> _report;
     private readonly Func<string, bool> _onlyGrows;
+    private readonly Func<string, string, string, string?>? _mergeTexts;
     private readonly ArrayBufferWriter<byte> _buffer = new();
 
     // This copy's values as of its last load or save: a key that differs from it here changed in this copy, a
@@ -41,8 +42,9 @@ internal sealed class PrefsFile
     private bool _failureReported;
     private volatile bool _canSave = true;
 
-    public PrefsFile(string path, PrefsDisk disk, Action<LogLevel, string> report, Func<string, bool>? onlyGrows)
+    public PrefsFile(string path, PrefsDisk disk, Action<LogLevel, string> report, Func<string, bool>? onlyGrows, Func<string, string, string, string?>? mergeTexts = null)
     {
+        _mergeTexts = mergeTexts;
         _path = Path.GetFullPath(path);
         _fileName = Path.GetFileName(_path);
         _folder = Path.GetDirectoryName(_path)!;
@@ -173,7 +175,8 @@ internal sealed class PrefsFile
     }
 
     /// <summary>A key this copy changed takes its value; one only the other copy changed keeps the other's. Where
-    /// both changed it, an unlock or a best score keeps the higher of the two, anything else the later.</summary>
+    /// both changed it, an unlock or a best score keeps the higher of the two, a text the merge of both where the
+    /// game has one (a table of best runs keeps the best of each), anything else the later.</summary>
     private void MergeKey(string key, PrefsValue? mine, Dictionary<string, PrefsValue> disk)
     {
         PrefsValue? synced = _synced.TryGetValue(key, out var s) ? s : null;
@@ -182,6 +185,9 @@ internal sealed class PrefsFile
         PrefsValue? theirs = disk.TryGetValue(key, out var d) ? d : null;
         if (theirs != synced && _onlyGrows(key) && mine is { Kind: PrefsKind.Int } m && theirs is { Kind: PrefsKind.Int } t)
             mine = m.Number >= t.Number ? m : t;
+        else if (theirs != synced && _mergeTexts is not null && mine is { Kind: PrefsKind.String, Text: { } mt } && theirs is { Kind: PrefsKind.String, Text: { } tt }
+            && _mergeTexts(key, mt, tt) is { } merged)
+            mine = PrefsValue.Of(merged);
         if (mine is { } value)
             disk[key] = value;
         else

@@ -30,14 +30,15 @@ public sealed class PrefsStore : IDisposable
     /// <summary>Loads the file at <paramref name="path"/>; a missing file is an empty store, a damaged one is moved
     /// aside with a warning and the store starts empty, one that cannot be read is left alone and nothing is saved.
     /// A key for which <paramref name="onlyGrows"/> holds keeps the higher number when two copies of the game
-    /// both changed it.</summary>
-    public static PrefsStore Open(string path, Log log, Func<string, bool>? onlyGrows = null) =>
-        Open(path, log, PrefsDisk.Real, onlyGrows);
+    /// both changed it; a text both changed takes what <paramref name="mergeTexts"/> makes of the two (key, this
+    /// copy's, the other's), or this copy's where it answers null.</summary>
+    public static PrefsStore Open(string path, Log log, Func<string, bool>? onlyGrows = null, Func<string, string, string, string?>? mergeTexts = null) =>
+        Open(path, log, PrefsDisk.Real, onlyGrows, mergeTexts);
 
-    internal static PrefsStore Open(string path, Log log, PrefsDisk disk, Func<string, bool>? onlyGrows = null)
+    internal static PrefsStore Open(string path, Log log, PrefsDisk disk, Func<string, bool>? onlyGrows = null, Func<string, string, string, string?>? mergeTexts = null)
     {
         var reports = new ConcurrentQueue<(LogLevel, string)>();
-        var file = new PrefsFile(path, disk, (level, text) => reports.Enqueue((level, text)), onlyGrows);
+        var file = new PrefsFile(path, disk, (level, text) => reports.Enqueue((level, text)), onlyGrows, mergeTexts);
         var store = new PrefsStore(file.Load(), file, log, reports);
         store.Report();
         return store;
@@ -45,13 +46,13 @@ public sealed class PrefsStore : IDisposable
 
     /// <summary>The player's own store at its place among <paramref name="folders"/>, moved there first from where
     /// older builds kept it (once; see <see cref="PrefsMove"/>).</summary>
-    public static PrefsStore OpenForUser(UserFolders folders, Log log, Func<string, bool>? onlyGrows = null) =>
-        OpenForUser(folders, log, PrefsDisk.Real, onlyGrows);
+    public static PrefsStore OpenForUser(UserFolders folders, Log log, Func<string, bool>? onlyGrows = null, Func<string, string, string, string?>? mergeTexts = null) =>
+        OpenForUser(folders, log, PrefsDisk.Real, onlyGrows, mergeTexts);
 
-    internal static PrefsStore OpenForUser(UserFolders folders, Log log, PrefsDisk disk, Func<string, bool>? onlyGrows = null)
+    internal static PrefsStore OpenForUser(UserFolders folders, Log log, PrefsDisk disk, Func<string, bool>? onlyGrows = null, Func<string, string, string, string?>? mergeTexts = null)
     {
         var path = folders.OldStore is { } old ? PrefsMove.Settle(old, folders.Store, disk, log) : folders.Store;
-        return Open(path, log, disk, onlyGrows);
+        return Open(path, log, disk, onlyGrows, mergeTexts);
     }
 
     /// <summary>False while what is set cannot reach the disk (an unwritable folder, a file that could not be

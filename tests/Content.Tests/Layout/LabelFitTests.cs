@@ -38,6 +38,46 @@ public class LabelFitTests
         Assert.True(Overflows(game.World) is [], string.Join("\n", Overflows(game.World)));
     }
 
+    /// <summary>The results board and the pause board's RESULTS button, which a level builds only once they are wanted.</summary>
+    [Theory]
+    [InlineData("Level", "Training, Normal")]
+    [InlineData("Status", "Objectives met: every level is done")]
+    [InlineData("Status", "Objectives met: Gauntlet is open")]
+    [InlineData("Score", "Score: 999999")]
+    [InlineData("Best", "Best: 999999")]
+    [InlineData("Figure", "Damage taken: 99999")]
+    [InlineData("Figure", "Power-ups used: 999")]
+    [InlineData("Figure", "Weak points: 9999")]
+    [InlineData("Table Line", "5. 999999  Normal  100%  2027-12-31  this run")]
+    public void The_results_board_fits_its_labels_at_their_longest(string label, string longest)
+    {
+        using var game = TestWorld.InScene(BuildList.Scenes, "Siege");
+        game.Step(3);
+        game.World.Scene.FindOfType<Game.Player.PauseMenu>()!.PauseGame();
+        game.World.Scene.FindOfType<Content.Levels.RunResults>()!.Open();
+        game.Step(2);
+        var texts = AllTexts(game.World).Where(t => t.SceneObject.Name == label && t.Transform.Parent?.SceneObject.Name == "RESULTS Panel").ToList();
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+            text.Content = longest;
+        Assert.True(Overflows(game.World) is [], string.Join("\n", Overflows(game.World)));
+    }
+
+    [Theory]
+    [InlineData("Detail Title", "GAUNTLET")]
+    [InlineData("Detail Rule", "More health; every band of enemies a lap later")]
+    [InlineData("Detail Table Line", "5. 999999  Normal  100%  2027-12-31")]
+    public void The_level_detail_fits_its_labels_at_their_longest(string label, string longest)
+    {
+        using var game = TestWorld.InScene(BuildList.Scenes, "MainMenu");
+        game.Step(3);
+        var texts = AllTexts(game.World).Where(t => t.SceneObject.Name == label).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+            text.Content = longest;
+        Assert.True(Overflows(game.World) is [], string.Join("\n", Overflows(game.World)));
+    }
+
     internal static IEnumerable<Text> AllTexts(World world) =>
         world.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true));
 

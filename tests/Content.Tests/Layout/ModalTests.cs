@@ -13,6 +13,7 @@ public class ModalTests
     [InlineData("Siege", "PAUSED Panel/Refill Window", true)]
     [InlineData("Gauntlet", "PAUSED Panel", true)]
     [InlineData("Training", "PAUSED Panel", true)]
+    [InlineData("Siege", "RESULTS Panel", true)]
     public void A_modal_window_hides_all_behind_it(string scene, string window, bool paused)
     {
         using var game = TestWorld.InScene(BuildList.Scenes, scene);
@@ -21,6 +22,8 @@ public class ModalTests
         {
             game.World.Scene.FindOfType<PauseMenu>()!.PauseGame();
             game.Step(2);
+            if (window == "RESULTS Panel")
+                game.World.Scene.FindOfType<Content.Levels.RunResults>()!.Open(); // as Quit opens it: over the pause board
         }
         var modal = game.World.Scene.Roots.SelectMany(ScreenLayout.AllUnder).First(o => ScreenLayout.PathOf(o).EndsWith(window, StringComparison.Ordinal));
         modal.SetActive(true);

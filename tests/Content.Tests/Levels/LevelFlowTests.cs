@@ -238,8 +238,13 @@ public class LevelFlowTests
         Assert.False(level.Train.Enabled);
         Assert.NotNull(level.World.Scene.FindOfType<StartButton>());
 
+        // Quit shows the run's results first; the results board's MENU leaves.
         level.Press(KeyCode.Escape);
         level.World.Scene.FindAllOfType<PauseMenuButtons>().Single(b => b.buttonType == PauseMenuButtons.ButtonType.Quit).OnPointerClick();
+        level.Step(2);
+        Assert.Equal("Siege", level.World.Scene.Name);
+        Assert.True(level.World.Scene.FindOfType<RunResults>()!.IsOpen);
+        level.World.Scene.FindAllOfType<PauseMenuButtons>().Single(b => b.buttonType == PauseMenuButtons.ButtonType.Quit && b.quitInstead.ListenerCount == 0).OnPointerClick();
         level.Step(2);
         Assert.Equal(MainMenuName, level.World.Scene.Name);
         Assert.Empty(level.Problems);

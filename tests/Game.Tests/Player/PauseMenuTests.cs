@@ -145,6 +145,23 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void A_quit_with_a_listener_to_take_it_over_stays_in_the_level()
+    {
+        var level = new Level();
+        var taken = 0;
+        var quit = level.W.Object("Quit Button").AddComponent<PauseMenuButtons>();
+        quit.buttonType = PauseMenuButtons.ButtonType.Quit;
+        quit.quitInstead.AddListener(() => taken++);
+        level.W.Step();
+
+        quit.OnPointerClick();
+        level.W.Step();
+
+        Assert.Equal(1, taken);
+        Assert.Equal(["Siege"], level.W.Loaded);
+    }
+
+    [Fact]
     public void The_play_pause_handler_shows_one_button_at_a_time()
     {
         var level = new Level();

@@ -20,7 +20,8 @@ public sealed class PrefsFolder : IDisposable
 
     public PrefsStore Open() => PrefsStore.Open(Path, Log);
 
-    internal PrefsStore Open(PrefsDisk disk, Func<string, bool>? onlyGrows = null) => PrefsStore.Open(Path, Log, disk, onlyGrows);
+    internal PrefsStore Open(PrefsDisk disk, Func<string, bool>? onlyGrows = null, Func<string, string, string, string?>? mergeTexts = null) =>
+        PrefsStore.Open(Path, Log, disk, onlyGrows, mergeTexts);
 
     /// <summary>Opens a store, makes the changes, and has them on the disk.</summary>
     public void Save(Action<PrefsStore> changes)

@@ -132,6 +132,30 @@ public sealed class PrefsSavingTests : IDisposable
     }
 
     [Fact]
+    public void A_text_both_copies_changed_takes_the_games_merge_of_the_two_and_one_only_this_copy_changed_its_own()
+    {
+        static string? Join(string key, string mine, string theirs) => key == "table" ? mine + "+" + theirs : null;
+        _prefs.Save(s =>
+        {
+            s.setString("table", "old");
+            s.setString("name", "old");
+        });
+        var first = _prefs.Open(new FaultyDisk(), mergeTexts: Join);
+        var second = _prefs.Open(new FaultyDisk(), mergeTexts: Join);
+
+        first.setString("table", "a");
+        first.setString("name", "a");
+        first.Flush();
+        second.setString("table", "b");
+        second.setString("name", "b");
+        second.Flush();
+
+        var next = _prefs.Open();
+        Assert.Equal("b+a", next.getString("table"));
+        Assert.Equal("b", next.getString("name")); // no merge for it: the later
+    }
+
+    [Fact]
     public void One_copy_alone_can_still_lower_a_key_that_only_grows_between_copies()
     {
         // Meeting the first level's objectives again stores the level after it: alone, the game keeps what it set.
