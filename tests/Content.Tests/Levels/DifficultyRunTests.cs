@@ -6,11 +6,12 @@ namespace CoasterSiege.Content.Tests.Levels;
 /// <summary>Normal is the game as it was before there was a choice: the same run, frame for frame, to the same hash.</summary>
 public class DifficultyRunTests
 {
-    // Taken from the build before difficulty existed, with these seeds and frames. A rule change on purpose moves
-    // them: take the new ones from a run with no difficulty stored, never from a Normal one.
+    // First taken from the build before difficulty existed, with these seeds and frames; taken again once the forks,
+    // the pools and the new colliders changed the run on purpose. A rule change on purpose moves them: take the new
+    // ones from a run with no difficulty stored, never from a Normal one.
     [Theory]
-    [InlineData("Siege", "ff59dc15cba4e860")]
-    [InlineData("Gauntlet", "2089a4b8838fb570")]
+    [InlineData("Siege", "08a336ce91abd72d")]
+    [InlineData("Gauntlet", "b980fed5b7568758")]
     public void A_normal_run_is_todays_run(string scene, string todaysHash)
     {
         Assert.Equal(todaysHash, BotRun(scene));
@@ -22,9 +23,10 @@ public class DifficultyRunTests
         var key = Game.Progression.DifficultyRules.KeyFor(2);
         string Chosen(Game.Progression.Difficulty d) => BotRun("Siege", s => Game.Progression.DifficultyRules.Choose(s, 2, d), k => k != key);
 
-        Assert.Equal("ff59dc15cba4e860", Chosen(Game.Progression.Difficulty.Normal)); // the run's state, the choice's own key aside
-        Assert.NotEqual("ff59dc15cba4e860", Chosen(Game.Progression.Difficulty.Easy));
-        Assert.NotEqual("ff59dc15cba4e860", Chosen(Game.Progression.Difficulty.Hard));
+        var none = BotRun("Siege");
+        Assert.Equal(none, Chosen(Game.Progression.Difficulty.Normal)); // the run's state, the choice's own key aside
+        Assert.NotEqual(none, Chosen(Game.Progression.Difficulty.Easy));
+        Assert.NotEqual(none, Chosen(Game.Progression.Difficulty.Hard));
     }
 
     [Fact]

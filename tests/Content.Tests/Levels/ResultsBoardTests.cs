@@ -39,8 +39,12 @@ public class ResultsBoardTests
 
         public Button ButtonOn(SceneObject board, string caption) => board.Transform.Find(caption + " Button")!.SceneObject.GetComponent<Button>()!;
 
-        public void MeetObjectives() =>
+        public void MeetObjectives()
+        {
             (Objectives.zombiesRequired, Objectives.dronesRequired, Objectives.turretsRequired, Objectives.headshotsRequired, Objectives.scoreRequired, Objectives.loopsRequired) = (0, 0, 0, 0, 0, 0);
+            foreach (var branch in Objectives.extraObjectives)
+                branch.required = 0;
+        }
 
         /// <summary>Rests the gaze on a control for its dwell, holding it there as the car moves.</summary>
         public void Dwell(Component control) =>
