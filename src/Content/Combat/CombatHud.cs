@@ -39,19 +39,19 @@ internal static class CombatHud
         }
 
         // Dark plates behind the corner texts: they read over sky, snow and the car's paint alike, in both eyes.
-        var healthPlate = Plate(canvas, "Health Plate", new Vector2(-525f, -330f), new Vector2(230f, 80f)); // narrow and low: in an eye the car's pause button is beside and above it, at any turn of the head
+        var healthPlate = Plate(canvas, "Health Plate", new Vector2(-525f, -345f), new Vector2(230f, 80f)); // narrow and low: in an eye the car's pause button is beside and above it, at any turn of the head
         var scorePlate = Plate(canvas, "Score Plate", new Vector2(425f, 282f), new Vector2(290f, 86f));
-        health.healthText = Label(canvas, "Health Text", new Vector2(-470f, -314f), 32, new Color(1f, 1f, 1f));
+        health.healthText = Label(canvas, "Health Text", new Vector2(-470f, -329f), 32, new Color(1f, 1f, 1f));
         // The heartbeat beside the health: a red pulse, quick to rise and slow to fade, once a beat.
-        var heart = Graphic(canvas, "Heart Veins", new Vector2(-432f, -312f), new Vector2(26f, 26f)).AddComponent<Image>();
+        var heart = Graphic(canvas, "Heart Veins", new Vector2(-432f, -327f), new Vector2(26f, 26f)).AddComponent<Image>();
         heart.Color = new Color(0.95f, 0.15f, 0.15f, 0f);
         heart.FillMethod = FillMethod.Radial360;
         heart.FillAmount = 1f;
         heart.RaycastTarget = false;
         heart.SceneObject.AddComponent<Game.Scenery.HeartVeinsAnimator>().intensity = 0.95f;
-        var barBack = Graphic(canvas, "Health Bar Back", new Vector2(-525f, -348f), new Vector2(204f, 20f)).AddComponent<Image>();
+        var barBack = Graphic(canvas, "Health Bar Back", new Vector2(-525f, -363f), new Vector2(204f, 20f)).AddComponent<Image>();
         barBack.Color = new Color(0.25f, 0.02f, 0.02f, 0.9f);
-        health.healthBar = Graphic(canvas, "Health Bar", new Vector2(-525f, -348f), new Vector2(200f, 16f)).AddComponent<Image>();
+        health.healthBar = Graphic(canvas, "Health Bar", new Vector2(-525f, -363f), new Vector2(200f, 16f)).AddComponent<Image>();
         health.healthBar.Color = new Color(0.85f, 0.1f, 0.1f);
         health.healthBar.FillMethod = FillMethod.Horizontal;
         health.bloodEffectAnim = bloodAnim;

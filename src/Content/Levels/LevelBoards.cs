@@ -209,7 +209,7 @@ internal static class LevelBoards
     {
         var world = level.World;
         var seat = new Vector3(0f, CombatRide.RiderHeight, 0.1f);
-        var at = new Vector3(0.15f, CombatRide.RiderHeight - 0.5f, 1.0f); // right of the health corner and left of the gun, in either eye
+        var at = new Vector3(0.15f, CombatRide.RiderHeight - 0.39f, 1.0f); // right of the health corner and left of the gun, and above that corner when the head turns right to the objectives, in either eye
         var canvas = BoardUi.Board(world, "Car Buttons", level.Ride.FrontCar.Transform, at, Rotations.LookRotation(at - seat, Vector3.UnitY), 0.0018f, CarButtonSize);
         canvas.DrawOverScene = true; // the car's own nose stands in front of it from some angles
         var pause = ToggleButton(canvas.Transform, "PAUSE", BoardUi.ButtonFace, PauseMenuButtons.ButtonType.Pause);

@@ -29,12 +29,12 @@ public class BoardOverlapTests
             game.Step(2);
         }
         var problems = Overlaps(game.World);
-        // Reading the start board and the objectives: the head turns to them, and slides the display's corners
+        // Reading the start board and the objectives (right and up): the head turns to them, and slides the display's corners
         // over the world (the boards of the world keep their places one behind another as the head turns).
         var head = game.World.Rendering.MainCamera!.Transform;
         game.World.Scene.FindAllOfType<LookModeSwitch>().ForEach(c => c.Enabled = false);
         game.World.Scene.FindAllOfType<PlayerLook>().ForEach(c => c.Enabled = false);
-        foreach (var board in new[] { "Start Board" }.Select(n => game.World.Scene.FindByName(n)).OfType<SceneObject>().Where(b => b.ActiveInHierarchy))
+        foreach (var board in new[] { "Start Board", "Objective Board" }.Select(n => game.World.Scene.FindByName(n)).OfType<SceneObject>().Where(b => b.ActiveInHierarchy))
         {
             head.Rotation = Rotations.LookRotation(board.Transform.Position - head.Position, Vector3.UnitY);
             problems.AddRange(Overlaps(game.World, displayOnly: true).Select(p => $"reading the {board.Name}: {p}"));

@@ -10,8 +10,8 @@ public class DifficultyRunTests
     // the pools and the new colliders changed the run on purpose. A rule change on purpose moves them: take the new
     // ones from a run with no difficulty stored, never from a Normal one.
     [Theory]
-    [InlineData("Siege", "08a336ce91abd72d")]
-    [InlineData("Gauntlet", "b980fed5b7568758")]
+    [InlineData("Siege", "001201ad316042db")]
+    [InlineData("Gauntlet", "3d0aaef970a7dfef")]
     public void A_normal_run_is_todays_run(string scene, string todaysHash)
     {
         Assert.Equal(todaysHash, BotRun(scene));
