@@ -138,7 +138,12 @@ public static class GroundEnemyTemplates
         SceneObject Limb(string name, Vector3 joint, float length, float thickness, Material material)
         {
             var pivot = Pivot(root, name, joint * s);
-            Part(pivot, name + " Mesh", EnemyShapes.Limb, material, new Vector3(0f, -length * 0.5f * s, 0f), new Vector3(thickness, length, thickness) * s);
+            var limb = Part(pivot, name + " Mesh", EnemyShapes.Limb, material, new Vector3(0f, -length * 0.5f * s, 0f), new Vector3(thickness, length, thickness) * s);
+            // The arms reach out of the body's box and the legs hang below it: a shot at a limb counts, through the body's rigid body.
+            limb.Tag = Tags.Enemy;
+            var box = limb.AddComponent<BoxCollider>();
+            box.Center = EnemyShapes.Limb.Bounds.Center;
+            box.Size = EnemyShapes.Limb.Bounds.Extents * 2f;
             return pivot;
         }
         return new ZombieLimbs(

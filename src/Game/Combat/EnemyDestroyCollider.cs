@@ -16,6 +16,6 @@ public sealed class EnemyDestroyCollider : Component
     protected override void OnTriggerEntry(Collider other)
     {
         if (other.CompareTag(Tags.Enemy))
-            Destroy(other.SceneObject);
+            Destroy(other.AttachedRigidBody is { } body && body.CompareTag(Tags.Enemy) ? body.SceneObject : other.SceneObject); // a limb's collider takes its whole body
     }
 }

@@ -25,11 +25,14 @@ public sealed class ZombieAttacher : Component
     {
         if (!other.CompareTag(Tags.Enemy))
             return;
+        // A limb's collider stands for the body it hangs on: the whole rider takes the seat, once.
+        var rider = other.AttachedRigidBody is { } held && held.CompareTag(Tags.Enemy) ? held.SceneObject : other.SceneObject;
+        if (Array.IndexOf(attachPoints, rider.Transform.Parent) >= 0)
+            return;
         var point = FirstFreePoint();
         if (point is null)
             return;
-        var rider = other.SceneObject;
-        other.Transform.SetParent(point, keepWorld: false);
+        rider.Transform.SetParent(point, keepWorld: false);
         if (rider.GetComponent<FlyingEnemy>() is { } flight)
             flight.Enabled = false;
         // Anything that would move the rider off its point stops: its body no longer falls or flies, its legs no
@@ -41,8 +44,8 @@ public sealed class ZombieAttacher : Component
         }
         if (rider.GetComponent<NavAgent>() is { } legs)
             legs.Enabled = false;
-        other.Transform.LocalPosition = Vector3.Zero;
-        other.Transform.LocalRotation = Quaternion.Identity;
+        rider.Transform.LocalPosition = Vector3.Zero;
+        rider.Transform.LocalRotation = Quaternion.Identity;
     }
 
     /// <summary>The first point in child order with no rider; a point destroyed with its rider holds no seat.</summary>

@@ -70,6 +70,9 @@ public class EnemyTemplateTests
     [Theory]
     [InlineData("Turret")]
     [InlineData("Drone")]
+    [InlineData("Zombie")]
+    [InlineData("Walking Zombie")]
+    [InlineData("Jumper")]
     public void A_shot_at_any_part_the_rider_sees_hits_the_enemy(string kind)
     {
         using var arena = new Arena();

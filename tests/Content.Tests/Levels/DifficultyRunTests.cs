@@ -10,8 +10,8 @@ public class DifficultyRunTests
     // the pools and the new colliders changed the run on purpose. A rule change on purpose moves them: take the new
     // ones from a run with no difficulty stored, never from a Normal one.
     [Theory]
-    [InlineData("Siege", "001201ad316042db")]
-    [InlineData("Gauntlet", "3d0aaef970a7dfef")]
+    [InlineData("Siege", "92e9f6de2b8fcd8b")]
+    [InlineData("Gauntlet", "f3e1cb095e62b648")]
     public void A_normal_run_is_todays_run(string scene, string todaysHash)
     {
         Assert.Equal(todaysHash, BotRun(scene));

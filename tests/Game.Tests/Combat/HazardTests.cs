@@ -76,6 +76,40 @@ public sealed class HazardTests
     }
 
     [Fact]
+    public void A_limb_that_reaches_the_car_seats_its_whole_body_once_and_a_destroy_volume_takes_the_whole_body()
+    {
+        var w = new CombatWorld();
+        var attacher = w.AddVolume<ZombieAttacher>(Vector3.Zero, new Vector3(4f, 2f, 6f), "Car");
+        var seats = new[] { "Left", "Right" }.Select((n, i) =>
+        {
+            var seat = w.World.CreateObject(n, attacher.Transform);
+            seat.Transform.LocalPosition = new Vector3(i - 0.5f, 1f, -1f);
+            return seat.Transform;
+        }).ToArray();
+        var sweeper = w.AddVolume<EnemyDestroyCollider>(new Vector3(0f, 0f, 100f), new Vector3(4f, 4f, 4f));
+        Enemy WithArm(string name)
+        {
+            var rider = Walker(w, name, Away);
+            var arm = w.World.CreateObject("Arm", rider.Transform);
+            arm.Tag = Tags.Enemy;
+            arm.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 0.8f);
+            return rider;
+        }
+        var seated = WithArm("Seated");
+        var swept = WithArm("Swept");
+        w.Step();
+
+        w.MoveTo(seated.SceneObject, new Vector3(1f, 0f, 0f));
+        Assert.Same(seats[0], seated.Transform.Parent);
+        Assert.Contains(seated.Transform.Children, c => c.SceneObject.Name == "Arm"); // the arm stays on its body
+        Assert.Same(seats[1], attacher.FirstFreePoint());
+
+        w.MoveTo(swept.SceneObject, new Vector3(0f, 0f, 100f));
+        w.Step();
+        Assert.True(swept.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void Seated_flyer_stops_flying_and_a_destroyed_seat_is_skipped()
     {
         var w = new CombatWorld();
