@@ -118,7 +118,7 @@ public static class BranchChoice
         var up = new Vector3(0f, CombatRide.RiderHeight + 1.5f, 0f);
         var sign = TrainingSigns.Sign(world, null, point + (right * side) + up, from + up, branch.Caption, branch.Hint);
         sign.Name = branch.Caption + " Sign";
-        sign.Transform.LocalScale *= 1.5f; // read from the car ahead, flat or in either eye
+        sign.Transform.LocalScale *= 2.25f; // read from the car as the vote opens, flat or in either eye
 
         var face = world.CreateObject("Sign Face", sign.Transform);
         face.Layer = Layers.Interactive;

@@ -10,8 +10,8 @@ public class DifficultyRunTests
     // the pools and the new colliders changed the run on purpose. A rule change on purpose moves them: take the new
     // ones from a run with no difficulty stored, never from a Normal one.
     [Theory]
-    [InlineData("Siege", "92e9f6de2b8fcd8b")]
-    [InlineData("Gauntlet", "f3e1cb095e62b648")]
+    [InlineData("Siege", "f3f52b5f140bee0d")]
+    [InlineData("Gauntlet", "84151b0246855e6e")]
     public void A_normal_run_is_todays_run(string scene, string todaysHash)
     {
         Assert.Equal(todaysHash, BotRun(scene));
