@@ -7,6 +7,8 @@ if (args.Length > 0 && args[0] == "settings-cost")
     return SettingsCostHarness.Run(args[1..]);
 if (args.Length > 0 && args[0] == "lens-cost")
     return LensCostHarness.Run(args[1..]);
+if (args.Length > 0 && args[0] == "quality-memory")
+    return FrameCostHarness.RunQualityMemory(args[1..]);
 if (args.Length > 0 && args[0] == "memory")
     return FrameCostHarness.RunMemory(args[1..]);
 if (args.Length > 0 && args[0] == "frame-pacing")

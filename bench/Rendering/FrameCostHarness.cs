@@ -22,6 +22,18 @@ internal static class FrameCostHarness
     }
 
     /// <summary>
+    /// <c>quality-memory SCENE flat|stereo [CHANGES] [FRAMES]</c>: one windowed autoplay run that steps the quality
+    /// level down and up every FRAMES frames and prints memory after each level has settled.
+    /// </summary>
+    public static int RunQualityMemory(string[] args)
+    {
+        var changes = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 12;
+        var every = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 120;
+        var vr = args.Length > 1 && args[1] == "stereo";
+        return Play(args.Length > 0 ? args[0] : null, vr, noDistortion: false, (changes + 1) * every + 1, new QualityCycleProbe(every), HighPreset);
+    }
+
+    /// <summary>
     /// <c>frame-pacing SCENE flat|stereo [FRAMES] [WORST]</c>: the autoplay run of a scene in a window, then its
     /// median, 99th percentile and worst frame, and the phases of the WORST slowest frames.
     /// </summary>

@@ -81,6 +81,7 @@ internal sealed class GameHost(AppOptions options, DisplayCheck display, IFrameP
         Replays.Begin(world, options, scene);
         world.Scenes.LoadNow(scene);
         XrHost.StartAtLaunch(world, options);
+        probe?.Attach(world);
 
         var frameTimes = FrameTimes.For(options); // with --frames every run of N frames shows the same picture
         var measured = Stopwatch.StartNew();

@@ -5,6 +5,11 @@ namespace CoasterSiege.App;
 /// <summary>Sees every frame right after the game drew it: the frame-cost harness draws its reference of the same frame here.</summary>
 internal interface IFrameProbe
 {
+    /// <summary>The first scene is loaded: a probe that steers the run keeps the world here.</summary>
+    void Attach(Platform.World world)
+    {
+    }
+
     /// <summary>A frame begins: its input and logic come next.</summary>
     void FrameStarting()
     {

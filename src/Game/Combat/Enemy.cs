@@ -130,7 +130,7 @@ public sealed class Enemy : Component, IRunHashed
             body.SceneObject.SetActive(false);
             Destroy(body.SceneObject, 0.1f);
         }
-        World.Log.Info("Killed a " + SceneObject.Name);
+        World.Log.Info(KilledLines.GetOrAdd(SceneObject.Name, static name => "Killed a " + name));
         if (smokePrefab is not null)
             Destroy(Spawn(smokePrefab, Transform.Position, Transform.Rotation), 1f);
         gameManager?.IncreaseScore(scoreValue);
@@ -150,6 +150,9 @@ public sealed class Enemy : Component, IRunHashed
         if (droneHP is not null)
             droneHP.FillAmount = currentHealth / maxHealth;
     }
+
+    // A crowd has a handful of names: the kill line of each is built once, not once a kill. Worlds in tests run side by side.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> KilledLines = new(StringComparer.Ordinal);
 
     public void AddTo(RunHasher hash) => hash.Add(currentHealth, 100f);
 }
