@@ -93,15 +93,18 @@ internal static class CombatHud
 
         if (!gameOverBoard)
             return;
+        // The board keeps the rider's animator flag; its panel is what shows, so the flag is read while it is hidden.
         var board = Graphic(canvas, "Game Over Board", Vector2.Zero, new Vector2(520f, 300f));
-        board.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.08f, 0.88f);
-        Frame(board, new Vector2(520f, 300f), new Color(1f, 0.25f, 0.2f, 0.9f));
-        Label(board, "Title", new Vector2(0f, 90f), 60, new Color(1f, 0.25f, 0.2f)).Content = "GAME OVER";
-        manager.gameoverScore = Label(board, "Final Score", new Vector2(0f, 0f), 40, Color.White);
-        manager.gameoverLoops = Label(board, "Final Loops", new Vector2(0f, -60f), 32, Color.White);
-        var boardAnim = board.AddComponent<Animator>();
-        board.AddComponent<GameOverBoard>().board = board;
-        health.gameOverBoardAnim = boardAnim;
+        var panel = Graphic(board, "Game Over Panel", Vector2.Zero, new Vector2(520f, 300f));
+        panel.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.08f, 0.88f);
+        Frame(panel, new Vector2(520f, 300f), new Color(1f, 0.25f, 0.2f, 0.9f));
+        Label(panel, "Title", new Vector2(0f, 90f), 60, new Color(1f, 0.25f, 0.2f)).Content = "GAME OVER";
+        manager.gameoverScore = Label(panel, "Final Score", new Vector2(0f, 0f), 40, Color.White);
+        manager.gameoverLoops = Label(panel, "Final Loops", new Vector2(0f, -60f), 32, Color.White);
+        var shown = board.AddComponent<Levels.FlaggedBoard>();
+        shown.animator = board.AddComponent<Animator>();
+        shown.panel = panel;
+        health.gameOverBoardAnim = shown.animator;
     }
 
     private static SceneObject Graphic(SceneObject parent, string name, Vector2 at, Vector2 size)

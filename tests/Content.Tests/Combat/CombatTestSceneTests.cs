@@ -1,5 +1,5 @@
 using System.Numerics;
-using CoasterSiege.Content.Combat;
+using CoasterSiege.Content.Levels;
 using CoasterSiege.Content.Scenes;
 using CoasterSiege.Game.Player;
 using CoasterSiege.Game.Progression;
@@ -46,9 +46,9 @@ public class CombatTestSceneTests
     public void The_hardest_band_kills_the_rider_into_the_game_over_board_and_stops_the_train()
     {
         var run = new CombatRun(CombatTestScene.HardestName);
-        var board = run.World.Scene.FindAllOfType<GameOverBoard>().Single();
+        var board = run.World.Scene.FindAllOfType<FlaggedBoard>().Single(b => b.SceneObject.Name == "Game Over Board").panel!;
         run.Run(1f);
-        Assert.All(board.Transform.Children, c => Assert.False(c.SceneObject.ActiveSelf));
+        Assert.False(board.ActiveSelf);
 
         run.StepUntil(() => run.Health.currentHealth <= 0f, 240f);
 
@@ -58,9 +58,9 @@ public class CombatTestSceneTests
         var stoppedAt = run.Train.Transform.Position;
         run.Run(3f);
         Assert.Equal(stoppedAt, run.Train.Transform.Position);
-        Assert.All(board.Transform.Children, c => Assert.True(c.SceneObject.ActiveSelf));
+        Assert.True(board.ActiveInHierarchy);
         Assert.True(board.GetComponent<Image>()!.Enabled);
-        var texts = board.SceneObject.GetComponentsInChildren<Text>().Select(t => t.Content).ToArray();
+        var texts = board.GetComponentsInChildren<Text>().Select(t => t.Content).ToArray();
         Assert.Contains("GAME OVER", texts);
         Assert.Contains("Score: " + run.StoreInt(CounterKeys.Score), texts);
         Assert.All(run.Health.objectsToDisable, gun => Assert.False(gun.ActiveSelf));
